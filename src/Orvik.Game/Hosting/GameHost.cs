@@ -1,0 +1,137 @@
+using System.Numerics;
+using Orvik.Platform;
+using Orvik.Platform.Audio;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Services;
+using Orvik.Platform.Storage;
+
+namespace Orvik.Hosting;
+
+/// <summary>How a game is hosted: seed, store, levels folder, frame rate and screen.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Seed of the game's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The player's store (default: in memory).</summary>
+    public IKeyValueStore? Store { get; init; }
+
+    /// <summary>Folder holding 001.json … 360.json (default: the repository's levels folder).</summary>
+    public string? LevelsFolder { get; init; }
+
+    /// <summary>Frames per second of game time for <see cref="GameHost.Step"/>.</summary>
+    public int FrameRate { get; init; } = 60;
+
+    /// <summary>The log (default: console).</summary>
+    public Log? Log { get; init; }
+
+    /// <summary>The sound output (default: recording).</summary>
+    public IAudioBackend? Audio { get; init; }
+
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 960;
+}
+
+/// <summary>Runs the game: headless for tests and bots, or under the desktop window.</summary>
+public sealed class GameHost
+{
+    private GameHost(HostOptions options)
+    {
+        Options = options;
+        if (options.FrameRate <= 0) throw new ArgumentOutOfRangeException(nameof(options), "frame rate must be positive");
+        Engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed,
+            Store = options.Store,
+            Log = options.Log,
+            Audio = options.Audio,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+        });
+        SceneCatalog.RegisterAll(Engine, options);
+    }
+
+    /// <summary>The options the game was started with.</summary>
+    public HostOptions Options { get; }
+
+    /// <summary>The engine that runs the game.</summary>
+    public Engine Engine { get; }
+
+    /// <summary>Length of one frame.</summary>
+    public double FrameTime => 1.0 / Options.FrameRate;
+
+    /// <summary>A game with no window.</summary>
+    public static GameHost Headless(HostOptions? options = null) => new(options ?? new HostOptions());
+
+    /// <summary>A game driven by a window; the caller steps it with real frame times.</summary>
+    public static GameHost Windowed(HostOptions options) => new(options);
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        Engine.MakeCurrent();
+        Engine.Step(FrameTime);
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void Advance(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds * Options.FrameRate - 1e-6);
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Loads a scene by build index and runs the frame in which it is built.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        Engine.MakeCurrent();
+        Engine.Scenes.LoadScene(buildIndex);
+        Step();
+    }
+
+    /// <summary>Loads a scene by name and runs the frame in which it is built.</summary>
+    public void LoadScene(string name)
+    {
+        Engine.MakeCurrent();
+        Engine.Scenes.LoadScene(name);
+        Step();
+    }
+
+    /// <summary>Presses the pointer at a pixel position and runs a frame.</summary>
+    public void PointerDown(Vector2 screen)
+    {
+        Engine.Input.PointerDown(screen);
+        Step();
+    }
+
+    /// <summary>Moves the pressed pointer to a pixel position and runs a frame.</summary>
+    public void PointerMove(Vector2 screen)
+    {
+        Engine.Input.PointerMove(screen);
+        Step();
+    }
+
+    /// <summary>Releases the pointer at a pixel position and runs a frame.</summary>
+    public void PointerUp(Vector2 screen)
+    {
+        Engine.Input.PointerUp(screen);
+        Step();
+    }
+
+    /// <summary>Press, then release at the same pixel position.</summary>
+    public void Tap(Vector2 screen)
+    {
+        PointerDown(screen);
+        PointerUp(screen);
+    }
+
+    /// <summary>Press on a world object, then release on it (raises the tap).</summary>
+    public void TapObject(GameObject target)
+    {
+        Engine.Input.PressOn(target);
+        Engine.Input.Release();
+        Step();
+    }
+}

@@ -64,6 +64,7 @@ public sealed class Engine
         Tweens = new TweenRunner(this);
         Pools = new Pools(this);
         Input = new PointerInput(this);
+        Drawer = new FrameDrawer(this);
     }
 
     /// <summary>The engine of the calling thread (the last one created on it, or made current).</summary>
@@ -107,6 +108,9 @@ public sealed class Engine
 
     /// <summary>The sound output.</summary>
     public IAudioBackend Audio { get; }
+
+    /// <summary>Collects each frame's picture for the window.</summary>
+    public FrameDrawer Drawer { get; }
 
     /// <summary>The screen (window) size.</summary>
     public Screen Screen { get; }

@@ -20,8 +20,21 @@ public sealed record LineShape(Vector2 From, Vector2 To, float Width, Color Colo
 /// <summary>A filled rectangle with rounded corners (roundness 0 to 1 of the shorter half side).</summary>
 public sealed record RectShape(Vector2 Center, Vector2 Size, float Roundness, Color Color) : Shape(Color);
 
-/// <summary>A line of text centred on a point (height in local units).</summary>
-public sealed record TextShape(string Text, Vector2 Center, float Height, Color Color) : Shape(Color);
+/// <summary>Which point of a line of text its anchor names.</summary>
+public enum TextAlign
+{
+    /// <summary>The anchor is the middle of the line.</summary>
+    Center,
+
+    /// <summary>The anchor is the middle of the left edge.</summary>
+    Left,
+
+    /// <summary>The anchor is the middle of the right edge.</summary>
+    Right,
+}
+
+/// <summary>A line of text (height in local units) placed by its anchor; the window measures and aligns it.</summary>
+public sealed record TextShape(string Text, Vector2 Center, float Height, Color Color, TextAlign Align = TextAlign.Center, bool Bold = false) : Shape(Color);
 
 /// <summary>What a renderer draws: a named, immutable list of shapes. Looks are built once and shared.</summary>
 public sealed class Look

@@ -44,7 +44,13 @@ public class Renderer : Component
     }
 
     /// <summary>True when this renderer should be drawn this frame.</summary>
-    public bool isVisible => isActiveAndEnabled && look != null && tint.A > 0;
+    public virtual bool isVisible => isActiveAndEnabled && look != null && tint.A > 0;
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Engine.Drawer.Add(this);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Engine.Drawer.Remove(this);
 }
 
 /// <summary>A renderer that draws a line of text.</summary>
@@ -58,4 +64,10 @@ public sealed class TextMesh : Renderer
 
     /// <summary>Text colour (before the tint).</summary>
     public Color color = Color.White;
+
+    /// <summary>Which point of the text sits at the object's position.</summary>
+    public TextAlign alignment = TextAlign.Center;
+
+    /// <inheritdoc />
+    public override bool isVisible => isActiveAndEnabled && text.Length > 0 && tint.A > 0;
 }

@@ -68,12 +68,13 @@ public sealed class GameObject
         if (wasActive != isActive) PropagateActive(isActive);
     }
 
+    /// <summary>Tells this object's components and its active descendants that the hierarchy turned on or off.</summary>
     internal void PropagateActive(bool active)
     {
-        if (!activeFlag) return;
         for (var i = 0; i < components.Count; i++) components[i].HierarchyActiveChanged(active);
         var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].gameObject.PropagateActive(active);
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeFlag) children[i].gameObject.PropagateActive(active);
     }
 
     /// <summary>Adds a component of type T; Awake and OnEnable run at once when the object is active.</summary>

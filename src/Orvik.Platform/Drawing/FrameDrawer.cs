@@ -1,0 +1,70 @@
+using System.Numerics;
+using Orvik.Platform.Objects;
+
+namespace Orvik.Platform.Drawing;
+
+/// <summary>Collects what the current frame shows into a <see cref="DrawList"/>.</summary>
+public sealed class FrameDrawer
+{
+    private readonly Engine engine;
+    private readonly List<Renderer> renderers = new();
+    private readonly List<IDrawLayer> layers = new();
+    private readonly List<Renderer> visible = new();
+
+    internal FrameDrawer(Engine engine) => this.engine = engine;
+
+    internal void Add(Renderer r) => renderers.Add(r);
+
+    internal void Remove(Renderer r) => renderers.Remove(r);
+
+    /// <summary>Adds a layer drawn over the world.</summary>
+    public void AddLayer(IDrawLayer layer)
+    {
+        layers.Add(layer);
+        layers.Sort((a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+    }
+
+    /// <summary>Removes a layer.</summary>
+    public void RemoveLayer(IDrawLayer layer) => layers.Remove(layer);
+
+    /// <summary>The world-to-pixel matrix of a camera for the current screen.</summary>
+    public Matrix3x2 ViewMatrix(Camera cam)
+    {
+        var ppu = engine.Screen.height / (2f * cam.orthographicSize);
+        var p = cam.transform.position;
+        var roll = cam.RollDegrees * MathF.PI / 180f;
+        return Matrix3x2.CreateTranslation(-p.X, -p.Y)
+             * Matrix3x2.CreateRotation(-roll)
+             * Matrix3x2.CreateScale(ppu, -ppu)
+             * Matrix3x2.CreateTranslation(engine.Screen.width / 2f, engine.Screen.height / 2f);
+    }
+
+    /// <summary>Fills the list with this frame's picture.</summary>
+    public void Collect(DrawList list)
+    {
+        list.Clear();
+        var cam = Camera.main;
+        if (cam != null)
+        {
+            list.Background = cam.backgroundColor;
+            var view = ViewMatrix(cam);
+            visible.Clear();
+            foreach (var r in renderers)
+                if (r.isVisible) visible.Add(r);
+            // Stable by registration among equal depths, so later objects draw over earlier ones.
+            var ordered = visible.Select((r, i) => (r, i)).OrderBy(t => t.r.depth).ThenBy(t => t.i);
+            foreach (var (r, _) in ordered)
+            {
+                var toScreen = To2D(r.transform.localToWorldMatrix) * view;
+                if (r is TextMesh t)
+                    list.Add(new TextShape(t.text, Vector2.Zero, t.characterSize, t.color, t.alignment), toScreen, r.tint);
+                else
+                    list.Add(r.look!, toScreen, r.tint);
+            }
+        }
+        foreach (var layer in layers) layer.Collect(list);
+    }
+
+    /// <summary>The 2D part (x, y) of a 3D local-to-world matrix.</summary>
+    public static Matrix3x2 To2D(Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Orvik.Platform.Drawing;
+using Orvik.Platform.Input;
+using Orvik.Platform.Objects;
+
+namespace Orvik.Platform.Tests;
+
+public class DrawingTests
+{
+    private static Camera MakeCamera(float size, float roll = 0)
+    {
+        var cam = new GameObject("Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0, 0, -100);
+        cam.transform.localEulerAngles = new Vector3(0, 0, roll);
+        var c = cam.AddComponent<Camera>();
+        c.orthographicSize = size;
+        return c;
+    }
+
+    private static Renderer Dot(string name, Vector3 at, int depth)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        var r = go.AddComponent<Renderer>();
+        r.look = new Look(name, new Shape[] { new CircleShape(Vector2.Zero, 1, Color.White) });
+        r.depth = depth;
+        return r;
+    }
+
+    [Fact]
+    public void World_items_are_sorted_by_depth_and_projected_through_the_camera()
+    {
+        var w = new TestWorld();
+        var cam = MakeCamera(8);
+        Dot("front", new Vector3(0, 8, 0), 5);
+        Dot("back", new Vector3(0, 0, 0), 1);
+        var hidden = Dot("hidden", Vector3.Zero, 9);
+        hidden.gameObject.SetActive(false);
+        var list = new DrawList();
+        w.Engine.Drawer.Collect(list);
+        Assert.Equal(2, list.Items.Count);
+        Assert.Equal(new Vector2(270, 480), Vector2.Transform(Vector2.Zero, list.Items[0].ToScreen));
+        Assert.Equal(new Vector2(270, 0), Vector2.Transform(Vector2.Zero, list.Items[1].ToScreen));
+        Assert.Equal(new Vector3(0, 8, 0), cam.ScreenToWorldPoint(new Vector2(270, 0)) with { Z = 0 });
+    }
+
+    [Fact]
+    public void A_turned_camera_maps_screen_and_world_both_ways()
+    {
+        _ = new TestWorld();
+        var cam = MakeCamera(8, 90);
+        var world = new Vector3(3, -2, 0);
+        var back = cam.ScreenToWorldPoint(cam.WorldToScreenPoint(world));
+        Assert.Equal(world.X, back.X, 3);
+        Assert.Equal(world.Y, back.Y, 3);
+        // A camera turned a quarter anticlockwise shows the world turned clockwise: +x points down.
+        var down = cam.WorldToScreenPoint(new Vector3(4, 0, 0));
+        Assert.Equal(270, down.X, 2);
+        Assert.Equal(720, down.Y, 2);
+    }
+
+    private sealed class Clicks : Component
+    {
+        public readonly List<string> events = new();
+        protected internal override void OnPointerDown() => events.Add("down");
+        protected internal override void OnPointerEnter() => events.Add("enter");
+        protected internal override void OnPointerExit() => events.Add("exit");
+        protected internal override void OnPointerUp() => events.Add("up");
+        protected internal override void OnPointerTap() => events.Add("tap");
+    }
+
+    [Fact]
+    public void Pointer_gestures_reach_the_colliders_under_the_pointer()
+    {
+        var w = new TestWorld();
+        var cam = MakeCamera(8);
+        Clicks Box(string name, float x)
+        {
+            var go = new GameObject(name);
+            go.transform.position = new Vector3(x, 0, 0);
+            go.AddComponent<BoxCollider>().size = new Vector2(2, 2);
+            return go.AddComponent<Clicks>();
+        }
+        var a = Box("a", 0);
+        var b = Box("b", 3);
+        w.Engine.Input.PointerDown(cam.WorldToScreenPoint(new Vector3(0.5f, 0.5f, 0)));
+        w.Engine.Input.PointerMove(cam.WorldToScreenPoint(new Vector3(3, 0, 0)));
+        w.Engine.Input.PointerUp(cam.WorldToScreenPoint(new Vector3(3, 0, 0)));
+        w.Frames(1);
+        Assert.Equal(new[] { "down", "exit", "up" }, a.events);
+        Assert.Equal(new[] { "enter" }, b.events);
+        w.Engine.Input.PointerDown(cam.WorldToScreenPoint(new Vector3(3, 0.9f, 0)));
+        w.Engine.Input.PointerUp(cam.WorldToScreenPoint(new Vector3(3, 0.9f, 0)));
+        w.Frames(1);
+        Assert.Equal(new[] { "enter", "down", "up", "tap" }, b.events);
+    }
+}

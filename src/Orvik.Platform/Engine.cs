@@ -197,8 +197,8 @@ public sealed class Engine
             if (!c.isEnabledNow || !c.started) continue;
             try
             {
-                if (fixedUpdate) c.FixedUpdate();
-                else c.Update();
+                if (fixedUpdate) c.InvokeFixedUpdate();
+                else c.InvokeUpdate();
             }
             catch (Exception e)
             {
@@ -242,7 +242,7 @@ public sealed class Engine
         var type = c.GetType();
         if (!overrides.TryGetValue(type, out var o))
         {
-            o = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)));
+            o = (Overrides(type, "Update"), Overrides(type, "FixedUpdate"));
             overrides[type] = o;
         }
         if (o.update) updatables.Add(c);

@@ -62,11 +62,11 @@ public class DrawingTests
     private sealed class Clicks : Component
     {
         public readonly List<string> events = new();
-        protected internal override void OnPointerDown() => events.Add("down");
-        protected internal override void OnPointerEnter() => events.Add("enter");
-        protected internal override void OnPointerExit() => events.Add("exit");
-        protected internal override void OnPointerUp() => events.Add("up");
-        protected internal override void OnPointerTap() => events.Add("tap");
+        protected override void OnPointerDown() => events.Add("down");
+        protected override void OnPointerEnter() => events.Add("enter");
+        protected override void OnPointerExit() => events.Add("exit");
+        protected override void OnPointerUp() => events.Add("up");
+        protected override void OnPointerTap() => events.Add("tap");
     }
 
     [Fact]

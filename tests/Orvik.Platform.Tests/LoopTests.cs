@@ -14,8 +14,8 @@ public class LoopTests
         protected override void Awake() => calls.Add("Awake");
         protected override void OnEnable() => calls.Add("OnEnable");
         protected override void Start() => calls.Add("Start");
-        protected internal override void Update() => calls.Add("Update");
-        protected internal override void FixedUpdate() => fixedSteps++;
+        protected override void Update() => calls.Add("Update");
+        protected override void FixedUpdate() => fixedSteps++;
         protected override void OnDisable() => calls.Add("OnDisable");
         protected override void OnDestroy() => calls.Add("OnDestroy");
     }

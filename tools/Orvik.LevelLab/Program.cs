@@ -1,11 +1,36 @@
+using Orvik.LevelLab.Bench;
+
 namespace Orvik.LevelLab;
 
 internal static class Program
 {
+    private const string Usage = """
+        orvik-lab: the level designer's tools.
+
+        Commands:
+          bench-loop [--frames N]   frames per second of the bare headless loop (500 objects, 200 routines, 200 tweens)
+        """;
+
     private static int Main(string[] args)
     {
-        _ = args;
-        Console.WriteLine("orvik-lab: commands arrive with the level tools.");
-        return 0;
+        if (args.Length == 0 || args[0] is "--help" or "-h")
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        switch (args[0])
+        {
+            case "bench-loop":
+                var frames = 20_000;
+                if (args.Length >= 3 && args[1] == "--frames" && !int.TryParse(args[2], out frames))
+                {
+                    Console.Error.WriteLine($"bench-loop: --frames needs a whole number, not \"{args[2]}\"");
+                    return 2;
+                }
+                return EngineLoopBench.Run(frames);
+            default:
+                Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
+                return 2;
+        }
     }
 }

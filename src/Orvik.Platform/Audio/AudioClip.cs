@@ -92,6 +92,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Update(float dt)
     {
         now += dt;
+        if (music.Count == 0) return;
         foreach (var (h, m) in music.ToArray())
         {
             if (m.paused) continue;

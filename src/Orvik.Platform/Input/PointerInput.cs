@@ -200,15 +200,15 @@ public sealed class PointerInput
         isPressed = true;
         pressed = target;
         hover = target;
-        Send(target, static c => c.OnPointerDown());
+        Send(target, static c => c.InvokePointerDown());
     }
 
     private void HoverOn(GameObject? target)
     {
         if (target == hover) return;
-        if (hover != null) Send(hover, static c => c.OnPointerExit());
+        if (hover != null) Send(hover, static c => c.InvokePointerExit());
         hover = target;
-        if (target != null) Send(target, static c => c.OnPointerEnter());
+        if (target != null) Send(target, static c => c.InvokePointerEnter());
     }
 
     private void End()
@@ -219,8 +219,8 @@ public sealed class PointerInput
         pressed = null;
         hover = null;
         if (p == null) return;
-        Send(p, static c => c.OnPointerUp());
-        if (h == p) Send(p, static c => c.OnPointerTap());
+        Send(p, static c => c.InvokePointerUp());
+        if (h == p) Send(p, static c => c.InvokePointerTap());
     }
 
     private void Send(GameObject target, Action<Component> handler)

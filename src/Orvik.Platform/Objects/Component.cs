@@ -83,6 +83,20 @@ public abstract class Component
         if (detach) gameObject.RemoveComponent(this);
     }
 
+    internal void InvokeUpdate() => Update();
+
+    internal void InvokeFixedUpdate() => FixedUpdate();
+
+    internal void InvokePointerDown() => OnPointerDown();
+
+    internal void InvokePointerEnter() => OnPointerEnter();
+
+    internal void InvokePointerExit() => OnPointerExit();
+
+    internal void InvokePointerUp() => OnPointerUp();
+
+    internal void InvokePointerTap() => OnPointerTap();
+
     internal void RunStart()
     {
         started = true;
@@ -99,10 +113,10 @@ public abstract class Component
     protected virtual void Start() { }
 
     /// <summary>Runs every frame while enabled.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Runs every fixed step (0.02 s of game time) while enabled.</summary>
-    protected internal virtual void FixedUpdate() { }
+    protected virtual void FixedUpdate() { }
 
     /// <summary>Runs when the component stops being enabled and active.</summary>
     protected virtual void OnDisable() { }
@@ -111,19 +125,19 @@ public abstract class Component
     protected virtual void OnDestroy() { }
 
     /// <summary>The pointer was pressed on this object's collider.</summary>
-    protected internal virtual void OnPointerDown() { }
+    protected virtual void OnPointerDown() { }
 
     /// <summary>The pointer entered this object's collider while pressed.</summary>
-    protected internal virtual void OnPointerEnter() { }
+    protected virtual void OnPointerEnter() { }
 
     /// <summary>The pointer left this object's collider while pressed.</summary>
-    protected internal virtual void OnPointerExit() { }
+    protected virtual void OnPointerExit() { }
 
     /// <summary>The pointer that was pressed on this object was released (anywhere).</summary>
-    protected internal virtual void OnPointerUp() { }
+    protected virtual void OnPointerUp() { }
 
     /// <summary>The pointer was pressed and released on this object.</summary>
-    protected internal virtual void OnPointerTap() { }
+    protected virtual void OnPointerTap() { }
 
     /// <summary>First component of type T on the same object.</summary>
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

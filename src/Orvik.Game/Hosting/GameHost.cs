@@ -136,15 +136,9 @@ public sealed class GameHost
     public bool Click(string objectName)
     {
         Engine.MakeCurrent();
-        Button? button = null;
-        foreach (var b in GameObject.FindObjectsOfType<Button>())
-        {
-            if (b.name != objectName || !b.isActiveAndEnabled) continue;
-            button = b;
-            break;
-        }
-        if (button == null || button.GetComponent<RectTransform>()?.canvas == null) return false;
-        var rt = button.GetComponent<RectTransform>()!;
+        var button = GameObject.FindObjectsOfType<Button>().Find(b => b.name == objectName && b.isActiveAndEnabled);
+        var rt = button?.GetComponent<RectTransform>();
+        if (button == null || rt?.canvas == null) return false;
         var at = rt.LocalToScreenPoint(rt.rect.center);
         if (at.X < 0 || at.Y < 0 || at.X >= Engine.Screen.width || at.Y >= Engine.Screen.height) return false;
         var clicked = false;

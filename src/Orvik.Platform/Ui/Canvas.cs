@@ -114,8 +114,10 @@ public sealed class Canvas : Component, IDrawLayer, IPointerLayer
             // Once the press turns into a drag, the button under it can no longer be clicked.
             if (pressedButton != null) pressedButton.isPressed = false;
             pressedButton = null;
+            // The drag runs from where the press began, so the content stays under the finger.
             dragging = true;
-            dragView.BeginDrag(screen);
+            dragView.BeginDrag(pressedAt);
+            if (dragView.isDragging) dragView.Drag(screen);
             return;
         }
         if (pressedButton != null)

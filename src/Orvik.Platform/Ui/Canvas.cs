@@ -11,7 +11,8 @@ namespace Orvik.Platform.Ui;
 /// canvas rectangle then widens or heightens to the real screen, so corner-anchored elements hug the real
 /// edges and centred ones stay centred. It draws its objects in hierarchy order over the world and takes a
 /// press when it lands on a button, a scroll view or a graphic marked as a raycast target; other presses
-/// fall through to the world colliders. Several canvases stack by <see cref="sortingOrder"/>.
+/// fall through to the world colliders. Several canvases stack by <see cref="sortingOrder"/> (equal orders:
+/// the one switched on last is on top); a canvas inside another's tree is a layer of its own and fills the screen.
 /// </summary>
 public sealed class Canvas : Component, IDrawLayer, IPointerLayer
 {

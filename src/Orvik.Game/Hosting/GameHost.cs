@@ -4,6 +4,7 @@ using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
+using Orvik.Platform.Ui;
 
 namespace Orvik.Hosting;
 
@@ -125,6 +126,29 @@ public sealed class GameHost
     {
         PointerDown(screen);
         PointerUp(screen);
+    }
+
+    /// <summary>
+    /// Presses and releases the pointer on the middle of the active button named <paramref name="objectName"/>,
+    /// as a player would, and runs a frame. Returns true when the button was clicked; a hidden, covered,
+    /// off-screen or non-interactable button does nothing and gives false.
+    /// </summary>
+    public bool Click(string objectName)
+    {
+        Engine.MakeCurrent();
+        var button = GameObject.FindObjectsOfType<Button>().Find(b => b.name == objectName && b.isActiveAndEnabled);
+        var rt = button?.GetComponent<RectTransform>();
+        if (button == null || rt?.canvas == null) return false;
+        var at = rt.LocalToScreenPoint(rt.rect.center);
+        if (at.X < 0 || at.Y < 0 || at.X >= Engine.Screen.width || at.Y >= Engine.Screen.height) return false;
+        var clicked = false;
+        void Seen() => clicked = true;
+        button.onClick.AddListener(Seen);
+        Engine.Input.PointerDown(at);
+        Engine.Input.PointerUp(at);
+        Step();
+        button.onClick.RemoveListener(Seen);
+        return clicked;
     }
 
     /// <summary>Press on a world object, then release on it (raises the tap).</summary>

@@ -17,11 +17,12 @@ public sealed class FrameDrawer
 
     internal void Remove(Renderer r) => renderers.Remove(r);
 
-    /// <summary>Adds a layer drawn over the world.</summary>
+    /// <summary>Adds a layer drawn over the world; among equal orders the one added last is drawn on top.</summary>
     public void AddLayer(IDrawLayer layer)
     {
-        layers.Add(layer);
-        layers.Sort((a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+        var at = layers.Count;
+        while (at > 0 && layers[at - 1].DrawOrder > layer.DrawOrder) at--;
+        layers.Insert(at, layer);
     }
 
     /// <summary>Removes a layer.</summary>

@@ -68,11 +68,12 @@ public sealed class PointerInput
     /// <summary>The world object pressed in the current gesture, if any.</summary>
     public GameObject? PressedObject => pressed;
 
-    /// <summary>Adds an interface layer.</summary>
+    /// <summary>Adds an interface layer; among equal orders the one added last is asked first (it is drawn on top).</summary>
     public void AddLayer(IPointerLayer layer)
     {
-        layers.Add(layer);
-        layers.Sort((a, b) => b.PointerOrder.CompareTo(a.PointerOrder));
+        var at = 0;
+        while (at < layers.Count && layers[at].PointerOrder > layer.PointerOrder) at++;
+        layers.Insert(at, layer);
     }
 
     /// <summary>Removes an interface layer.</summary>

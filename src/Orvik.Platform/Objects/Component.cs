@@ -79,6 +79,7 @@ public abstract class Component
         IsDestroyed = true;
         Engine.Routines.StopAll(this);
         if (awoken) OnDestroy();
+        Detached();
         Engine.Unregister(this);
         if (detach) gameObject.RemoveComponent(this);
     }
@@ -96,6 +97,12 @@ public abstract class Component
     internal void InvokePointerUp() => OnPointerUp();
 
     internal void InvokePointerTap() => OnPointerTap();
+
+    /// <summary>Runs when the component is attached to its object, before Awake (even on an inactive object).</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>Runs when the component is destroyed, whether or not it ever woke.</summary>
+    internal virtual void Detached() { }
 
     internal void RunStart()
     {

@@ -96,6 +96,7 @@ public sealed class GameObject
     {
         if (c.gameObject != null) throw new InvalidOperationException("component already belongs to an object");
         c.gameObject = this;
+        c.Attached();
         components.Add(c);
         Engine.Register(c);
         if (activeInHierarchy) c.HierarchyActiveChanged(true);

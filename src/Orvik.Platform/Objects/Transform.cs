@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvik.Platform.Ui;
 
 namespace Orvik.Platform.Objects;
 
@@ -32,8 +33,22 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>Position relative to the parent.</summary>
-    public Vector3 localPosition { get => localPositionValue; set => localPositionValue = value; }
+    /// <summary>
+    /// Position relative to the parent. On an interface object it is the pivot's place in the parent's
+    /// rectangle, worked out from the anchors, so setting it moves the anchored position.
+    /// </summary>
+    public Vector3 localPosition
+    {
+        get => rectTransform == null ? localPositionValue : new Vector3(rectTransform.PivotInParent(), localPositionValue.Z);
+        set
+        {
+            localPositionValue = value;
+            rectTransform?.PlacePivotInParent(new Vector2(value.X, value.Y));
+        }
+    }
+
+    /// <summary>The interface rectangle that places this object, when it has one.</summary>
+    internal RectTransform? rectTransform { get; set; }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion localRotation { get => localRotationValue; set => localRotationValue = Quaternion.Normalize(value); }
@@ -60,7 +75,7 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
+            var m = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPosition);
             return parent == null ? m : m * parent.localToWorldMatrix;
         }
     }
@@ -68,8 +83,8 @@ public sealed class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 position
     {
-        get => parent == null ? localPositionValue : parent.TransformPoint(localPositionValue);
-        set => localPositionValue = parent == null ? value : parent.InverseTransformPoint(value);
+        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>

@@ -32,7 +32,29 @@ internal sealed class Rasterizer
         // Shapes arrive in either winding once a mirroring matrix has been applied.
         Rlgl.DisableBackfaceCulling();
         var items = list.Items;
-        for (var i = 0; i < items.Count; i++) Draw(items[i]);
+        Bounds2? clip = null;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            // Each change of scissor costs a draw call, so runs of items with the same box share one.
+            if (item.Clip != clip)
+            {
+                if (clip != null) Raylib.EndScissorMode();
+                if (item.Clip is Bounds2 box) Scissor(box);
+                clip = item.Clip;
+            }
+            Draw(item);
+        }
+        if (clip != null) Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(Bounds2 box)
+    {
+        var x0 = (int)MathF.Floor(box.Min.X);
+        var y0 = (int)MathF.Floor(box.Min.Y);
+        var x1 = (int)MathF.Ceiling(box.Max.X);
+        var y1 = (int)MathF.Ceiling(box.Max.Y);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private void Draw(in DrawItem item)

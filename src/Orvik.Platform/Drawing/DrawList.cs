@@ -6,7 +6,8 @@ namespace Orvik.Platform.Drawing;
 /// <param name="Shape">The shape, in local units.</param>
 /// <param name="ToScreen">Local units to pixels.</param>
 /// <param name="Tint">Multiplied into the shape's colour.</param>
-public readonly record struct DrawItem(Shape Shape, Matrix3x2 ToScreen, Color Tint);
+/// <param name="Clip">When set, only the part of the shape inside this pixel box shows (a scissor).</param>
+public readonly record struct DrawItem(Shape Shape, Matrix3x2 ToScreen, Color Tint, Bounds2? Clip = null);
 
 /// <summary>A layer drawn over the world (the interface); collected after the world, in order.</summary>
 public interface IDrawLayer
@@ -41,6 +42,9 @@ public sealed class DrawList
 
     /// <summary>Adds one shape.</summary>
     public void Add(Shape shape, Matrix3x2 toScreen, Color tint) => items.Add(new DrawItem(shape, toScreen, tint));
+
+    /// <summary>Adds one shape shown only inside a pixel box (null: not clipped).</summary>
+    public void Add(Shape shape, Matrix3x2 toScreen, Color tint, Bounds2? clip) => items.Add(new DrawItem(shape, toScreen, tint, clip));
 
     /// <summary>Empties the list for the next frame.</summary>
     public void Clear() => items.Clear();

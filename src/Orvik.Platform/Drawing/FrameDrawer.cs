@@ -9,11 +9,14 @@ public sealed class FrameDrawer
     private readonly Engine engine;
     private readonly List<Renderer> renderers = new();
     private readonly List<IDrawLayer> layers = new();
-    private readonly List<(Renderer Renderer, int Order)> visible = new();
+    private readonly List<(Renderer Renderer, float Z, int Order)> visible = new();
 
-    // Stable by registration among equal depths, so later objects draw over earlier ones.
-    private static readonly Comparison<(Renderer Renderer, int Order)> ByDepth = static (a, b) =>
-        a.Renderer.depth != b.Renderer.depth ? a.Renderer.depth.CompareTo(b.Renderer.depth) : a.Order.CompareTo(b.Order);
+    // Among equal depths the farther object (greater world z) is drawn first, as the pointer
+    // picks the nearest one; ties keep registration order, so later objects draw over earlier ones.
+    private static readonly Comparison<(Renderer Renderer, float Z, int Order)> ByDepth = static (a, b) =>
+        a.Renderer.depth != b.Renderer.depth ? a.Renderer.depth.CompareTo(b.Renderer.depth)
+        : a.Z != b.Z ? b.Z.CompareTo(a.Z)
+        : a.Order.CompareTo(b.Order);
 
     internal FrameDrawer(Engine engine) => this.engine = engine;
 
@@ -54,9 +57,9 @@ public sealed class FrameDrawer
             var view = ViewMatrix(cam);
             visible.Clear();
             for (var i = 0; i < renderers.Count; i++)
-                if (renderers[i].isVisible) visible.Add((renderers[i], i));
+                if (renderers[i].isVisible) visible.Add((renderers[i], renderers[i].transform.position.Z, i));
             visible.Sort(ByDepth);
-            foreach (var (r, _) in visible)
+            foreach (var (r, _, _) in visible)
             {
                 var toScreen = To2D(r.transform.localToWorldMatrix) * view;
                 if (r is TextMesh t) list.Add(t.Shape, toScreen, r.tint);

@@ -1,11 +1,17 @@
+using Orvik.Hosting;
+
 namespace Orvik.Desktop;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        _ = args;
-        Console.WriteLine("Orvik desktop window is being built.");
-        return 0;
+        var parsed = DesktopOptions.Parse(args);
+        if (parsed.Options == null)
+        {
+            (parsed.IsError ? Console.Error : Console.Out).WriteLine(parsed.Message);
+            return parsed.ExitCode;
+        }
+        return DesktopWindow.Run(parsed.Options);
     }
 }

@@ -94,4 +94,23 @@ public class DrawingTests
         w.Frames(1);
         Assert.Equal(new[] { "enter", "down", "up", "tap" }, b.events);
     }
+
+    [Fact]
+    public void A_text_mesh_draws_its_current_text_colour_and_alignment_each_frame()
+    {
+        var w = new TestWorld();
+        MakeCamera(8);
+        var label = new GameObject("Label").AddComponent<TextMesh>();
+        label.text = "Seconds: 1";
+        var list = new DrawList();
+        w.Engine.Drawer.Collect(list);
+        Assert.Equal("Seconds: 1", ((TextShape)list.Items[0].Shape).Text);
+
+        label.text = "Seconds: 2";
+        label.color = new Color(10, 20, 30);
+        label.alignment = TextAlign.Left;
+        label.characterSize = 2;
+        w.Engine.Drawer.Collect(list);
+        Assert.Equal(new TextShape("Seconds: 2", Vector2.Zero, 2, new Color(10, 20, 30), TextAlign.Left), list.Items[0].Shape);
+    }
 }

@@ -49,23 +49,27 @@ public interface IAudioBackend
     void Update(float dt);
 }
 
-/// <summary>A backend that plays nothing and lists what was played and when (in its own elapsed time).</summary>
-public sealed class RecordingAudioBackend : IAudioBackend
+/// <summary>
+/// A backend that plays nothing but keeps music handles the way a sound card would: a clip plays for
+/// its length (looping ones until stopped), so the game behaves the same with no sound device.
+/// </summary>
+public class SilentAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, (AudioClip clip, bool loop, bool paused, float pos)> music = new();
+    private readonly List<int> handles = new();
     private int nextHandle = 1;
-    private double now;
 
-    /// <summary>Every play in order: the time, the clip's name and whether it was music.</summary>
-    public List<(double Time, string Clip, bool Music)> Played { get; } = new();
-
-    /// <inheritdoc />
-    public void PlayOneShot(AudioClip clip, float volume) => Played.Add((now, clip.name, false));
+    /// <summary>Real time that has passed through <see cref="Update"/>.</summary>
+    protected double Elapsed { get; private set; }
 
     /// <inheritdoc />
-    public int PlayMusic(AudioClip clip, float volume, bool loop)
+    public virtual void PlayOneShot(AudioClip clip, float volume)
     {
-        Played.Add((now, clip.name, true));
+    }
+
+    /// <inheritdoc />
+    public virtual int PlayMusic(AudioClip clip, float volume, bool loop)
+    {
         music[nextHandle] = (clip, loop, false, 0);
         return nextHandle++;
     }
@@ -91,14 +95,34 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void Update(float dt)
     {
-        now += dt;
+        Elapsed += dt;
         if (music.Count == 0) return;
-        foreach (var (h, m) in music.ToArray())
+        handles.Clear();
+        handles.AddRange(music.Keys);
+        foreach (var h in handles)
         {
+            var m = music[h];
             if (m.paused) continue;
             var pos = m.pos + dt;
             if (!m.loop && pos >= m.clip.length) music.Remove(h);
             else music[h] = m with { pos = m.loop && m.clip.length > 0 ? pos % m.clip.length : pos };
         }
+    }
+}
+
+/// <summary>A silent backend that also lists what was played and when (in its own elapsed time).</summary>
+public sealed class RecordingAudioBackend : SilentAudioBackend
+{
+    /// <summary>Every play in order: the time, the clip's name and whether it was music.</summary>
+    public List<(double Time, string Clip, bool Music)> Played { get; } = new();
+
+    /// <inheritdoc />
+    public override void PlayOneShot(AudioClip clip, float volume) => Played.Add((Elapsed, clip.name, false));
+
+    /// <inheritdoc />
+    public override int PlayMusic(AudioClip clip, float volume, bool loop)
+    {
+        Played.Add((Elapsed, clip.name, true));
+        return base.PlayMusic(clip, volume, loop);
     }
 }

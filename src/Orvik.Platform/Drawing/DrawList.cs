@@ -36,7 +36,8 @@ public sealed class DrawList
     /// <summary>Adds every shape of a look.</summary>
     public void Add(Look look, Matrix3x2 toScreen, Color tint)
     {
-        foreach (var s in look.Shapes) items.Add(new DrawItem(s, toScreen, tint));
+        var shapes = look.Shapes;
+        for (var i = 0; i < shapes.Count; i++) items.Add(new DrawItem(shapes[i], toScreen, tint));
     }
 
     /// <summary>Adds one shape.</summary>

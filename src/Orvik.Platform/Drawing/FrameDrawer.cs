@@ -9,7 +9,14 @@ public sealed class FrameDrawer
     private readonly Engine engine;
     private readonly List<Renderer> renderers = new();
     private readonly List<IDrawLayer> layers = new();
-    private readonly List<Renderer> visible = new();
+    private readonly List<(Renderer Renderer, float Z, int Order)> visible = new();
+
+    // Among equal depths the farther object (greater world z) is drawn first, as the pointer
+    // picks the nearest one; ties keep registration order, so later objects draw over earlier ones.
+    private static readonly Comparison<(Renderer Renderer, float Z, int Order)> ByDepth = static (a, b) =>
+        a.Renderer.depth != b.Renderer.depth ? a.Renderer.depth.CompareTo(b.Renderer.depth)
+        : a.Z != b.Z ? b.Z.CompareTo(a.Z)
+        : a.Order.CompareTo(b.Order);
 
     internal FrameDrawer(Engine engine) => this.engine = engine;
 
@@ -50,17 +57,14 @@ public sealed class FrameDrawer
             list.Background = cam.backgroundColor;
             var view = ViewMatrix(cam);
             visible.Clear();
-            foreach (var r in renderers)
-                if (r.isVisible) visible.Add(r);
-            // Stable by registration among equal depths, so later objects draw over earlier ones.
-            var ordered = visible.Select((r, i) => (r, i)).OrderBy(t => t.r.depth).ThenBy(t => t.i);
-            foreach (var (r, _) in ordered)
+            for (var i = 0; i < renderers.Count; i++)
+                if (renderers[i].isVisible) visible.Add((renderers[i], renderers[i].transform.position.Z, i));
+            visible.Sort(ByDepth);
+            foreach (var (r, _, _) in visible)
             {
                 var toScreen = To2D(r.transform.localToWorldMatrix) * view;
-                if (r is TextMesh t)
-                    list.Add(new TextShape(t.text, Vector2.Zero, t.characterSize, t.color, t.alignment), toScreen, r.tint);
-                else
-                    list.Add(r.look!, toScreen, r.tint);
+                if (r is TextMesh t) list.Add(t.Shape, toScreen, r.tint);
+                else list.Add(r.look!, toScreen, r.tint);
             }
         }
         foreach (var layer in layers) layer.Collect(list);

@@ -56,6 +56,8 @@ public class Renderer : Component
 /// <summary>A renderer that draws a line of text.</summary>
 public sealed class TextMesh : Renderer
 {
+    private TextShape? shape;
+
     /// <summary>The text.</summary>
     public string text = "";
 
@@ -70,4 +72,15 @@ public sealed class TextMesh : Renderer
 
     /// <inheritdoc />
     public override bool isVisible => isActiveAndEnabled && text.Length > 0 && tint.A > 0;
+
+    /// <summary>The text as a shape at the object's origin, rebuilt only when a field changed.</summary>
+    internal TextShape Shape
+    {
+        get
+        {
+            if (shape == null || shape.Text != text || shape.Height != characterSize || shape.Color != color || shape.Align != alignment)
+                shape = new TextShape(text, Vector2.Zero, characterSize, color, alignment);
+            return shape;
+        }
+    }
 }

@@ -1,0 +1,275 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Orvik.Desktop.Audio;
+using Orvik.Desktop.Drawing;
+using Orvik.Hosting;
+using Orvik.Platform;
+using Orvik.Platform.Drawing;
+using Orvik.Platform.Input;
+using Orvik.Platform.Services;
+using Raylib_cs;
+
+namespace Orvik.Desktop;
+
+/// <summary>The game in a window: each frame polls input, steps the engine, collects the picture and draws it.</summary>
+internal sealed class DesktopWindow
+{
+    // Screenshots step game time evenly so the same command gives the same picture.
+    private const double ScreenshotFrameTime = 1.0 / 60;
+
+    private static readonly (KeyboardKey From, Key To)[] Keys =
+    {
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.F11, Key.F11),
+    };
+
+    private readonly DesktopOptions options;
+    private readonly Log log;
+    private readonly GameHost host;
+    private readonly DrawList drawList = new();
+    private volatile bool stopRequested;
+    private int appliedFps = -1;
+    private bool appliedVSync;
+    private readonly HashSet<Key> held = new();
+    private Vector2 lastMouse = new(float.NaN);
+
+    private DesktopWindow(DesktopOptions options, Log log, GameHost host)
+    {
+        this.options = options;
+        this.log = log;
+        this.host = host;
+    }
+
+    private Engine Engine => host.Engine;
+
+    private bool TakingScreenshot => options.ScreenshotFile != null;
+
+    /// <summary>Runs the game until the window closes, the game quits or the screenshot is written.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        if (DisplayProbe.WhyNoDisplay() is string reason)
+        {
+            Console.Error.WriteLine($"Cannot open a window: {reason}. Without a screen, run it under xvfb-run (see README).");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var log = new Log();
+        var audio = RaylibAudioBackend.Open(log);
+        try
+        {
+            var host = GameHost.Windowed(new HostOptions
+            {
+                // A screenshot is a reproducible picture; play is different every time.
+                Seed = options.ScreenshotFile != null ? 1 : Environment.TickCount,
+                Log = log,
+                Audio = audio,
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+            });
+            return new DesktopWindow(options, log, host).Loop();
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private int Loop()
+    {
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (WantVSync()) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Orvik");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Cannot open a window. Without a screen, run it under xvfb-run (see README).");
+            return 1;
+        }
+        appliedVSync = WantVSync();
+        using var stopOnTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var stopOnInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWindowSide, DesktopOptions.MinWindowSide);
+
+        var regular = LoadFont("sans-serif") ?? FontFace.BuiltIn();
+        var bold = LoadFont("sans-serif:bold");
+        if (regular.IsBuiltIn) log.Info("No system font found: text uses the built-in font.");
+        try
+        {
+            return Frames(new Rasterizer(regular, bold ?? regular));
+        }
+        finally
+        {
+            // Fonts live in the window's graphics context, so they go before it closes.
+            bold?.Dispose();
+            regular.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Frames(Rasterizer rasterizer)
+    {
+        AnnounceLevel();
+        Engine.Scenes.LoadScene(SceneCatalog.Demo);
+        var meter = new FrameMeter();
+        while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            ApplyFrameRate();
+            FollowWindowSize();
+            ForwardInput();
+            Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            Engine.Drawer.Collect(drawList);
+            Raylib.BeginDrawing();
+            rasterizer.Draw(drawList);
+            if (TakingScreenshot && Engine.Clock.Now + 1e-9 >= options.ScreenshotAfter)
+            {
+                var code = WriteScreenshot(options.ScreenshotFile!);
+                Raylib.EndDrawing();
+                meter.Report(log);
+                return code;
+            }
+            Raylib.EndDrawing();
+            meter.Frame();
+        }
+        meter.Report(log);
+        return 0;
+    }
+
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
+    private FontFace? LoadFont(string pattern)
+    {
+        var path = SystemFonts.Match(pattern);
+        if (path == null) return null;
+        var face = FontFace.Load(path);
+        if (face == null) log.Error($"The font {path} could not be loaded.");
+        return face;
+    }
+
+    private void AnnounceLevel()
+    {
+        if (options.Level is int level) log.Info($"Level {level} is not available yet: showing the demo.");
+        if (options.LevelFile != null) log.Info($"Opening level files is not available yet ({options.LevelFile}): showing the demo.");
+    }
+
+    private bool WantVSync() => !TakingScreenshot && (options.VSync || Engine.Clock.VSync);
+
+    // Follows what the game asks (a level asks for no vertical sync and 999 fps); --vsync keeps drawing at the display's pace.
+    private void ApplyFrameRate()
+    {
+        var fps = TakingScreenshot ? 0 : Math.Max(0, Engine.Clock.TargetFrameRate);
+        if (options.VSync && !TakingScreenshot)
+        {
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (refresh > 0) fps = fps == 0 ? refresh : Math.Min(fps, refresh);
+        }
+        if (fps != appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            appliedFps = fps;
+        }
+        var vsync = WantVSync();
+        if (vsync == appliedVSync) return;
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        appliedVSync = vsync;
+    }
+
+    private void FollowWindowSize()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        // A minimised window reports no size; the game keeps the last one.
+        if (w > 0 && h > 0) Engine.Screen.Resize(w, h);
+    }
+
+    // GLFW reports a touch screen as the mouse, so the left button covers both. Raylib samples the button once
+    // a frame, so a press and release inside one frame (only synthetic clicks are that short) is not seen.
+    private void ForwardInput()
+    {
+        var input = Engine.Input;
+        var mouse = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(mouse);
+        else if (mouse != lastMouse) input.PointerMove(mouse);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(mouse);
+        lastMouse = mouse;
+
+        // Presses come from Raylib's queue so a quick tap of a key is never lost; a key is up once none of its keys is held.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)pressed;
+            if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            foreach (var (from, to) in Keys)
+            {
+                if (from != key) continue;
+                input.KeyDown(to);
+                held.Add(to);
+            }
+        }
+        foreach (var (_, to) in Keys)
+        {
+            if (held.Contains(to) && !AnyDown(to))
+            {
+                input.KeyUp(to);
+                held.Remove(to);
+            }
+        }
+    }
+
+    private static bool AnyDown(Key key)
+    {
+        foreach (var (from, to) in Keys)
+            if (to == key && Raylib.IsKeyDown(from)) return true;
+        return false;
+    }
+
+    private int WriteScreenshot(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var written = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        if (!written)
+        {
+            Console.Error.WriteLine($"The screenshot could not be written to {file}.");
+            return 1;
+        }
+        log.Info($"Screenshot written to {file} after {Engine.Clock.Now:0.###} s of game time.");
+        return 0;
+    }
+
+    /// <summary>Average frame rate and managed allocation per frame, measured after a short warm-up.</summary>
+    private sealed class FrameMeter
+    {
+        private const int WarmUpFrames = 30;
+        private readonly Stopwatch clock = new();
+        private int frames;
+        private long allocatedAtStart;
+
+        public void Frame()
+        {
+            frames++;
+            if (frames != WarmUpFrames) return;
+            clock.Start();
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        public void Report(Log log)
+        {
+            var measured = frames - WarmUpFrames;
+            if (measured <= 0 || clock.Elapsed.TotalSeconds <= 0) return;
+            var seconds = clock.Elapsed.TotalSeconds;
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / measured;
+            log.Info($"Average frame rate {measured / seconds:0.0} fps over {seconds:0.0} s ({perFrame} bytes allocated per frame).");
+        }
+    }
+}

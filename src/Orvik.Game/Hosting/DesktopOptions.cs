@@ -1,0 +1,182 @@
+using System.Globalization;
+
+namespace Orvik.Hosting;
+
+/// <summary>The desktop executable's command-line options.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Exit code for a wrong command line.</summary>
+    public const int BadUsageExitCode = 2;
+
+    /// <summary>Highest level number.</summary>
+    public const int LastLevel = 360;
+
+    /// <summary>Smallest window side in pixels.</summary>
+    public const int MinWindowSide = 100;
+
+    /// <summary>Largest window side in pixels.</summary>
+    public const int MaxWindowSide = 8192;
+
+    /// <summary>Longest wait before a screenshot, in seconds of game time.</summary>
+    public const double MaxScreenshotDelay = 3600;
+
+    /// <summary>The help text.</summary>
+    public const string Usage =
+        """
+        Usage: dotnet run --project src/Orvik.Desktop -- [options]
+
+          --level N                 open level N (1-360)
+          --level-file PATH         open a level from a level file
+          --data-dir DIR            keep the saved game in DIR
+          --vsync                   cap drawing at the display's refresh rate
+          --size WxH                window size in pixels (default 540x960)
+          --screenshot FILE.png     write a PNG of the window and exit
+          --after SECONDS           game time before the screenshot (default 0)
+          --help                    show this text
+        """;
+
+    /// <summary>Level to open (1–360), if any.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Level file to open, if any.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>Folder of the saved game, if given.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Drawing synchronised to the display regardless of what the game asks.</summary>
+    public bool VSync { get; init; }
+
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>PNG to write, if any.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Seconds of game time before the screenshot is taken.</summary>
+    public double ScreenshotAfter { get; init; }
+
+    /// <summary>Reads a command line; never throws for bad input.</summary>
+    public static DesktopOptionsParse Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (arg is "--help" or "-h") return DesktopOptionsParse.Help();
+            if (!Known.Contains(arg)) return DesktopOptionsParse.Fail($"Unknown option '{args[i]}'. Try --help.");
+            if (!seen.Add(arg)) return DesktopOptionsParse.Fail($"{arg} is given more than once.");
+
+            if (arg == "--vsync")
+            {
+                if (inline != null) return DesktopOptionsParse.Fail("--vsync takes no value.");
+                options = options with { VSync = true };
+                continue;
+            }
+
+            string value;
+            if (inline != null) value = inline;
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            else return DesktopOptionsParse.Fail($"{arg} needs a value: {Expected(arg)}.");
+            if (value.Length == 0) return DesktopOptionsParse.Fail($"{arg} needs a value: {Expected(arg)}.");
+
+            string? error = null;
+            switch (arg)
+            {
+                case "--level":
+                    if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= LastLevel)
+                        options = options with { Level = n };
+                    else error = Wrong(arg, value);
+                    break;
+                case "--level-file":
+                    options = options with { LevelFile = value };
+                    break;
+                case "--data-dir":
+                    if (File.Exists(value)) error = $"--data-dir got '{value}' but that is a file; it expects a folder.";
+                    else options = options with { DataDir = value };
+                    break;
+                case "--size":
+                    if (TryParseSize(value, out var w, out var h)) options = options with { Width = w, Height = h };
+                    else error = Wrong(arg, value);
+                    break;
+                case "--screenshot":
+                    error = CheckScreenshotFile(value);
+                    if (error == null) options = options with { ScreenshotFile = value };
+                    break;
+                case "--after":
+                    if (double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s <= MaxScreenshotDelay)
+                        options = options with { ScreenshotAfter = s };
+                    else error = Wrong(arg, value);
+                    break;
+            }
+            if (error != null) return DesktopOptionsParse.Fail(error);
+        }
+
+        if (seen.Contains("--after") && options.ScreenshotFile == null)
+            return DesktopOptionsParse.Fail("--after only goes with --screenshot FILE.png.");
+        if (options.Level != null && options.LevelFile != null)
+            return DesktopOptionsParse.Fail("--level and --level-file cannot be used together: pick one.");
+        return DesktopOptionsParse.Run(options);
+    }
+
+    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--data-dir", "--vsync", "--size", "--screenshot", "--after" };
+
+    private static string Wrong(string option, string value) => $"{option} got '{value}' but expects {Expected(option)}.";
+
+    private static string Expected(string option) => option switch
+    {
+        "--level" => $"a level number from 1 to {LastLevel}",
+        "--level-file" => "the path of a level file",
+        "--data-dir" => "a folder",
+        "--size" => $"WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide}, such as 540x960",
+        "--screenshot" => "a file name ending in .png",
+        "--after" => $"seconds of game time from 0 to {MaxScreenshotDelay}, such as 2 or 0.5",
+        _ => "a value",
+    };
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var x = value.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= MinWindowSide && width <= MaxWindowSide
+            && height >= MinWindowSide && height <= MaxWindowSide;
+    }
+
+    private static string? CheckScreenshotFile(string value)
+    {
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Wrong("--screenshot", value);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        if (folder != null && !Directory.Exists(folder)) return $"--screenshot got '{value}' but the folder '{folder}' does not exist.";
+        return null;
+    }
+}
+
+/// <summary>What a command line asks for: run with options, or stop with a message and an exit code.</summary>
+/// <param name="Options">The options to run with (null when the program stops at once).</param>
+/// <param name="Message">Help text or the error (null when running).</param>
+/// <param name="ExitCode">Exit code when stopping at once.</param>
+public sealed record DesktopOptionsParse(DesktopOptions? Options, string? Message, int ExitCode)
+{
+    /// <summary>True when the message is an error (print it to standard error).</summary>
+    public bool IsError => ExitCode != 0;
+
+    internal static DesktopOptionsParse Run(DesktopOptions options) => new(options, null, 0);
+
+    internal static DesktopOptionsParse Help() => new(null, DesktopOptions.Usage, 0);
+
+    internal static DesktopOptionsParse Fail(string message) => new(null, message, DesktopOptions.BadUsageExitCode);
+}

@@ -1,0 +1,79 @@
+using Orvik.Hosting;
+
+namespace Orvik.Game.Tests;
+
+public class DesktopOptionsTests
+{
+    [Theory]
+    [InlineData("--level 0", "--level", "from 1 to 360")]
+    [InlineData("--level 361", "--level", "from 1 to 360")]
+    [InlineData("--level seven", "--level", "from 1 to 360")]
+    [InlineData("--level -3", "--level", "from 1 to 360")]
+    [InlineData("--level", "--level", "needs a value")]
+    [InlineData("--level --vsync", "--level", "needs a value")]
+    [InlineData("--level=", "--level", "needs a value")]
+    [InlineData("--size 540", "--size", "WIDTHxHEIGHT")]
+    [InlineData("--size 540x", "--size", "WIDTHxHEIGHT")]
+    [InlineData("--size 50x960", "--size", "from 100 to 8192")]
+    [InlineData("--size 540x99999", "--size", "from 100 to 8192")]
+    [InlineData("--screenshot shot.jpg", "--screenshot", "ending in .png")]
+    [InlineData("--screenshot /no/such/folder/shot.png", "--screenshot", "does not exist")]
+    [InlineData("--screenshot a.png --after soon", "--after", "seconds of game time")]
+    [InlineData("--screenshot a.png --after -1", "--after", "seconds of game time")]
+    [InlineData("--screenshot a.png --after NaN", "--after", "seconds of game time")]
+    [InlineData("--screenshot a.png --after 4000", "--after", "from 0 to 3600")]
+    [InlineData("--after 2", "--after", "--screenshot")]
+    [InlineData("--vsync=yes", "--vsync", "takes no value")]
+    [InlineData("--level 3 --level 4", "--level", "more than once")]
+    [InlineData("--level 3 --level-file a.json", "--level-file", "cannot be used together")]
+    [InlineData("--fullscreen", "--fullscreen", "Unknown option")]
+    [InlineData("level", "level", "Unknown option")]
+    public void A_wrong_command_line_stops_with_code_2_and_names_the_option(string commandLine, string option, string expected)
+    {
+        var parsed = DesktopOptions.Parse(commandLine.Split(' '));
+        Assert.Null(parsed.Options);
+        Assert.True(parsed.IsError);
+        Assert.Equal(2, parsed.ExitCode);
+        Assert.Contains(option, parsed.Message);
+        Assert.Contains(expected, parsed.Message);
+    }
+
+    [Fact]
+    public void A_data_dir_that_is_a_file_is_refused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var parsed = DesktopOptions.Parse(["--data-dir", file]);
+            Assert.Equal(2, parsed.ExitCode);
+            Assert.Contains("--data-dir", parsed.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Good_values_are_read_in_both_spellings()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), "shot.png");
+        var parsed = DesktopOptions.Parse(["--level=37", "--vsync", "--size", "1080x1080", "--screenshot", shot, "--after", "2.5", "--data-dir", "saves"]);
+        Assert.Equal(0, parsed.ExitCode);
+        Assert.Equal(
+            new DesktopOptions { Level = 37, VSync = true, Width = 1080, Height = 1080, ScreenshotFile = shot, ScreenshotAfter = 2.5, DataDir = "saves" },
+            parsed.Options);
+    }
+
+    [Fact]
+    public void No_options_mean_a_portrait_window_and_help_exits_cleanly()
+    {
+        var plain = DesktopOptions.Parse([]).Options!;
+        Assert.Equal((540, 960, false, null), (plain.Width, plain.Height, plain.VSync, plain.Level));
+
+        var help = DesktopOptions.Parse(["--level", "5", "--help"]);
+        Assert.Null(help.Options);
+        Assert.Equal(0, help.ExitCode);
+        Assert.Contains("--screenshot", help.Message);
+    }
+}

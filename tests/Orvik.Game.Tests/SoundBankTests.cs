@@ -96,8 +96,9 @@ public class MusicBankTests
         Assert.Equal(track.Name, clip.name);
         Assert.Same(clip, Bank[track.Name]);
         Assert.Equal(track.LengthSamples, clip.Samples.Length);
-        Assert.Equal(track.Bars * 4 * 60f / track.Bpm, clip.length, 3);
-        Assert.InRange(clip.length, 16f, 32f);
+        Assert.Equal(track.Bars * 4 * 60f / track.Bpm, track.Seconds, 3);
+        Assert.Equal(track.Seconds, clip.length, 3);
+        Assert.InRange(track.Seconds, 16f, 32f);
         Assert.InRange(Audio.Peak(clip.Samples), 0.3f, Mix.SafePeak + 1e-6f);
         var rms = Audio.Rms(clip.Samples);
         Assert.True(rms > 0.05f, $"{clip.name} is nearly silent");

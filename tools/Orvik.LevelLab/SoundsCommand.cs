@@ -13,13 +13,26 @@ internal static class SoundsCommand
         for (var i = 1; i < args.Length; i++)
         {
             if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
+            else if (args[i] == "--out")
+            {
+                Console.Error.WriteLine("sounds: --out needs a folder");
+                return 2;
+            }
             else
             {
                 Console.Error.WriteLine($"sounds: unknown option \"{args[i]}\" (use --out DIR)");
                 return 2;
             }
         }
-        Directory.CreateDirectory(outDir);
+        try
+        {
+            Directory.CreateDirectory(outDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"sounds: cannot make the folder \"{outDir}\": {e.Message}");
+            return 1;
+        }
 
         var sw = Stopwatch.StartNew();
         var sounds = new SoundBank();

@@ -1,13 +1,12 @@
-using System.Runtime.CompilerServices;
 using Orvik.Platform.Audio;
 
 namespace Orvik.Audio.Synth;
 
 /// <summary>
 /// A buffer of mono samples at 44 100 Hz that notes are added into and effects run over, ending as an
-/// <see cref="AudioClip"/>. A looping mix wraps notes that run past its end back onto its start, and
-/// runs every effect once round the loop before the pass it keeps, so the end flows into the start
-/// exactly as it would when the clip repeats.
+/// <see cref="AudioClip"/>. A looping mix wraps sounds that run past its end back onto its start, and
+/// lets every effect hear the loop's end before its start, so the end flows into the start exactly as
+/// it does when the clip repeats.
 /// </summary>
 public sealed class Mix
 {
@@ -17,10 +16,9 @@ public sealed class Mix
     /// <summary>The highest peak any finished clip is allowed.</summary>
     public const float SafePeak = 0.9f;
 
-    // A looping mix runs an effect over this many samples of its end first (going round again if the
-    // loop is shorter), so the effect's state is
-    // what it would be when the end plays before the start: a filter forgets in a fraction of a
-    // second, echoes and reverb die away within a few seconds.
+    // Before an effect runs over a looping mix it is fed this many samples of the loop's end (going
+    // round again if the loop is shorter): a filter forgets in a fraction of a second, echoes and the
+    // room die away within a few seconds.
     private const int FilterSettle = SampleRate / 2;
     private const int TailSettle = 6 * SampleRate;
 
@@ -45,9 +43,6 @@ public sealed class Mix
 
     /// <summary>Whether the mix is a seamless loop.</summary>
     public bool Loop { get; }
-
-    /// <summary>Length in seconds.</summary>
-    public float Seconds => Samples.Length / (float)SampleRate;
 
     /// <summary>Renders a note into the mix.</summary>
     public Mix Add(Note note)
@@ -141,18 +136,17 @@ public sealed class Mix
         return this;
     }
 
-    /// <summary>The finished clip. A one-shot's last few milliseconds are faded so a cut tail cannot click.</summary>
+    /// <summary>The finished clip. A one-shot's end is faded (an eighth of it, at most 30 ms) so a cut tail dies away instead of stopping.</summary>
     public AudioClip ToClip(string name)
     {
         if (!Loop)
         {
-            var fade = Math.Min(Samples.Length, SampleRate / 200);
+            var fade = Math.Min(Samples.Length / 8, SampleRate * 3 / 100);
             for (var i = 0; i < fade; i++) Samples[Samples.Length - 1 - i] *= i / (float)fade;
         }
         return new AudioClip(name, Samples, SampleRate);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Mix Run<T>(ref T effect, int settle) where T : struct, IEffect
     {
         var samples = Samples;
@@ -162,8 +156,6 @@ public sealed class Mix
         return this;
     }
 
-    // Sounds are made once at start-up: skip the slow first tier of the JIT for the hot loops.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Render<TOscillator>(Note note, TOscillator osc) where TOscillator : struct, IOscillator
     {
         var first = (int)MathF.Round(note.Start * SampleRate);

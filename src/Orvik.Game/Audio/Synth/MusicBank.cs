@@ -24,8 +24,8 @@ public sealed record MusicTrack(string Name, int Bpm, int Bars, int Seed)
 
 /// <summary>
 /// The game's music: seamless loops synthesised from fixed seeds, so every run hears the same tracks.
-/// A track is made the first time it is asked for (about a tenth of a second each) and kept; asking
-/// from several threads at once makes it only once.
+/// A track is made the first time it is asked for (a tenth to a fifth of a second on one core) and
+/// kept; asked for from several threads at once, it is still made only once.
 /// </summary>
 public sealed class MusicBank
 {

@@ -5,8 +5,8 @@ namespace Orvik.Audio.Synth;
 
 /// <summary>
 /// One synthesised clip for each of the audio player's sound slots, all built from C major pentatonic
-/// notes so that effects overlapping each other and the music stay in one key. Building the whole bank
-/// takes a few milliseconds, so it is made at once.
+/// notes so that effects overlapping each other and the music stay in one key. The whole bank takes
+/// under a tenth of a second to make, so it is made at once.
 /// </summary>
 public sealed class SoundBank
 {
@@ -112,7 +112,7 @@ public sealed class SoundBank
             .RemoveDc().Normalize(0.75f);
 
     private static Mix Switch() =>
-        new Mix(0.22f)
+        new Mix(0.2f)
             .Add(new Note(0f, 0.09f, 0f)
             {
                 Wave = Wave.Noise,
@@ -143,7 +143,7 @@ public sealed class SoundBank
     }
 
     private static Mix BadMove() =>
-        new Mix(0.26f)
+        new Mix(0.23f)
             .Add(new Note(0f, 0.1f, 150f) { EndFrequency = 80f, SweepTime = 0.1f, Envelope = Adsr.Hit(0.06f), Gain = 0.8f })
             .Add(new Note(0f, 0.12f, N(43)) { Wave = Wave.Square, Envelope = new Adsr(0.005f, 0.06f, 0.3f, 0.06f), Gain = 0.35f, Filter = new FilterSweep(FilterMode.LowPass, 420f) })
             .Add(new Note(0.09f, 0.08f, 120f) { EndFrequency = 70f, Envelope = Adsr.Hit(0.05f), Gain = 0.5f })
@@ -194,7 +194,7 @@ public sealed class SoundBank
     private static Mix RockHit()
     {
         var rng = new SynthRandom(21);
-        var mix = new Mix(0.26f)
+        var mix = new Mix(0.19f)
             .Add(new Note(0f, 0.08f, 180f) { EndFrequency = 90f, Envelope = Adsr.Hit(0.035f), Gain = 0.6f });
         var t = 0f;
         for (var i = 0; i < 6; i++)
@@ -213,7 +213,7 @@ public sealed class SoundBank
     }
 
     private static Mix ShadeHit() =>
-        new Mix(0.2f)
+        new Mix(0.18f)
             .Add(new Note(0f, 0.07f, 0f) { Wave = Wave.Noise, Envelope = new Adsr(0.03f, 0.05f, 0.3f, 0.1f), Gain = 1f, Filter = new FilterSweep(FilterMode.BandPass, 2800f, 1700f, Q: 0.8f), Seed = 23 })
             .Add(new Note(0f, 0.05f, N(84)) { Envelope = Adsr.Hit(0.05f, 0.02f), Gain = 0.06f })
             .Filter(FilterMode.LowPass, 6000f)
@@ -229,10 +229,10 @@ public sealed class SoundBank
             .RemoveDc().Normalize(0.62f);
 
     private static Mix LockHit() =>
-        new Mix(0.3f)
+        new Mix(0.27f)
             .Add(new Note(0f, 0.004f, 0f) { Wave = Wave.Noise, Envelope = Adsr.Hit(0.003f, 0.0005f), Gain = 0.3f, Filter = new FilterSweep(FilterMode.BandPass, 3500f), Seed = 31 })
-            .Add(Glass(0f, N(84), 0.07f, 0.6f))
-            .Add(Glass(0.07f, N(91), 0.05f, 0.35f))
+            .Add(Glass(0f, N(89), 0.07f, 0.6f))
+            .Add(Glass(0.07f, N(95), 0.05f, 0.35f))
             .RemoveDc().Normalize(0.65f);
 
     private static Mix Converting()
@@ -262,7 +262,7 @@ public sealed class SoundBank
             .RemoveDc().Normalize(0.5f);
 
     private static Mix WallHit() =>
-        new Mix(0.18f)
+        new Mix(0.16f)
             .Add(new Note(0f, 0.1f, 420f) { Envelope = Adsr.Hit(0.028f), Gain = 0.5f })
             .Add(new Note(0f, 0.12f, 210f) { Wave = Wave.Triangle, EndFrequency = 190f, Envelope = Adsr.Hit(0.04f), Gain = 0.5f })
             .Add(new Note(0f, 0.05f, 0f) { Wave = Wave.Noise, Envelope = Adsr.Hit(0.018f, 0.0005f), Gain = 0.8f, Filter = new FilterSweep(FilterMode.BandPass, 900f, Q: 3f), Seed = 37 })
@@ -329,13 +329,14 @@ public sealed class SoundBank
     }
 
     private static Mix WarningMove() =>
-        new Mix(0.16f)
-            .Add(new Note(0f, 0.07f, N(81)) { Wave = Wave.Triangle, Envelope = new Adsr(0.004f, 0.05f, 0.6f, 0.05f), Gain = 0.5f })
-            .Add(new Note(0f, 0.07f, N(93)) { Envelope = new Adsr(0.004f, 0.03f, 0.2f, 0.04f), Gain = 0.12f })
+        new Mix(0.13f)
+            .Add(new Note(0f, 0.004f, 0f) { Wave = Wave.Noise, Envelope = Adsr.Hit(0.003f, 0.0005f), Gain = 0.25f, Filter = new FilterSweep(FilterMode.BandPass, 3000f, Q: 2f), Seed = 47 })
+            .Add(new Note(0.005f, 0.06f, N(88)) { Wave = Wave.Triangle, Envelope = new Adsr(0.004f, 0.04f, 0.6f, 0.04f), Gain = 0.45f })
+            .Add(new Note(0.005f, 0.06f, N(76)) { Envelope = new Adsr(0.004f, 0.04f, 0.4f, 0.04f), Gain = 0.2f })
             .RemoveDc().Normalize(0.55f);
 
     private static Mix WarningTime() =>
-        new Mix(0.36f)
+        new Mix(0.28f)
             .Add(Tick(0f, N(84)))
             .Add(Tick(0.18f, N(79)))
             .RemoveDc().Normalize(0.6f);
@@ -359,7 +360,7 @@ public sealed class SoundBank
     private static Mix BuyFail()
     {
         var filter = new FilterSweep(FilterMode.LowPass, 900f);
-        var mix = new Mix(0.36f);
+        var mix = new Mix(0.31f);
         foreach (var t in new[] { 0f, 0.16f })
         {
             mix.Add(new Note(t, 0.1f, 110f) { Wave = Wave.Square, EndFrequency = 104f, Envelope = new Adsr(0.005f, 0.05f, 0.7f, 0.04f), Gain = 0.4f, Filter = filter });

@@ -9,6 +9,7 @@ internal static class Program
 
         Commands:
           bench-loop [--frames N]   frames per second of the bare headless loop (500 objects, 200 routines, 200 tweens)
+          sounds [--out DIR]        writes every synthesised sound and music track as WAV (default DIR: sounds)
         """;
 
     private static int Main(string[] args)
@@ -28,6 +29,8 @@ internal static class Program
                     return 2;
                 }
                 return EngineLoopBench.Run(frames);
+            case "sounds":
+                return SoundsCommand.Run(args);
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;

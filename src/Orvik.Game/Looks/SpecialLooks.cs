@@ -84,8 +84,10 @@ internal static class SpecialLooks
         var shapes = new List<Shape>
         {
             GemLooks.Frame,
-            new CircleShape(Vector2.Zero, 0.38f, Paint.Alpha(Color.Hex("FFF3B0"), 0.35f)),
         };
+        var rays = Outline.Star(8, 0.37f, 0.15f, 112.5f);
+        shapes.AddRange(Outline.Fill(rays, Color.Hex("FF9F1C")));
+        shapes.AddRange(Outline.Fill(Outline.Scale(rays, 0.8f), Color.Hex("FFE08A")));
         shapes.AddRange(Outline.Fill(Outline.Move(star, new Vector2(0.012f, -0.04f)), Paint.Black(0.3f), new Vector2(0.012f, -0.04f)));
         shapes.AddRange(Outline.Fill(star, Paint.Darker(gold, 0.45f)));
         shapes.AddRange(Outline.Bevel(Outline.Scale(star, 0.93f), 0.35f, gold, 0.6f));

@@ -70,6 +70,7 @@ public class LevelFileTests
             Assert.False(level.PieceTypes[1].Fields.TryGetProperty("kind", out _));
             Assert.Equal(["BasicPanel", "FrostPanel"], level.PanelTypes.Select(k => k.Kind));
             Assert.Null(level.PanelTypes[0].Skin);
+            Assert.Equal("frost", level.PanelTypes[1].Skin);
             // Entry 2 of the per-cell arrays is the third cell of the top row; entry 14 of the slot arrays is slot [4, 1].
             Assert.Equal((1, 2), (level.Layout.Panel(2, 8), level.Layout.Strength(2, 8)));
             Assert.Equal(1, level.Layout.SubPanelTB(4, 1));
@@ -102,6 +103,15 @@ public class LevelFileTests
         Assert.All(level.Layout.MultiPanelArray, Assert.Empty);
         Assert.All(level.Layout.ColorWeight, Assert.Null);
         Assert.Equal(("tile", null, "hex"), (level.Visuals.SquareTile, level.Visuals.AltSquareTile, level.Visuals.HexTile));
+
+        var listed = Parse("""
+            { "format": 1, "gameManager": {},
+              "pieceTypes": [{ "kind": "NormalPiece" }, { "kind": "BombPiece", "isSpecial": true }],
+              "subPanelTypes": [{ "kind": "BlankSubPanel" }, { "kind": "WallSubPanel" }] }
+            """).Require();
+        Assert.Equal(["gems", "bomb"], listed.PieceTypes.Select(k => k.Skin));
+        Assert.Equal([null, "wall"], listed.SubPanelTypes.Select(k => k.Skin));
+        Assert.Equal((4, 4), (listed.Width, listed.Height));
     }
 
     public static TheoryData<string, string> BrokenFiles()
@@ -141,6 +151,7 @@ public class LevelFileTests
             { Board(3, 2, """, "layout": { "panelArrays": [] }"""), "layout.panelArrays: not a layout field (did you mean panelArray?)" },
             { Board(3, 2, """, "pieceTypes": []"""), "pieceTypes: is empty" },
             { Board(3, 2, """, "pieceTypes": [{ "skin": "gems" }]"""), "pieceTypes[0].kind: missing" },
+            { Board(3, 2, """, "pieceTypes": [{ "kind": "NormalPiece" }, { "kind": "TreasurePiece" }]"""), "pieceTypes[1].skin: missing; a TreasurePiece needs a piece look, one of gems" },
             { Board(3, 2, """, "pieceTypes": [{ "kind": "NormlPiece" }]"""), "pieceTypes[0].kind: \"NormlPiece\" is not a piece kind (did you mean NormalPiece?); the piece kinds are BombPiece, HorizontalPiece, NormalPiece" },
             { Board(3, 2, """, "pieceTypes": [{ "kind": "APieceTemplate" }]"""), "pieceTypes[0].kind: \"APieceTemplate\" is not a piece kind" },
             { Board(3, 2, """, "pieceTypes": [{ "kind": "NormalPiece", "skin": "gem" }]"""), "pieceTypes[0].skin: \"gem\" is not a piece look (did you mean gems?)" },
@@ -179,6 +190,59 @@ public class LevelFileTests
         Assert.Contains(result.Errors, e => e.Contains(expected, StringComparison.Ordinal));
         Assert.All(result.Errors, e => Assert.StartsWith(File + ": ", e));
         Assert.DoesNotContain(result.Errors, e => e.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    /// <summary>Every value of the example replaced in turn by values of each other kind.</summary>
+    public static IEnumerable<string> ExampleWithOneValueReplaced()
+    {
+        string[] replacements = ["\"x\"", "[]", "{}", "null", "-1", "1e400", "[[[1]]]", "{ \"kind\": 3 }"];
+        var example = System.Text.Json.Nodes.JsonNode.Parse(FormatExample())!;
+        var places = new List<(System.Text.Json.Nodes.JsonNode Parent, object Key)>();
+        void Walk(System.Text.Json.Nodes.JsonNode node)
+        {
+            if (node is System.Text.Json.Nodes.JsonObject o)
+                foreach (var (key, child) in o.ToList()) { places.Add((o, key)); if (child != null) Walk(child); }
+            else if (node is System.Text.Json.Nodes.JsonArray a)
+                for (var i = 0; i < a.Count; i += 7) { places.Add((a, i)); if (a[i] != null) Walk(a[i]!); }
+        }
+        Walk(example);
+        foreach (var (parent, key) in places)
+        {
+            foreach (var replacement in replacements)
+            {
+                var copy = System.Text.Json.Nodes.JsonNode.Parse(example.ToJsonString())!;
+                var target = Find(copy, parent.GetPath());
+                var value = System.Text.Json.Nodes.JsonNode.Parse(replacement);
+                if (key is string name) target[name] = value;
+                else target[(int)key] = value;
+                yield return copy.ToJsonString();
+            }
+        }
+    }
+
+    private static System.Text.Json.Nodes.JsonNode Find(System.Text.Json.Nodes.JsonNode root, string path)
+    {
+        var node = root;
+        foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(path, @"\.(\w+)|\['([^']+)'\]|\[(\d+)\]"))
+        {
+            if (m.Groups[3].Success) node = node[int.Parse(m.Groups[3].Value)]!;
+            else node = node[m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value]!;
+        }
+        return node;
+    }
+
+    [Fact]
+    public void No_damage_to_a_file_makes_the_reader_fail_in_itself()
+    {
+        var text = FormatExample();
+        var damaged = Enumerable.Range(0, text.Length / 13).Select(i => text[..(i * 13)]).Concat(ExampleWithOneValueReplaced()).ToList();
+        Assert.True(damaged.Count > 500, $"{damaged.Count} damaged files");
+        foreach (var json in damaged)
+        {
+            var result = Parse(json);
+            Assert.True(result.Ok || result.Errors.Count > 0);
+            Assert.DoesNotContain(result.Errors, e => e.Contains("could not be read", StringComparison.Ordinal));
+        }
     }
 
     [Fact]

@@ -9,19 +9,17 @@ namespace Orvik.Levels;
 /// </summary>
 public sealed class KindCatalog
 {
-    private readonly Dictionary<string, Type> baseTypes;
     private readonly Dictionary<string, Dictionary<string, Type>> kinds = new(StringComparer.Ordinal);
 
     /// <param name="baseTypes">Section name (such as "pieceTypes") to the base type of its kinds.</param>
     /// <param name="assemblies">Where the kinds are looked for.</param>
     public KindCatalog(IReadOnlyDictionary<string, Type> baseTypes, params Assembly[] assemblies)
     {
-        this.baseTypes = new Dictionary<string, Type>(baseTypes, StringComparer.Ordinal);
         var candidates = assemblies.SelectMany(LoadableTypes)
             .Where(t => t is { IsClass: true, IsAbstract: false, IsVisible: true, ContainsGenericParameters: false }
                         && t.GetConstructor(Type.EmptyTypes) != null)
             .ToList();
-        foreach (var (section, baseType) in this.baseTypes)
+        foreach (var (section, baseType) in baseTypes)
         {
             var byName = new Dictionary<string, Type>(StringComparer.Ordinal);
             foreach (var t in candidates.Where(t => t != baseType && baseType.IsAssignableFrom(t)))
@@ -33,14 +31,8 @@ public sealed class KindCatalog
         }
     }
 
-    /// <summary>The sections this catalog knows.</summary>
-    public IEnumerable<string> Sections => baseTypes.Keys;
-
     /// <summary>True when the catalog knows the kinds of <paramref name="section"/>.</summary>
     public bool Covers(string section) => kinds.ContainsKey(section);
-
-    /// <summary>The base type of a section's kinds.</summary>
-    public Type BaseType(string section) => baseTypes[section];
 
     /// <summary>The kind names of a section, sorted.</summary>
     public IReadOnlyList<string> Names(string section) =>

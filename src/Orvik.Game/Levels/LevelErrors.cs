@@ -30,9 +30,6 @@ public sealed class LevelErrors
     /// <summary>Adds "file: path text", for messages that read as a sentence about the field.</summary>
     public void AddSentence(string path, string text) => Record(path, $"{path} {text}");
 
-    /// <summary>True when a fault was already recorded at this path.</summary>
-    public bool Has(string path) => paths.Contains(path);
-
     private void Record(string path, string body)
     {
         if (!paths.Add(path)) return;

@@ -16,7 +16,7 @@ public sealed class LevelKind
     /// <summary>The class of the kind ("NormalPiece", "FrostPanel" …).</summary>
     public string Kind { get; }
 
-    /// <summary>The name of the kind's looks in the look book, or null when the entry names none.</summary>
+    /// <summary>The name of the kind's looks in the look book: the entry's, else the standard kind's own ("gems" for NormalPiece …); null for a panel or sub-panel kind without looks.</summary>
     public string? Skin { get; }
 
     /// <summary>Every other key of the entry: field values of the kind, for <see cref="LevelFieldBinder"/>.</summary>

@@ -155,8 +155,6 @@ internal static class Outline
 /// <summary>Colour arithmetic of the looks.</summary>
 internal static class Paint
 {
-    public static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
-
     public static Color Darker(Color c, float t) => Color.Lerp(c, new Color(0, 0, 0, c.A), t);
 
     public static Color Lighter(Color c, float t) => Color.Lerp(c, new Color(255, 255, 255, c.A), t);

@@ -10,6 +10,7 @@ internal static class Program
         Commands:
           bench-loop [--frames N]   frames per second of the bare headless loop (500 objects, 200 routines, 200 tweens)
           sounds [--out DIR]        writes every synthesised sound and music track as WAV (default DIR: sounds)
+          looks --out FILE.svg      draws every look, a square and a hexagonal board into one SVG sheet
         """;
 
     private static int Main(string[] args)
@@ -31,6 +32,10 @@ internal static class Program
                 return EngineLoopBench.Run(frames);
             case "sounds":
                 return SoundsCommand.Run(args);
+            case "looks":
+                if (args.Length == 3 && args[1] == "--out") return LooksCommand.Run(args[2]);
+                Console.Error.WriteLine("looks: usage: looks --out FILE.svg");
+                return 2;
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;

@@ -51,9 +51,11 @@ public sealed class FrameDrawer
             visible.Clear();
             foreach (var r in renderers)
                 if (r.isVisible) visible.Add(r);
-            // Stable by registration among equal depths, so later objects draw over earlier ones.
-            var ordered = visible.Select((r, i) => (r, i)).OrderBy(t => t.r.depth).ThenBy(t => t.i);
-            foreach (var (r, _) in ordered)
+            // Among equal depths the farther object (greater world z) is drawn first, as the pointer
+            // picks the nearest one; ties keep registration order, so later objects draw over earlier ones.
+            var ordered = visible.Select((r, i) => (r, i, z: r.transform.position.Z))
+                .OrderBy(t => t.r.depth).ThenByDescending(t => t.z).ThenBy(t => t.i);
+            foreach (var (r, _, _) in ordered)
             {
                 var toScreen = To2D(r.transform.localToWorldMatrix) * view;
                 if (r is TextMesh t)

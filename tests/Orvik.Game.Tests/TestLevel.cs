@@ -42,9 +42,8 @@ internal sealed class TestLevel
         var audio = new RecordingAudioBackend();
         var host = GameHost.Headless(new HostOptions { Seed = seed, Log = log, Audio = audio });
         host.Engine.MakeCurrent();
-        GameManager? gm = null;
-        host.Engine.Scenes.LoadNow(new SceneEntry("Level", 1, _ => gm = LevelScene.Build(host.Engine, config)));
-        var level = new TestLevel(host, gm!, log, audio);
+        host.Engine.Scenes.LoadNow(LevelScene.Entry("Level", 1, config));
+        var level = new TestLevel(host, QuarnUtils.gm, log, audio);
         if (firstFrame) host.Step();
         return level;
     }

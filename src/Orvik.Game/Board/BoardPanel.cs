@@ -206,6 +206,9 @@ public sealed class BoardPanel
     private GameObject place(string template, float depth)
     {
         var visual = VisualCopies.make(QuarnUtils.panelPoolName, template, gm.gameObject);
+        // A pooled visual may still carry the tracker of the cell it served before.
+        var tracker = visual.GetComponent<PanelTracker>();
+        if (tracker != null) tracker.arrayRef = master.arrayRef;
         visual.transform.localPosition = master.localPos;
         if (gm.boardType == BoardType.Hexagon) QuarnUtils.autoScaleHexagon(visual);
         else QuarnUtils.autoScale(visual);

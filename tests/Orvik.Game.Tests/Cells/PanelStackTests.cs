@@ -234,6 +234,20 @@ public class PanelStackTests
     }
 
     [Fact]
+    public void A_pooled_tile_that_served_another_cell_reports_its_new_cell()
+    {
+        var level = Level(new LayoutData { panelArray = new[] { 0, 1 }, pStrength = new[] { 0, 1 } }, a: k => k.hasDefaultPanel = false,
+            w: 2, pooled: true, checkerboard: false);
+        var first = level[0, 0];
+        var second = level[1, 0];
+        var tile = first.panel.defaultPanel!;
+        first.panel.setType(level.Gm.panelTypes[1], 1);
+        second.panel.setType(level.Gm.panelTypes[2], 1);
+        Assert.Same(tile, second.panel.defaultPanel);
+        Assert.Same(second.arrayRef, tile.GetComponent<PanelTracker>()!.arrayRef);
+    }
+
+    [Fact]
     public void A_kind_that_ignores_splashes_leaves_the_cell_untouched()
     {
         var level = Level(new LayoutData { panelArray = new[] { 1 }, pStrength = new[] { 2 } });

@@ -1,4 +1,5 @@
 using Orvik.BoardModel;
+using Orvik.Looks;
 using Orvik.Match;
 using Orvik.Rules;
 
@@ -32,6 +33,15 @@ public sealed class LevelConfig
 
     /// <summary>Square boards alternate two default tiles.</summary>
     public bool checkerboard = true;
+
+    /// <summary>Look of the default tile of a square board.</summary>
+    public string squareTile = LookBook.SquareTile;
+
+    /// <summary>Look of the alternate square tile; null for none.</summary>
+    public string? altSquareTile = LookBook.AltSquareTile;
+
+    /// <summary>Look of the default tile of a hexagonal board.</summary>
+    public string hexTile = LookBook.HexTile;
 
     /// <summary>Destructions show their score on the cell.</summary>
     public bool displayScoreHUD;

@@ -24,9 +24,6 @@ public static class LevelScene
     public const string pieceManagerName = "PieceManager";
     public const string panelManagerName = "PanelManager";
     public const string subPanelManagerName = "SubPanelManager";
-    public const string tileTemplate = "tile";
-    public const string altTileTemplate = "tileAlt";
-    public const string hexTileTemplate = "hexTile";
     public const string scoreHudTemplate = "scoreHUD";
 
     /// <summary>A scene entry that builds the level from <paramref name="config"/>.</summary>
@@ -35,10 +32,10 @@ public static class LevelScene
     /// <summary>Builds the level's objects in the active scene and returns its game manager.</summary>
     public static GameManager Build(Engine engine, LevelConfig config)
     {
-        registerBoardTemplates(engine);
-        var pieces = manager(engine, pieceManagerName, config.pieceTypes ?? KindCatalog.StandardPieces());
-        var panels = manager(engine, panelManagerName, config.panelTypes ?? KindCatalog.StandardPanels());
-        var subPanels = manager(engine, subPanelManagerName, config.subPanelTypes ?? KindCatalog.StandardSubPanels());
+        registerScoreTemplate(engine);
+        var pieces = manager(engine, pieceManagerName, config.pieceTypes ?? StandardKinds.Pieces());
+        var panels = manager(engine, panelManagerName, config.panelTypes ?? StandardKinds.Panels());
+        var subPanels = manager(engine, subPanelManagerName, config.subPanelTypes ?? StandardKinds.SubPanels());
         makeCamera(engine, config);
         var source = makeAudioManager();
         var canvas = new GameObject("Canvas");
@@ -66,9 +63,11 @@ public static class LevelScene
         config.gameManager?.Invoke(gm);
         config.rules?.Invoke(wc);
 
-        vm.defaultSquareBackPanel = tileTemplate;
-        vm.defaultAltSquareBackPanel = config.checkerboard ? altTileTemplate : null;
-        vm.defaultHexBackPanel = hexTileTemplate;
+        vm.defaultSquareBackPanel = registerLooks(engine, "panel", config.squareTile, LookBook.Panels, true)[0];
+        vm.defaultAltSquareBackPanel = config.checkerboard && config.altSquareTile != null
+            ? registerLooks(engine, "panel", config.altSquareTile, LookBook.Panels, true)[0]
+            : null;
+        vm.defaultHexBackPanel = registerLooks(engine, "panel", config.hexTile, LookBook.Panels, true)[0];
         vm.scoreHUD = scoreHudTemplate;
         vm.displayScoreHUD = config.displayScoreHUD;
 
@@ -87,30 +86,30 @@ public static class LevelScene
             switch (kind)
             {
                 case PieceDefinition pd:
-                    pd.skin = registerLooks(engine, "piece", entry.look, LookBook.Piece, true);
+                    pd.skin = registerLooks(engine, "piece", entry.look, LookBook.Pieces, true);
                     break;
                 case PanelDefinition pnd:
-                    pnd.skin = registerLooks(engine, "panel", entry.look, LookBook.Panel, true);
+                    pnd.skin = registerLooks(engine, "panel", entry.look, LookBook.Panels, true);
                     break;
                 case SubPanelDefinition spnd:
-                    spnd.skin = registerLooks(engine, "wall", entry.look, LookBook.Wall, false);
+                    spnd.skin = registerLooks(engine, "wall", entry.look, LookBook.Walls, false);
                     break;
             }
         }
         return obj;
     }
 
-    // Every look of the set becomes a template; pieces and panels get a collider so they can be tapped.
-    private static string[] registerLooks(Engine engine, string role, string set, Func<string, int, Look> look, bool tappable)
+    // Every look of the skin becomes a template; pieces and panels get a collider so they can be tapped.
+    private static string[] registerLooks(Engine engine, string role, string skin, Func<string, IReadOnlyList<Look>> looks, bool tappable)
     {
-        if (!LookBook.Has(set)) throw new ArgumentException($"no look set named \"{set}\"", nameof(set));
-        var names = new string[LookBook.Count(set)];
+        var all = looks(skin);
+        var names = new string[all.Count];
         for (var i = 0; i < names.Length; i++)
         {
-            var shape = look(set, i);
-            var name = $"{role} {set} {i}";
+            var look = all[i];
+            var name = $"{role} {skin} {i}";
             names[i] = name;
-            engine.Templates.Register(name, parent => visual(name, shape, parent, tappable));
+            engine.Templates.Register(name, parent => visual(name, look, parent, tappable));
         }
         return names;
     }
@@ -126,13 +125,8 @@ public static class LevelScene
         return obj;
     }
 
-    private static void registerBoardTemplates(Engine engine)
+    private static void registerScoreTemplate(Engine engine)
     {
-        foreach (var tile in new[] { tileTemplate, altTileTemplate, hexTileTemplate })
-        {
-            var look = LookBook.Panel(tile, 0);
-            engine.Templates.Register(tile, parent => visual(tile, look, parent, true));
-        }
         engine.Templates.Register(scoreHudTemplate, parent =>
         {
             var obj = new GameObject(scoreHudTemplate, parent);

@@ -15,7 +15,7 @@ public class CellTests
     /// </summary>
     private static TestLevel Level(Action<WearingPanel>? panel = null, Action<PoweredPiece>? powered = null)
     {
-        var pieces = KindCatalog.StandardPieces();
+        var pieces = StandardKinds.Pieces();
         pieces.Insert(1, KindEntry.Of<PoweredPiece>("gems", k => powered?.Invoke(k)));
         pieces.Insert(2, KindEntry.Of<NormalPiece>("gems", k => k.isDestructible = false));
         return TestLevel.Build(new LevelConfig

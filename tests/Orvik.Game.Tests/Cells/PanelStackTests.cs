@@ -1,5 +1,6 @@
 using Orvik.BoardModel;
 using Orvik.Levels;
+using Orvik.Match;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
@@ -229,7 +230,8 @@ public class PanelStackTests
         foreach (var c in level.Gm.board)
         {
             var odd = (c.arrayRef[0] + c.arrayRef[1]) % 2 == 1;
-            Assert.Equal(odd && checkerboard ? LevelScene.altTileTemplate : LevelScene.tileTemplate, c.panel.defaultPanel!.TemplateName);
+            var vm = QuarnUtils.vm!;
+            Assert.Equal(odd && checkerboard ? vm.defaultAltSquareBackPanel : vm.defaultSquareBackPanel, c.panel.defaultPanel!.TemplateName);
         }
     }
 

@@ -24,7 +24,7 @@ public class PieceTests
 
     private static TestLevel Lines(BoardType type, int w, int h, string wallSlots = "")
     {
-        var pieces = KindCatalog.StandardPieces();
+        var pieces = StandardKinds.Pieces();
         pieces.Insert(1, KindEntry.Of<LineRecorder>("gems"));
         var walls = new int[(w + 1) * (h + 1)];
         foreach (var slot in wallSlots.Split(' ', StringSplitOptions.RemoveEmptyEntries)) walls[int.Parse(slot)] = 1;

@@ -45,6 +45,22 @@ public class DrawingTests
     }
 
     [Fact]
+    public void Within_one_depth_nearer_objects_are_drawn_over_farther_ones()
+    {
+        var w = new TestWorld();
+        MakeCamera(8);
+        Dot("near", new Vector3(0, 0, -5), 0);
+        Dot("far", new Vector3(1, 0, 9), 0);
+        Dot("middle", new Vector3(2, 0, 0), 0);
+        Dot("above", new Vector3(3, 0, 50), 1);
+        var list = new DrawList();
+        w.Engine.Drawer.Collect(list);
+        var xs = list.Items.Select(i => Vector2.Transform(Vector2.Zero, i.ToScreen).X).ToArray();
+        var ppu = 960 / 16f;
+        Assert.Equal(new[] { 270 + ppu, 270 + 2 * ppu, 270, 270 + 3 * ppu }, xs);
+    }
+
+    [Fact]
     public void A_turned_camera_maps_screen_and_world_both_ways()
     {
         _ = new TestWorld();

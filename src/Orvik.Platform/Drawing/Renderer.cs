@@ -11,7 +11,7 @@ public class Renderer : Component
     /// <summary>What to draw (null: nothing).</summary>
     public Look? look;
 
-    /// <summary>Drawing order: higher depths are drawn over lower ones.</summary>
+    /// <summary>Drawing order: higher depths are drawn over lower ones; within one depth, nearer (smaller world z) over farther.</summary>
     public int depth;
 
     /// <summary>Multiplied into every colour of the look.</summary>

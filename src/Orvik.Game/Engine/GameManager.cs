@@ -1,0 +1,272 @@
+using System.Collections;
+using System.Numerics;
+using Orvik.Audio;
+using Orvik.BoardModel;
+using Orvik.Platform;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Time;
+using Orvik.Rules;
+using Orvik.Specials;
+using Orvik.Ui;
+
+namespace Orvik.Match;
+
+/// <summary>
+/// The centre of a level: owns the cells and edge slots, the kinds in play, the level's settings
+/// and counters, the game state and the two repeating routines that drive the board.
+/// </summary>
+public class GameManager : Component
+{
+    public BoardType boardType = BoardType.Square;
+    public bool usePooling;
+    public int boardWidth = 4;
+    public int boardHeight = 4;
+    public float size = 4.0f;
+    public float spacingPercentage;
+    public float paddingPercentage = 20;
+    public float boxPadding;
+    public bool showCorners;
+    public bool showGrid;
+    public bool showPaddedTile;
+    public int NumOfActiveType = 3;
+    public bool eliminatePreStartMatch;
+    public bool moveOnlyAfterSettle;
+    public bool movingResetsCombo = true;
+    public NewPieceMethod newPieceMode = NewPieceMethod.FallByGravity;
+    public float appearModeDelay = 0.6f;
+    public float appearModeSpeed = 0.8f;
+    public bool delayedGravity = true;
+    public float gravityDelayTime = 0.3f;
+    public float gravityDropSpeed = 0.25f;
+    public bool acceleratedVelocity = true;
+    public bool pieceDropExtraEffect = true;
+    public Gravity currentGravity = Gravity.DOWN;
+    public Vector3 gravityVector;
+    public BoardDirection[]? bd;
+    public float matchCheckSpeed = 0.2f;
+    public float gameUpdateSpeed = 0.2f;
+    public float noMoreMoveResetTime = 2.0f;
+    public float suggestionTimer = 5.0f;
+    public bool showPairedSuggestion = true;
+    public float gemSwitchSpeed = 0.2f;
+
+    // The three definition managers are level data that every level scene provides.
+    public GameObject pieceManager = null!;
+    public GameObject panelManager = null!;
+    public GameObject subPanelManager = null!;
+    public PieceDefinition[] pieceTypes = Array.Empty<PieceDefinition>();
+    public PanelDefinition[] panelTypes = Array.Empty<PanelDefinition>();
+    public SubPanelDefinition[] subPanelTypes = Array.Empty<SubPanelDefinition>();
+    public Board[,] board = new Board[0, 0];
+    public SubBoardPanel[,,] subPanelH = new SubBoardPanel[0, 0, 0];
+    public SubBoardPanel[,] subPanelV = new SubBoardPanel[0, 0];
+    public long score;
+    public int currentCombo;
+    public int maxCombo;
+    public ComboPopUp? comboScript;
+    public int moves;
+    public int[] matchCount = new int[9];
+    public bool checkedPossibleMove;
+    public bool isCheckingPossibleMoves;
+    public List<GameObject> suggestedPieces = new();
+    public List<Board> suggestedBoards = new();
+    public Board? pickedSuggestion;
+    public Vector3 pieceOriginalSize;
+    public bool canMove = true;
+    public AudioPlayer? audioScript;
+    public CustomAnimations? animScript;
+    public GameState gameState = GameState.GameActive;
+    public Vector3 currentPosition;
+    public float currentSize;
+    public WinningConditions? wc;
+    public UIManager? ui;
+    public bool isCheckMove;
+
+    /// <summary>The engine this level runs in.</summary>
+    internal Engine engine => gameObject.Engine;
+
+    /// <summary>Set-up step A: publish the shared references, empty the relay and build the grid.</summary>
+    protected override void Awake()
+    {
+        Engine.Clock.VSync = false;
+        Engine.Clock.TargetFrameRate = 999;
+        QuarnUtils.gm = this;
+        QuarnUtils.wc = GetComponent<WinningConditions>();
+        QuarnUtils.vm = GetComponent<VisualManager>();
+        QuarnRelay.onPreGameStart();
+        initializeGame();
+        canMove = false;
+        gameState = GameState.GamePending;
+    }
+
+    /// <summary>Builds the cells with their starting contents, the edge slots, and links them.</summary>
+    public void initializeGame()
+    {
+        boxPadding = paddingPercentage / -100f + 1;
+        pieceTypes = pieceManager.GetComponents<PieceDefinition>().ToArray();
+        panelTypes = panelManager.GetComponents<PanelDefinition>().ToArray();
+        subPanelTypes = subPanelManager.GetComponents<SubPanelDefinition>().ToArray();
+        audioScript = GetComponent<AudioPlayer>();
+        animScript = GetComponent<CustomAnimations>();
+        board = new Board[boardWidth, boardHeight];
+        for (var x = 0; x < boardWidth; x++)
+            for (var y = 0; y < boardHeight; y++)
+                board[x, y] = new Board(this, new[] { x, y }, Board.gridPosition(boardType, boardWidth, boardHeight, size, x, y));
+        var layers = boardType == BoardType.Hexagon ? 2 : 1;
+        subPanelV = new SubBoardPanel[boardWidth + 1, boardHeight + 1];
+        subPanelH = new SubBoardPanel[boardWidth + 1, boardHeight + 1, layers];
+        for (var x = 0; x <= boardWidth; x++)
+        {
+            for (var y = 0; y <= boardHeight; y++)
+            {
+                subPanelV[x, y] = new SubBoardPanel();
+                for (var k = 0; k < layers; k++) subPanelH[x, y, k] = new SubBoardPanel();
+            }
+        }
+        for (var x = 0; x < boardWidth; x++)
+        {
+            for (var y = 0; y < boardHeight; y++)
+            {
+                board[x, y].initNeighbourReferences();
+                board[x, y].syncSubPanelReference();
+            }
+        }
+    }
+
+    /// <summary>Set-up step B: lay out the board, make every cell's visuals and find the level's companions.</summary>
+    protected override void Start()
+    {
+        preGameSetup();
+        for (var x = 0; x < boardWidth; x++)
+            for (var y = 0; y < boardHeight; y++)
+                board[x, y].init();
+        currentPosition = transform.position;
+        currentSize = size;
+        wc = findOnScene<WinningConditions>(QuarnUtils.gmPanelName) ?? wc;
+        audioScript = findOnScene<AudioPlayer>("AudioManager") ?? audioScript;
+        ui = findOnScene<UIManager>("Canvas") ?? ui;
+        if (wc != null) moveOnlyAfterSettle = !wc.isTimerGame;
+    }
+
+    private T? findOnScene<T>(string objectName) where T : class
+    {
+        var found = GameObject.Find(objectName)?.GetComponent<T>();
+        if (found == null) Engine.Log.Error($"No {typeof(T).Name} on a scene object named \"{objectName}\"; the level goes on without it.");
+        return found;
+    }
+
+    /// <summary>Every fixed step: the level modifiers run once after a player move, as soon as the board has settled.</summary>
+    protected override void FixedUpdate()
+    {
+        if (!isCheckMove || !checkedPossibleMove) return;
+        if (wc != null)
+        {
+            wc.HandlingGravity();
+            wc.HandlingCamera();
+            wc.ConvertPannel();
+            wc.CreateCloudCoated();
+            wc.RunCloudMoveRandom();
+        }
+        isCheckMove = false;
+    }
+
+    public Board iBoard(int[] arrayRef) => board[arrayRef[0], arrayRef[1]];
+
+    public Vector3 getBoardPosition(int[] boardPosition) => iBoard(boardPosition).position;
+
+    public Vector3 getBoardPosition(int x, int y) => board[x, y].position;
+
+    public void preGameSetup()
+    {
+        var layout = GetComponent<BoardLayout>();
+        if (layout == null)
+        {
+            Engine.Log.Error("No BoardLayout beside the game manager; the board keeps its starting contents.");
+            return;
+        }
+        layout.setupGamePanels();
+        layout.setupGamePieces();
+    }
+
+    /// <summary>Re-places every cell, piece and panel visual after the board was moved or resized.</summary>
+    public void refreshPosition()
+    {
+        for (var x = 0; x < boardWidth; x++)
+            for (var y = 0; y < boardHeight; y++)
+                board[x, y].refreshBoardPosition();
+    }
+
+    /// <summary>Starts play: the two routines run, the player may move, and everything on the board is told.</summary>
+    public void StartGame()
+    {
+        if (gameState != GameState.GamePending)
+        {
+            Engine.Log.Info("Game already started... cannot start the game again!");
+            return;
+        }
+        gameState = GameState.GameActive;
+        StartCoroutine(nameof(updater), updater());
+        StartCoroutine(nameof(boardCheckLooper), boardCheckLooper());
+        canMove = true;
+        QuarnRelay.onGameStart();
+    }
+
+    /// <summary>The match-scan routine: every <see cref="matchCheckSpeed"/> seconds until the game is over.</summary>
+    public IEnumerator boardCheckLooper()
+    {
+        while (gameState != GameState.GameOver)
+        {
+            yield return new WaitForSeconds(matchCheckSpeed);
+            boardChecker();
+        }
+    }
+
+    /// <summary>The board routine: follow a moved or resized board, refill, then look for moves, every <see cref="gameUpdateSpeed"/> seconds.</summary>
+    public IEnumerator updater()
+    {
+        while (gameState != GameState.GameOver)
+        {
+            if (transform.position != currentPosition || size != currentSize)
+            {
+                currentPosition = transform.position;
+                currentSize = size;
+                refreshPosition();
+            }
+            gravityCheck();
+            detectPossibleMoves();
+            yield return new WaitForSeconds(gameUpdateSpeed);
+        }
+    }
+
+    /// <summary>A random active colour slot, bounded by the looks of the normal kind.</summary>
+    public int ranType() => Engine.Rng.Range(0, Math.Min(NumOfActiveType, pieceTypes[0].skin.Length));
+
+    /// <summary>The cached possible-move result is stale and the hint stops.</summary>
+    public void notifyBoardHasChanged()
+    {
+        checkedPossibleMove = false;
+        StopCoroutine("suggestPiece");
+    }
+
+    /// <summary>The match scan over the cells that changed. Placeholder: match detection is not built yet, so it finds nothing.</summary>
+    public void boardChecker()
+    {
+    }
+
+    /// <summary>
+    /// Asks the kind <paramref name="checkNum"/> whether the lines through (xPos, yPos) form its pattern.
+    /// Placeholder beyond that: the sound, combo, score, splash and the destruction of the rest of the lines are not built yet.
+    /// </summary>
+    public void validateMatch(int checkNum, int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) =>
+        pieceTypes[checkNum].matchConditions(xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
+
+    /// <summary>Schedules the refill of every empty cell. Placeholder: gravity is not built yet.</summary>
+    public void gravityCheck()
+    {
+    }
+
+    /// <summary>Announces a settled board and searches it for moves. Placeholder: the move search is not built yet.</summary>
+    public void detectPossibleMoves()
+    {
+    }
+}

@@ -1,0 +1,70 @@
+using Orvik.BoardModel;
+using Orvik.Looks;
+using Orvik.Match;
+using Orvik.Rules;
+
+namespace Orvik.Levels;
+
+/// <summary>What a level scene is built from: the game manager's settings, the kinds in order, and the layout.</summary>
+public sealed class LevelConfig
+{
+    public BoardType boardType = BoardType.Square;
+    public int boardWidth = 4;
+    public int boardHeight = 4;
+    public float size = 4;
+    public int NumOfActiveType = 3;
+    public bool usePooling;
+    public bool eliminatePreStartMatch;
+
+    /// <summary>Any further game manager settings, applied before the game manager is created.</summary>
+    public Action<GameManager>? gameManager;
+
+    /// <summary>Piece kinds in order (index 0 fills new cells); null gives the standard set.</summary>
+    public List<KindEntry>? pieceTypes;
+
+    /// <summary>Panel kinds in order (index 0 is the default kind); null gives the standard set.</summary>
+    public List<KindEntry>? panelTypes;
+
+    /// <summary>Sub-panel kinds in order; null gives the standard set.</summary>
+    public List<KindEntry>? subPanelTypes;
+
+    /// <summary>The board layout; arrays left null are all zeros.</summary>
+    public LayoutData layout = new();
+
+    /// <summary>Square boards alternate two default tiles.</summary>
+    public bool checkerboard = true;
+
+    /// <summary>Look of the default tile of a square board.</summary>
+    public string squareTile = LookBook.SquareTile;
+
+    /// <summary>Look of the alternate square tile; null for none.</summary>
+    public string? altSquareTile = LookBook.AltSquareTile;
+
+    /// <summary>Look of the default tile of a hexagonal board.</summary>
+    public string hexTile = LookBook.HexTile;
+
+    /// <summary>Destructions show their score on the cell.</summary>
+    public bool displayScoreHUD;
+
+    /// <summary>Level rule settings, applied before the game manager is created.</summary>
+    public Action<WinningConditions>? rules;
+}
+
+/// <summary>The layout arrays, in the orders of the board layout (cells from the top row, edges from the bottom row).</summary>
+public sealed class LayoutData
+{
+    public bool randomOnStart;
+    public PanelLimit[]? randomPanelLimit;
+    public int[]? panelArray;
+    public int[]? pStrength;
+    public MultiPanelArray[]? multiPanelArray;
+    public int[]? subPanelTBArray;
+    public int[]? spTBStrength;
+    public int[]? subPanelLRArray;
+    public int[]? spLRStrength;
+    public int[]? subPanelLRAltArray;
+    public int[]? spLRAltStrength;
+    public int[]? pieceArray;
+    public int[]? colorArray;
+    public List<WeightedLayout>? colorWeight;
+}

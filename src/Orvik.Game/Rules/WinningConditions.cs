@@ -1,0 +1,156 @@
+using System.Numerics;
+using Orvik.BoardModel;
+using Orvik.Match;
+using Orvik.Platform.Drawing;
+using Orvik.Platform.Objects;
+
+namespace Orvik.Rules;
+
+/// <summary>
+/// The level rules: the level's goals, limits, stars and modifiers as level data, and the run state
+/// the board writes. Placeholder: the routines that count goals, keep the clock, end the level and
+/// run the modifiers are not built yet, so the hooks do nothing and no treasure spawns.
+/// </summary>
+public class WinningConditions : Component
+{
+    public bool startGameImmediately = true;
+    public float checkSpeed = 1.0f;
+
+    public bool specialTheLeftovers = true;
+    public float secondsPerSpecial = 5.0f;
+    public int movesPerSpecial = 5;
+    public bool popSpecialsBeforeEnd = true;
+    public List<Board> specialLeftOvers = new();
+    public GamePiece? popPiece;
+
+    public bool isTimerGame;
+    public float TimeGiven = 120.0f;
+    public bool isMaxMovesGame;
+    public int allowedMoves = 40;
+
+    public bool gravityRotateLeft;
+    public bool gravityRotateRight;
+    public bool gravityLeftRight;
+    public bool gravityUpDown;
+    public bool gravityLeftRightUp;
+    public bool gravityLeftRightDown;
+    public bool gravityUpDownLeft;
+    public bool gravityUpDownRight;
+    public bool gravityStartRandom;
+    public bool gravityRandom;
+    public bool rotateCameraLeft;
+    public bool rotateCameraRight;
+    public bool rotateCameraLeftRight;
+    public bool rotateLeft45;
+    public bool rotateRight45;
+    public bool rotateLeftRight45;
+    public bool rotateCameraRandom;
+    public bool rotateCameraRandom90_45;
+    public int xoay = 1;
+    public bool cloudCoated;
+    public bool cloudRandom;
+    public bool createFirst;
+    public bool cloudMoveFree;
+    public int numberCloudCreate = 1;
+    public float minScaleCloud = 1.0f;
+    public float maxScaleCloud = 2.5f;
+    public float minSpeedMove = 50.0f;
+    public float maxSpeedMove = 100.0f;
+    public bool lockConvertRandom;
+    public int numLockConvert = 1;
+    public int strengLock = 1;
+    public int lockTotalPrevious;
+    public bool iceConvertRandom;
+    public int numIceConvert = 1;
+    public int strengIce = 1;
+    public int iceTotalPrevious;
+    public bool rockConvertRandom;
+    public bool rockSequenceConversion;
+    public int numRockConvert = 1;
+    public int strengRock = 1;
+    public int rockTotalPrevious;
+    public bool pieceConvertRandom;
+    public int numPieceConvert = 1;
+    public bool shadedConvertRandom;
+    public int numShaded = 1;
+    public int strengShaded = 1;
+
+    public bool isScoreGame = true;
+    public bool scoreEndsGame;
+    public int scoreToReach = 10000;
+    public int scoreMilestone2 = 20000;
+    public int scoreMilestone3 = 30000;
+
+    public bool clearShaded;
+    public int shadesLeft = 1;
+    public bool clearRock;
+    public int rockLeft = 1;
+    public bool clearIce;
+    public int iceLeft = 1;
+    public bool clearLock;
+    public int lockLeft = 1;
+
+    public bool getTypesGame;
+    public int[] numToGet = new int[9];
+    public bool collectedAllType;
+
+    public bool boomTarget;
+    public int[] boomToGet = new int[12];
+
+    /// <summary>Counts of special pieces made and special pairs swapped, by kind.</summary>
+    public int[] numBoom = new int[12];
+    public bool collectedAllBoom;
+
+    public bool isTreasureGame;
+    public int numOfTreasures = 3;
+    public int maxOnScreen = 2;
+    public int chanceToSpawn = 10;
+    public int[] treasureLimit = new int[4];
+    public List<Vector2> treasureGoal = new();
+
+    /// <summary>Treasures now on the board.</summary>
+    public List<GamePiece> treasureList = new();
+    public int treasuresCollected;
+
+    /// <summary>Treasures spawned so far.</summary>
+    public int treasuresSpawned;
+    public int[] numTreasure = new int[4];
+    public bool collectedAllTreasure;
+
+    public GameManager? gm;
+    public float timeKeeper;
+    public bool isGameOver;
+    public bool collectedAll;
+    public bool showAddTimeMoveMenu;
+    public bool specialPenddingFive;
+    public bool specialPenddingFiveFive;
+    public bool specialPenddingFiveVH;
+    public bool specialPenddingFiveX;
+    public bool specialPenddingFiveColored;
+    public bool specialPenddingBB;
+    public Camera? cam;
+    public bool isBuyTimeOrMove;
+
+    /// <summary>Whether a treasure may spawn now; none does until the treasure goal is built.</summary>
+    public virtual bool canSpawnTreasure() => false;
+
+    public virtual void HandlingGravity()
+    {
+    }
+
+    public virtual void HandlingCamera()
+    {
+    }
+
+    public virtual void ConvertPannel()
+    {
+    }
+
+    public virtual void CreateCloudCoated()
+    {
+    }
+
+    public virtual void RunCloudMoveRandom()
+    {
+    }
+}

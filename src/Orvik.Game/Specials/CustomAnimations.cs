@@ -1,0 +1,129 @@
+using System.Numerics;
+using Orvik.Match;
+using Orvik.Platform.Objects;
+
+namespace Orvik.Specials;
+
+/// <summary>The board's one-shot effects.</summary>
+public enum animType
+{
+    GLOBALDESTROY = 0,
+    NOMOREMOVES = 1,
+    ARROWH = 2,
+    ARROWV = 3,
+    ARROWVH = 4,
+    ARROWTX = 5,
+    STAR = 6,
+    RAINBOW = 7,
+    BOMB = 8,
+    ARROWTRBL = 9,
+    ARROWTLBR = 10,
+    ROCKHIT = 11,
+    LOCKHIT = 12,
+    ICEHIT = 13,
+    SHADEHIT = 14,
+    WALLSUBHIT = 15,
+    CONVERTSPEC = 16,
+    TREASURECOLLECTED = 17,
+    CIRCLEZOOM = 18,
+}
+
+/// <summary>Places a copy of an effect's template at a cell; the effect carries its own animation and lifetime.</summary>
+public sealed class CustomAnimations : Component
+{
+    public const string animPoolName = "Particles";
+
+    public string? PieceDestroyEffect;
+    public string? noMoreMoves;
+    public string? horizontalAnim;
+    public string? verticalAnim;
+    public string? TRBLAnim;
+    public string? TLBRAnim;
+    public string? starAnim;
+    public string? rainbowAnim;
+    public string? bombAnim;
+    public string? rockAnim;
+    public string? lockAnim;
+    public string? iceAnim;
+    public string? shadedAnim;
+    public string? wallSubAnim;
+    public string? convertingAnim;
+    public string? treasureCollectedAnim;
+    public string? circleZoomAnim;
+    public GameManager? gm;
+
+    protected override void Awake() => gm = GetComponent<GameManager>();
+
+    public void doAnim(animType type, int[] arrayRef) => doAnim(type, arrayRef[0], arrayRef[1]);
+
+    public void doAnim(animType type, int x, int y)
+    {
+        switch (type)
+        {
+            case animType.NOMOREMOVES:
+                if (noMoreMoves != null) place(noMoreMoves, null);
+                break;
+            case animType.ARROWVH:
+                if (verticalAnim == null || horizontalAnim == null) return;
+                place(verticalAnim, cell(x, y));
+                place(horizontalAnim, cell(x, y));
+                break;
+            case animType.ARROWTX:
+                arrowCross(x, y);
+                break;
+            default:
+                var template = single(type);
+                if (template != null) place(template, cell(x, y));
+                break;
+        }
+    }
+
+    private void arrowCross(int x, int y)
+    {
+        if (verticalAnim == null || horizontalAnim == null || gm == null) return;
+        place(verticalAnim, cell(x, y));
+        place(horizontalAnim, cell(x, y));
+        if (x + 1 < gm.boardWidth) place(verticalAnim, cell(x + 1, y));
+        if (x - 1 >= 0) place(verticalAnim, cell(x - 1, y));
+        if (y + 1 < gm.boardHeight) place(horizontalAnim, cell(x, y + 1));
+        if (y - 1 >= 0) place(horizontalAnim, cell(x, y - 1));
+    }
+
+    private string? single(animType type) => type switch
+    {
+        animType.GLOBALDESTROY => PieceDestroyEffect,
+        animType.ARROWH => horizontalAnim,
+        animType.ARROWV => verticalAnim,
+        animType.STAR => starAnim,
+        animType.RAINBOW => rainbowAnim,
+        animType.BOMB => bombAnim,
+        animType.ARROWTRBL => TRBLAnim,
+        animType.ARROWTLBR => TLBRAnim,
+        animType.ROCKHIT => rockAnim,
+        animType.LOCKHIT => lockAnim,
+        animType.ICEHIT => iceAnim,
+        animType.SHADEHIT => shadedAnim,
+        animType.WALLSUBHIT => wallSubAnim,
+        animType.CONVERTSPEC => convertingAnim,
+        animType.TREASURECOLLECTED => treasureCollectedAnim,
+        animType.CIRCLEZOOM => circleZoomAnim,
+        _ => null,
+    };
+
+    private Vector3? cell(int x, int y) => gm?.board[x, y].position;
+
+    // A null position keeps the template's own position.
+    private void place(string template, Vector3? at)
+    {
+        if (gm == null) return;
+        if (gm.usePooling)
+        {
+            var copy = Engine.Pools.Spawn(animPoolName, template, Vector3.Zero, Quaternion.Identity);
+            if (at != null) copy.transform.position = at.Value;
+            return;
+        }
+        var made = Engine.Templates.Build(template);
+        if (at != null) made.transform.position = at.Value;
+        made.transform.rotation = Quaternion.Identity;
+    }
+}

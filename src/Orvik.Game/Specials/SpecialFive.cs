@@ -1,0 +1,10 @@
+using Orvik.BoardModel;
+using Orvik.Match;
+
+namespace Orvik.Specials;
+
+/// <summary>The special five (the colour piece). Placeholder: its pattern and power are not built yet, so it never forms from a match.</summary>
+public class SpecialFive : PieceDefinition
+{
+    public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) => false;
+}

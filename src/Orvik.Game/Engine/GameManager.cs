@@ -15,7 +15,7 @@ namespace Orvik.Match;
 /// The centre of a level: owns the cells and edge slots, the kinds in play, the level's settings
 /// and counters, the game state and the two repeating routines that drive the board.
 /// </summary>
-public class GameManager : Component
+public partial class GameManager : Component
 {
     public BoardType boardType = BoardType.Square;
     public bool usePooling;
@@ -246,27 +246,5 @@ public class GameManager : Component
     {
         checkedPossibleMove = false;
         StopCoroutine("suggestPiece");
-    }
-
-    /// <summary>The match scan over the cells that changed. Placeholder: match detection is not built yet, so it finds nothing.</summary>
-    public void boardChecker()
-    {
-    }
-
-    /// <summary>
-    /// Asks the kind <paramref name="checkNum"/> whether the lines through (xPos, yPos) form its pattern.
-    /// Placeholder beyond that: the sound, combo, score, splash and the destruction of the rest of the lines are not built yet.
-    /// </summary>
-    public void validateMatch(int checkNum, int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) =>
-        pieceTypes[checkNum].matchConditions(xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
-
-    /// <summary>Schedules the refill of every empty cell. Placeholder: gravity is not built yet.</summary>
-    public void gravityCheck()
-    {
-    }
-
-    /// <summary>Announces a settled board and searches it for moves. Placeholder: the move search is not built yet.</summary>
-    public void detectPossibleMoves()
-    {
     }
 }

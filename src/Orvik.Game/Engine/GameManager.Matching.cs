@@ -5,15 +5,49 @@ namespace Orvik.Match;
 // Finding matches and carrying them out.
 public partial class GameManager
 {
-    /// <summary>The match scan over the cells that changed. Placeholder: match detection is not built yet, so it finds nothing.</summary>
+    /// <summary>
+    /// The match scan: every kind, the last first, looks at each settled cell that changed since the
+    /// last scan; the pass of kind 0 clears the change flags. The kind order is the precedence of the specials.
+    /// </summary>
     public void boardChecker()
     {
+        for (var checkNum = pieceTypes.Length - 1; checkNum >= 0; checkNum--)
+        {
+            for (var x = 0; x < boardWidth; x++)
+            {
+                for (var y = 0; y < boardHeight; y++)
+                {
+                    var c = board[x, y];
+                    if (c.isFilled && !c.isFalling && c.isActive) pieceTypes[checkNum].checkPattern(x, y, checkNum);
+                    if (checkNum == 0) c.isActive = false;
+                }
+            }
+        }
     }
 
     /// <summary>
-    /// Asks the kind <paramref name="checkNum"/> whether the lines through (xPos, yPos) form its pattern.
-    /// Placeholder beyond that: the sound, combo, score, splash and the destruction of the rest of the lines are not built yet.
+    /// Carries out a match when the kind <paramref name="checkNum"/> accepts the lines through (xPos, yPos):
+    /// sound, combo, then score and splash at the scanned cell and at every cell of the lines, which are destroyed in order.
     /// </summary>
-    public void validateMatch(int checkNum, int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) =>
-        pieceTypes[checkNum].matchConditions(xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
+    public void validateMatch(int checkNum, int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+    {
+        var kind = pieceTypes[checkNum];
+        if (!kind.matchConditions(xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR)) return;
+        var s = kind.scorePerCube;
+        audioScript?.matchSoundFx.play();
+        increaseCombo();
+        increaseScore(s, xPos, yPos);
+        splashFromHere(xPos, yPos);
+        var lines = new[] { linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR };
+        foreach (var line in lines)
+        {
+            foreach (var d in line)
+            {
+                d.destroyBox();
+                splashFromHere(d.arrayRef);
+                increaseScore(s, d.arrayRef);
+            }
+        }
+        foreach (var line in lines) line.Clear();
+    }
 }

@@ -10,4 +10,9 @@ public class UIManager : Component
 
     /// <summary>The game is paused.</summary>
     public bool isPause;
+
+    /// <summary>Refreshes the score display. Placeholder: the heads-up display is not built yet.</summary>
+    public void Score()
+    {
+    }
 }

@@ -5,9 +5,15 @@ using Orvik.Platform.Ui;
 
 namespace Orvik.Hosting;
 
-/// <summary>Behind the demo's interface button: counts its clicks, shows the count, changes its colour with each and plays the click.</summary>
+/// <summary>
+/// Behind the demo's interface button: counts its clicks, shows the count, changes its colour with each and
+/// plays the click. The count is kept in the player's store, so it is still there when the game starts again.
+/// </summary>
 public sealed class DemoTapCounter : Component
 {
+    /// <summary>The store key of the count.</summary>
+    public const string TapsKey = "DemoTaps";
+
     private static readonly Color[] Faces =
     {
         new(255, 214, 102), new(120, 220, 160), new(130, 190, 255), new(255, 150, 170),
@@ -32,9 +38,13 @@ public sealed class DemoTapCounter : Component
     public void Tap()
     {
         taps++;
+        Engine.Store.SetInt(TapsKey, taps);
         Refresh();
         if (speaker != null && click != null) speaker.PlayOneShot(click);
     }
+
+    /// <inheritdoc />
+    protected override void Awake() => taps = Engine.Store.GetInt(TapsKey);
 
     /// <summary>Shows the current count on the face and the label.</summary>
     public void Refresh()

@@ -67,12 +67,11 @@ public sealed class NoticeBoard : Component
         plate.cornerRadius = 18;
         // A press on the banner stays on it rather than reaching the game below.
         plate.raycastTarget = true;
+        // As wide as the reference screen allows and centred, so the lines fill it on a wide window too.
         var banner = plate.rectTransform;
-        banner.anchorMin = new Vector2(0, 1);
-        banner.anchorMax = new Vector2(1, 1);
-        banner.pivot = new Vector2(0.5f, 1);
+        banner.anchorMin = banner.anchorMax = banner.pivot = new Vector2(0.5f, 1);
         var height = 2 * Padding + LineHeight + TitleGap + lines.Count * LineHeight + 12 + ButtonHeight;
-        banner.sizeDelta = new Vector2(-2 * Margin, height);
+        banner.sizeDelta = new Vector2(Canvas.referenceResolution.X - 2 * Margin, height);
 
         var y = -Padding;
         Line(banner, "Title", title, TitleSize, TitleColor, bold: true, y);

@@ -50,7 +50,7 @@ internal sealed class DesktopWindow
     private bool TakingScreenshot => options.ScreenshotFile != null;
 
     /// <summary>Runs the game until the window closes, the game quits or the screenshot is written.</summary>
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, Log log, PlayerStorage storage)
     {
         if (DisplayProbe.WhyNoDisplay() is string reason)
         {
@@ -58,7 +58,6 @@ internal sealed class DesktopWindow
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var log = new Log();
         var audio = RaylibAudioBackend.Open(log);
         try
         {
@@ -67,10 +66,12 @@ internal sealed class DesktopWindow
                 // A screenshot is a reproducible picture; play is different every time.
                 Seed = options.ScreenshotFile != null ? 1 : Environment.TickCount,
                 Log = log,
+                Store = storage.Store,
                 Audio = audio,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
             });
+            storage.TellPlayer(host);
             return new DesktopWindow(options, log, host).Loop();
         }
         finally

@@ -1,4 +1,5 @@
 using Orvik.Hosting;
+using Orvik.Platform.Services;
 
 namespace Orvik.Desktop;
 
@@ -12,6 +13,13 @@ internal static class Program
             (parsed.IsError ? Console.Error : Console.Out).WriteLine(parsed.Message);
             return parsed.ExitCode;
         }
-        return DesktopWindow.Run(parsed.Options);
+        var log = new Log();
+        using var storage = PlayerStorage.Open(parsed.Options.DataDir, log, out var problem);
+        if (storage == null)
+        {
+            Console.Error.WriteLine(problem);
+            return DesktopOptions.BadUsageExitCode;
+        }
+        return DesktopWindow.Run(parsed.Options, log, storage);
     }
 }

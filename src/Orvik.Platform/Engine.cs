@@ -65,6 +65,7 @@ public sealed class Engine
         Pools = new Pools(this);
         Input = new PointerInput(this);
         Drawer = new FrameDrawer(this);
+        Cameras = new MainCameraCache(this);
     }
 
     /// <summary>The engine of the calling thread (the last one created on it, or made current).</summary>
@@ -111,6 +112,8 @@ public sealed class Engine
 
     /// <summary>Collects each frame's picture for the window.</summary>
     public FrameDrawer Drawer { get; }
+
+    internal MainCameraCache Cameras { get; }
 
     /// <summary>The screen (window) size.</summary>
     public Screen Screen { get; }

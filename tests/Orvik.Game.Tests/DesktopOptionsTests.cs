@@ -39,7 +39,7 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void A_data_dir_that_is_a_file_is_refused()
+    public void A_data_dir_that_is_a_file_or_blank_is_refused()
     {
         var file = Path.GetTempFileName();
         try
@@ -52,6 +52,9 @@ public class DesktopOptionsTests
         {
             File.Delete(file);
         }
+        var blank = DesktopOptions.Parse(["--data-dir=  "]);
+        Assert.Equal(2, blank.ExitCode);
+        Assert.Contains("--data-dir needs a value", blank.Message);
     }
 
     [Fact]

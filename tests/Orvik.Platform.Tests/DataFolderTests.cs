@@ -8,32 +8,45 @@ public sealed class DataFolderTests : IDisposable
 
     public void Dispose() => root.Dispose();
 
+    private string? Home(string? s) => s?.Replace("~", root.Path, StringComparison.Ordinal);
+
+    private Func<string, string?> Environment(string? orvikDir, string? xdg)
+    {
+        var env = new Dictionary<string, string?> { [DataFolder.Variable] = Home(orvikDir), ["XDG_DATA_HOME"] = Home(xdg) };
+        return name => env.GetValueOrDefault(name);
+    }
+
     // "~" stands for the test's home folder; a null variable is unset.
     [Theory]
-    [InlineData("", null, null, "~/.local/share/orvik")]
-    [InlineData("", null, "", "~/.local/share/orvik")]
-    [InlineData("", null, "~/xdg", "~/xdg/orvik")]
-    [InlineData("", null, "relative/xdg", "~/.local/share/orvik")]
-    [InlineData("", "~/env", "~/xdg", "~/env")]
-    [InlineData("--fullscreen|--data-dir|~/arg", "~/env", "~/xdg", "~/arg")]
-    [InlineData("--data-dir=~/arg", "~/env", null, "~/arg")]
-    public void The_command_line_beats_the_variable_which_beats_the_usual_place(string args, string? orvikDir, string? xdg, string expected)
+    [InlineData(null, null, null, "~/.local/share/orvik")]
+    [InlineData(null, null, "", "~/.local/share/orvik")]
+    [InlineData(null, null, "~/xdg", "~/xdg/orvik")]
+    [InlineData(null, null, "relative/xdg", "~/.local/share/orvik")]
+    [InlineData(null, "~/env", "~/xdg", "~/env")]
+    [InlineData(" ", "~/env", null, "~/env")]
+    [InlineData("~/arg", "~/env", "~/xdg", "~/arg")]
+    public void The_command_line_beats_the_variable_which_beats_the_usual_place(string? option, string? orvikDir, string? xdg, string expected)
     {
-        string? Home(string? s) => s?.Replace("~", root.Path, StringComparison.Ordinal);
-        var env = new Dictionary<string, string?> { [DataFolder.Variable] = Home(orvikDir), ["XDG_DATA_HOME"] = Home(xdg) };
-        var argv = args.Length == 0 ? [] : args.Split('|').Select(a => Home(a)!).ToArray();
-
-        var folder = DataFolder.Resolve(argv, name => env.GetValueOrDefault(name), root.Path);
+        var folder = DataFolder.Resolve(Home(option), Environment(orvikDir, xdg), root.Path);
 
         Assert.Equal(Path.GetFullPath(Home(expected)!), folder);
         Assert.True(Directory.Exists(folder));
     }
 
+    // A folder under a plain file can never be created, not even by root.
     [Theory]
-    [InlineData("--data-dir")]
-    [InlineData("--data-dir=")]
-    public void A_data_dir_option_without_a_folder_is_refused(string arg)
+    [InlineData("~/file/saves", null, null, DataFolder.Option)]
+    [InlineData(null, "~/file/saves", null, DataFolder.Variable)]
+    [InlineData(null, null, "~/file", null)]
+    public void A_folder_that_cannot_be_created_is_reported_with_what_named_it(string? option, string? orvikDir, string? xdg, string? chosenBy)
     {
-        Assert.Throws<ArgumentException>(() => DataFolder.Resolve([arg], _ => null, root.Path));
+        File.WriteAllText(root.File("file"), "not a folder");
+
+        var e = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(Home(option), Environment(orvikDir, xdg), root.Path));
+
+        Assert.Equal(chosenBy, e.ChosenBy);
+        Assert.StartsWith(root.File("file"), e.Folder);
+        Assert.Equal($"{root.File("file")} is a file, not a folder", e.Reason);
+        Assert.Equal($"The data folder {e.Folder} cannot be created: {e.Reason}", e.Message);
     }
 }

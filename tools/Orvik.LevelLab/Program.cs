@@ -8,7 +8,8 @@ internal static class Program
         orvik-lab: the level designer's tools.
 
         Commands:
-          bench-loop [--frames N]   frames per second of the bare headless loop (500 objects, 200 routines, 200 tweens)
+          bench-loop [--frames N]   frames per second and bytes allocated per frame of the bare headless loop
+                                    (a camera, 500 objects, 200 routines, 200 tweens)
           sounds [--out DIR]        writes every synthesised sound and music track as WAV (default DIR: sounds)
           looks --out FILE.svg      draws every look, a square and a hexagonal board into one SVG sheet
         """;

@@ -2,18 +2,22 @@ using System.Numerics;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
-using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
+using Orvik.Platform.Ui;
 
 namespace Orvik.Hosting;
 
 /// <summary>
 /// A small scene drawn entirely through the engine until the game's own scenes exist: overlapping
-/// shapes at several depths, tweened pieces, text, a routine ticking every second and a button.
+/// shapes at several depths, tweened pieces, text, a routine ticking every second, and on the interface
+/// layer above them a button that counts taps.
 /// </summary>
 public static class DemoScene
 {
+    /// <summary>The name of the interface button that counts taps.</summary>
+    public const string TapButton = "Tap_Btn";
+
     /// <summary>Builds the demo objects in the active scene.</summary>
     public static void Build(Engine engine)
     {
@@ -75,7 +79,7 @@ public static class DemoScene
         keys.depth = 5;
         keys.gameObject.AddComponent<DemoKeys>().label = keys;
 
-        BuildButton();
+        BuildCanvas();
 
         var music = new GameObject("Music").AddComponent<AudioSource>();
         music.clip = DemoSounds.Tune();
@@ -84,21 +88,32 @@ public static class DemoScene
         music.Play();
     }
 
-    private static void BuildButton()
+    /// <summary>The interface layer over the world: a canvas with one button near the bottom edge.</summary>
+    private static void BuildCanvas()
     {
-        var button = Piece("DemoButton", new Vector2(0, -6), 6, new RectShape(Vector2.Zero, new Vector2(5, 1.4f), 0.5f, Color.White));
-        var collider = button.AddComponent<BoxCollider>();
-        collider.size = new Vector2(5, 1.4f);
-        var label = new GameObject("Label", button).AddComponent<TextMesh>();
-        label.characterSize = 0.55f;
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var face = new GameObject(TapButton, canvas.gameObject).AddComponent<Image>();
+        var rt = face.rectTransform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0);
+        rt.anchoredPosition = new Vector2(0, 160);
+        rt.sizeDelta = new Vector2(400, 112);
+        face.cornerRadius = 40;
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+
+        var label = new GameObject("Label", face.gameObject).AddComponent<Text>();
+        label.rectTransform.StretchToParent();
+        label.fontSize = 44;
+        label.bold = true;
         label.color = new Color(20, 24, 40);
-        label.depth = 7;
-        var b = button.AddComponent<DemoButton>();
-        b.face = button.GetComponent<Renderer>();
-        b.label = label;
-        b.speaker = button.AddComponent<AudioSource>();
-        b.click = DemoSounds.Click();
-        b.Refresh();
+
+        var counter = face.gameObject.AddComponent<DemoTapCounter>();
+        counter.face = face;
+        counter.label = label;
+        counter.speaker = face.gameObject.AddComponent<AudioSource>();
+        counter.click = DemoSounds.Click();
+        counter.Refresh();
+        button.onClick.AddListener(counter.Tap);
     }
 
     private static GameObject Piece(string name, Vector2 at, int depth, params Shape[] shapes)

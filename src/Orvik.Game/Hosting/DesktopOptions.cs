@@ -103,7 +103,8 @@ public sealed record DesktopOptions
                     options = options with { LevelFile = value };
                     break;
                 case "--data-dir":
-                    if (File.Exists(value)) error = $"--data-dir got '{value}' but that is a file; it expects a folder.";
+                    if (string.IsNullOrWhiteSpace(value)) error = $"{arg} needs a value: {Expected(arg)}.";
+                    else if (File.Exists(value)) error = $"--data-dir got '{value}' but that is a file; it expects a folder.";
                     else options = options with { DataDir = value };
                     break;
                 case "--size":

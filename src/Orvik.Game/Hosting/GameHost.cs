@@ -70,6 +70,9 @@ public sealed class GameHost
     /// <summary>A game driven by a window; the caller steps it with real frame times.</summary>
     public static GameHost Windowed(HostOptions options) => new(options);
 
+    /// <summary>Shows the player a banner above every scene until they dismiss it (see <see cref="NoticeBoard"/>); returns it.</summary>
+    public RectTransform ShowNotice(string title, string message) => NoticeBoard.Of(Engine).Show(title, message);
+
     /// <summary>Runs one frame.</summary>
     public void Step()
     {

@@ -37,15 +37,20 @@ public sealed class Camera : Component
     /// <summary>Colour drawn behind everything.</summary>
     public Color backgroundColor = new(20, 24, 40);
 
-    /// <summary>The first active camera of the loaded scenes (the one tagged "MainCamera" first).</summary>
-    public static Camera? main
-    {
-        get
-        {
-            var tagged = GameObject.FindWithTag("MainCamera")?.GetComponent<Camera>();
-            return tagged ?? GameObject.FindObjectOfType<Camera>();
-        }
-    }
+    /// <summary>The tag that marks the main camera.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>
+    /// The first enabled camera on an object tagged "MainCamera" (hierarchy order, the active scene first),
+    /// else the first enabled camera, else null. Remembered between frames, so reading it every frame costs nothing.
+    /// </summary>
+    public static Camera? main => Engine.Current.Cameras.Main;
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Engine.Cameras.CameraEnabled();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Engine.Cameras.CameraDisabled();
 
     private float PixelsPerUnit => Engine.Screen.height / (2f * orthographicSize);
 

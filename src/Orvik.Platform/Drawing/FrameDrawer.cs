@@ -51,7 +51,7 @@ public sealed class FrameDrawer
     public void Collect(DrawList list)
     {
         list.Clear();
-        var cam = Camera.main;
+        var cam = engine.Cameras.Main;
         if (cam != null)
         {
             list.Background = cam.backgroundColor;

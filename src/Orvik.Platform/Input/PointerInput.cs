@@ -136,7 +136,7 @@ public sealed class PointerInput
     /// <summary>The front-most active collider under a pixel position (smallest world z wins, then the latest added).</summary>
     public GameObject? HitTest(Vector2 screen)
     {
-        var cam = Camera.main;
+        var cam = engine.Cameras.Main;
         if (cam == null) return null;
         var world = cam.ScreenToWorldPoint(screen);
         BoxCollider? best = null;

@@ -7,6 +7,7 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeFlag = true;
+    private string tagValue = "Untagged";
 
     /// <summary>Creates an object in the engine's active scene (or under <paramref name="parent"/>).</summary>
     public GameObject(string name = "GameObject", GameObject? parent = null)
@@ -27,7 +28,16 @@ public sealed class GameObject
     public string name;
 
     /// <summary>The object's tag ("Untagged" unless set).</summary>
-    public string tag = "Untagged";
+    public string tag
+    {
+        get => tagValue;
+        set
+        {
+            if (tagValue == value) return;
+            tagValue = value;
+            Engine.Cameras.Invalidate();
+        }
+    }
 
     /// <summary>Position, rotation, scale and the parent/child links.</summary>
     public Transform transform { get; }

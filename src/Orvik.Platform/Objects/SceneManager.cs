@@ -94,6 +94,7 @@ public sealed class SceneManager
         if (root.scene == persistent) return;
         root.scene.RemoveRoot(root);
         persistent.AddRoot(root);
+        engine.Cameras.OrderChanged();
     }
 
     private IEnumerable<GameObject> AllRoots()

@@ -141,6 +141,7 @@ public sealed class Transform : Component
         }
         var isActive = gameObject.activeInHierarchy;
         if (wasActive != isActive) gameObject.PropagateActive(isActive);
+        gameObject.Engine.Cameras.OrderChanged();
     }
 
     internal void RemoveChild(Transform child)
@@ -176,6 +177,7 @@ public sealed class Transform : Component
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Add(this);
+        gameObject.Engine.Cameras.OrderChanged();
     }
 
     private static float SafeDiv(float a, float b) => b == 0 ? a : a / b;

@@ -3,49 +3,91 @@ namespace Orvik.Platform.Storage;
 /// <summary>Finds the per-user folder that holds the player's store and the log.</summary>
 public static class DataFolder
 {
-    /// <summary>The command-line option naming the folder (<c>--data-dir PATH</c> or <c>--data-dir=PATH</c>).</summary>
+    /// <summary>The command-line option naming the folder.</summary>
     public const string Option = "--data-dir";
 
     /// <summary>The environment variable naming the folder; the command line wins over it.</summary>
     public const string Variable = "ORVIK_DATA_DIR";
 
     /// <summary>
-    /// The folder named on the command line or in <c>ORVIK_DATA_DIR</c>, else <c>$XDG_DATA_HOME/orvik</c>,
-    /// else <c>~/.local/share/orvik</c>; created if missing. Returns a full path.
+    /// The folder named on the command line (<paramref name="commandLineFolder"/>, the parsed <c>--data-dir</c>),
+    /// else in <c>ORVIK_DATA_DIR</c>, else <c>$XDG_DATA_HOME/orvik</c>, else <c>~/.local/share/orvik</c>;
+    /// created if missing. Returns a full path; throws <see cref="DataFolderException"/> when it cannot be created.
     /// </summary>
-    public static string Resolve(IReadOnlyList<string> args) =>
-        Resolve(args, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string Resolve(string? commandLineFolder) =>
+        Resolve(commandLineFolder, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string Resolve(IReadOnlyList<string> args, Func<string, string?> environment, string home)
+    /// <summary>As <see cref="Resolve(string?)"/>, reading variables through <paramref name="environment"/> and with <paramref name="home"/> as the user's home folder.</summary>
+    public static string Resolve(string? commandLineFolder, Func<string, string?> environment, string home)
     {
-        var folder = FromArgs(args) ?? NonEmpty(environment(Variable));
-        if (folder == null)
+        string folder;
+        string? chosenBy;
+        if (NonEmpty(commandLineFolder) is { } given)
+        {
+            folder = given;
+            chosenBy = Option;
+        }
+        else if (NonEmpty(environment(Variable)) is { } named)
+        {
+            folder = named;
+            chosenBy = Variable;
+        }
+        else
         {
             // A relative XDG_DATA_HOME is invalid under the XDG base directory rules and is ignored.
             var xdg = NonEmpty(environment("XDG_DATA_HOME"));
             folder = xdg != null && Path.IsPathRooted(xdg)
                 ? Path.Combine(xdg, "orvik")
                 : Path.Combine(home, ".local", "share", "orvik");
+            chosenBy = null;
         }
         folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(folder, chosenBy, e);
+        }
         return folder;
     }
 
-    private static string? FromArgs(IReadOnlyList<string> args)
+    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+}
+
+/// <summary>The data folder could not be created.</summary>
+public sealed class DataFolderException : IOException
+{
+    internal DataFolderException(string folder, string? chosenBy, Exception cause)
+        : this(folder, chosenBy, cause, Explain(folder, cause))
     {
-        string? found = null;
-        for (var i = 0; i < args.Count; i++)
-        {
-            string value;
-            if (args[i] == Option) value = i + 1 < args.Count ? args[++i] : "";
-            else if (args[i].StartsWith(Option + "=", StringComparison.Ordinal)) value = args[i][(Option.Length + 1)..];
-            else continue;
-            if (string.IsNullOrWhiteSpace(value)) throw new ArgumentException($"{Option} needs a folder after it", nameof(args));
-            found = value;
-        }
-        return found;
     }
 
-    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+    private DataFolderException(string folder, string? chosenBy, Exception cause, string reason)
+        : base($"The data folder {folder} cannot be created: {reason}", cause)
+    {
+        Folder = folder;
+        ChosenBy = chosenBy;
+        Reason = reason;
+    }
+
+    /// <summary>Why, in words for the player (such as "/dev/null is a file, not a folder").</summary>
+    public string Reason { get; }
+
+    /// <summary>The full path that could not be created.</summary>
+    public string Folder { get; }
+
+    /// <summary>What named the folder (<c>--data-dir</c> or <c>ORVIK_DATA_DIR</c>); null for the usual place.</summary>
+    public string? ChosenBy { get; }
+
+    // The runtime's own words name a missing file even when a file is in the way, so look at the path first.
+    private static string Explain(string folder, Exception cause)
+    {
+        var above = Path.GetDirectoryName(folder);
+        while (above != null && !Path.Exists(above)) above = Path.GetDirectoryName(above);
+        if (above != null && File.Exists(above)) return $"{above} is a file, not a folder";
+        if (cause is UnauthorizedAccessException) return $"there is no permission to create it in {above}";
+        return $"the system refused ({cause.Message})";
+    }
 }

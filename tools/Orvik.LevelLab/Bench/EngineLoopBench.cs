@@ -9,12 +9,25 @@ using Orvik.Platform.Time;
 
 namespace Orvik.LevelLab.Bench;
 
-/// <summary>Frames per second of wall time of the bare headless loop under a typical level's load.</summary>
+/// <summary>Frames per second of wall time, and managed bytes allocated per frame, of the bare headless loop under a typical level's load.</summary>
 internal static class EngineLoopBench
 {
+    private const double WarmUpSeconds = 5;
+
     private sealed class Spinner : Component
     {
         protected override void Update() => transform.RotateZ(1f);
+    }
+
+    // Game code asks for the main camera every frame (trackers, screen fitting), so the bench does too.
+    private sealed class CameraReader : Component
+    {
+        public int seen;
+
+        protected override void Update()
+        {
+            if (Camera.main != null) seen++;
+        }
     }
 
     private sealed class Ticker : Component
@@ -32,11 +45,14 @@ internal static class EngineLoopBench
         }
     }
 
-    /// <summary>Builds 500 objects, 200 running routines and 200 looping tweens, then times frames of 1/60 s.</summary>
+    /// <summary>Builds a camera, 500 objects, 200 running routines and 200 looping tweens, then times frames of 1/60 s.</summary>
     public static int Run(int frames)
     {
         var engine = new Engine(new EngineOptions { Log = new Log(console: false) });
         engine.Scenes.LoadNow(new SceneEntry("Bench", 1, _ => { }));
+        var camera = new GameObject("Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.AddComponent<CameraReader>();
         var look = new Look("dot", new Shape[] { new CircleShape(Vector2.Zero, 0.5f, Color.White) });
         for (var i = 0; i < 500; i++)
         {
@@ -51,14 +67,18 @@ internal static class EngineLoopBench
                 engine.Tweens.Scale(go, new Vector3(1.2f), 0.4f + i % 5 * 0.1f).SetLoopPingPong();
             }
         }
-        // Warm up long enough for the JIT to finish optimising the loop.
+        // Warm up long enough for the JIT to finish optimising the loop. On one core the runtime's
+        // background compiler gets its turn late (about 2 s in), and until then the loop runs unoptimised code.
         var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 1.5) engine.Step(1.0 / 60);
+        while (warm.Elapsed.TotalSeconds < WarmUpSeconds) engine.Step(1.0 / 60);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) engine.Step(1.0 / 60);
         sw.Stop();
+        var perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / frames;
         var fps = frames / sw.Elapsed.TotalSeconds;
-        Console.WriteLine($"{fps:F0} frames per second (500 objects, {engine.Routines.Count} routines, {engine.Tweens.Count} tweens, one core)");
+        Console.WriteLine($"{fps:F0} frames per second (a camera, 500 objects, {engine.Routines.Count} routines, {engine.Tweens.Count} tweens, one core)");
+        Console.WriteLine($"{perFrame:F0} bytes allocated per frame");
         return 0;
     }
 }

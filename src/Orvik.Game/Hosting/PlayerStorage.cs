@@ -1,0 +1,89 @@
+using Orvik.Platform.Services;
+using Orvik.Platform.Storage;
+
+namespace Orvik.Hosting;
+
+/// <summary>
+/// Where the desktop game keeps the player's progress: the data folder, the log file in it and the store.
+/// A folder the player named (<c>--data-dir</c>, <c>ORVIK_DATA_DIR</c>) that cannot be created is a wrong
+/// value and stops the game before it opens; when the usual folder cannot be created the game still runs, on
+/// a store in memory, and says on screen that progress is not being saved, as it does when another copy of
+/// the game already writes to the folder.
+/// </summary>
+public sealed class PlayerStorage : IDisposable
+{
+    /// <summary>The title of the on-screen notice when progress is not being saved.</summary>
+    public const string NoticeTitle = "Your progress is not being saved";
+
+    private readonly FileKeyValueStore? file;
+    private readonly FileLogSink? sink;
+
+    private PlayerStorage(string? folder, IKeyValueStore store, FileKeyValueStore? file, FileLogSink? sink, string? notice)
+    {
+        Folder = folder;
+        Store = store;
+        this.file = file;
+        this.sink = sink;
+        Notice = notice;
+    }
+
+    /// <summary>The data folder in use, or null when there is none and progress lives in memory.</summary>
+    public string? Folder { get; }
+
+    /// <summary>The player's store, for <see cref="HostOptions.Store"/>.</summary>
+    public IKeyValueStore Store { get; }
+
+    /// <summary>What the player must be told (why progress is not being saved), or null when it is saved.</summary>
+    public string? Notice { get; }
+
+    /// <summary>
+    /// Opens the data folder named by <paramref name="dataDir"/> (the parsed <c>--data-dir</c>, or null), adds its
+    /// log file to <paramref name="log"/> and opens the store there. Returns null, with <paramref name="problem"/>
+    /// saying what is wrong, when a folder the player named cannot be created.
+    /// </summary>
+    public static PlayerStorage? Open(string? dataDir, Log log, out string? problem) =>
+        Open(() => DataFolder.Resolve(dataDir), log, out problem);
+
+    /// <summary>As <see cref="Open(string?, Log, out string?)"/>, with the environment and the home folder given.</summary>
+    internal static PlayerStorage? Open(string? dataDir, Func<string, string?> environment, string home, Log log, out string? problem) =>
+        Open(() => DataFolder.Resolve(dataDir, environment, home), log, out problem);
+
+    private static PlayerStorage? Open(Func<string> resolve, Log log, out string? problem)
+    {
+        problem = null;
+        string folder;
+        try
+        {
+            folder = resolve();
+        }
+        catch (DataFolderException e) when (e.ChosenBy != null)
+        {
+            problem = $"{e.ChosenBy} names the folder {e.Folder}, which cannot be created: {e.Reason}. Pick another folder.";
+            return null;
+        }
+        catch (DataFolderException e)
+        {
+            var why = $"The data folder {e.Folder} cannot be created: {e.Reason}. Progress made in this copy will not be saved; start Orvik with {DataFolder.Option} DIR to keep it elsewhere.";
+            log.Error(why);
+            return new PlayerStorage(null, new MemoryKeyValueStore(), null, null, why);
+        }
+        // The log file comes first, so what the store finds on opening is in it too.
+        var sink = new FileLogSink(folder);
+        log.AddSink(sink);
+        var store = new FileKeyValueStore(folder, log);
+        return new PlayerStorage(folder, store, store, sink, store.ReadOnlyReason);
+    }
+
+    /// <summary>Puts <see cref="Notice"/>, if any, on the host's screen.</summary>
+    public void TellPlayer(GameHost host)
+    {
+        if (Notice != null) host.ShowNotice(NoticeTitle, Notice);
+    }
+
+    /// <summary>Saves what is pending and lets go of the folder, then closes the log file.</summary>
+    public void Dispose()
+    {
+        file?.Dispose();
+        sink?.Dispose();
+    }
+}

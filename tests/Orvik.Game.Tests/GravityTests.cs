@@ -472,15 +472,21 @@ public class GravityTests
         for (var y = 0; y < 5; y++) level[0, y].piece!.destroy();
 
         double? landed = null;
+        var heights = new List<float>();
         Run(level, 2.5, () =>
         {
             moves.Note(Now(level));
             if (landed == null && bottom.piece == faller && !bottom.isFalling) landed = Now(level);
+            if (landed == null && faller.thisPiece != null) heights.Add(faller.thisPiece.transform.position.Y);
         });
 
         var times = moves.Moves.Where(m => m.piece == faller).Select(m => m.time).Append(landed!.Value).ToArray();
         Assert.Equal(steps.Length + 1, times.Length);
         for (var i = 0; i < steps.Length; i++) Near(steps[i], times[i + 1] - times[i], $"step {i + 1}");
+        // Seen frame by frame, the fall only goes down, never faster than its quickest step.
+        var fastest = level.Gm.size * Frame / steps.Min() + 1e-3;
+        for (var i = 1; i < heights.Count; i++) Assert.InRange(heights[i - 1] - heights[i], 0, fastest);
+        Assert.Equal(bottom.position.Y, heights[^1], 3);
         SettleAndCheck(level, moves);
     }
 

@@ -118,6 +118,23 @@ public class LoopTests
         Assert.Equal(log[1] + 1.0 / fps, log[2], 6);
     }
 
+    [Theory]
+    [InlineData(60, 0.3f, 18)]
+    [InlineData(60, 0.2f, 12)]
+    [InlineData(50, 0.02f, 1)]
+    [InlineData(144, 2.5f, 360)]
+    public void A_float_wait_ends_on_the_frame_its_decimal_value_names(int fps, float wait, int frames)
+    {
+        var w = new TestWorld(fps);
+        var r = new GameObject("r").AddComponent<Runner>();
+        w.Frames(1);
+        var log = new List<double>();
+        r.StartCoroutine(Waits(log, wait));
+        var n = 0;
+        while (log.Count < 2) { w.Frames(1); n++; }
+        Assert.Equal(frames, n);
+    }
+
     [Fact]
     public void A_routine_stopped_by_name_never_resumes_and_one_whose_object_dies_ends()
     {

@@ -57,7 +57,8 @@ public sealed class Routine
         if (IsDone) return false;
         if (waitingFor != null) return waitingFor.IsDone;
         if (until != null) return until();
-        return now + 1e-9 >= wakeAt;
+        // Waits are given in float seconds (0.3f is a little above 0.3), so a microsecond of slack keeps them on their frame.
+        return now + 1e-6 >= wakeAt;
     }
 
     /// <summary>Runs the routine until its next wait (or its end).</summary>

@@ -115,8 +115,7 @@ internal sealed class DesktopWindow
 
     private int Frames(Rasterizer rasterizer)
     {
-        AnnounceLevel();
-        Engine.Scenes.LoadScene(SceneCatalog.Demo);
+        OpenFirstScene();
         var meter = new FrameMeter();
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
@@ -156,10 +155,12 @@ internal sealed class DesktopWindow
         return face;
     }
 
-    private void AnnounceLevel()
+    // A level that is missing or refused opens as the refusal scene, which says why on screen.
+    private void OpenFirstScene()
     {
-        if (options.Level is int level) log.Info($"Level {level} is not available yet: showing the demo.");
-        if (options.LevelFile != null) log.Info($"Opening level files is not available yet ({options.LevelFile}): showing the demo.");
+        if (options.LevelFile != null) Engine.Scenes.LoadScene(host.Catalog.RegisterLevelFile(options.LevelFile));
+        else if (options.Level is int level) Engine.Scenes.LoadScene(level);
+        else Engine.Scenes.LoadScene(SceneCatalog.Demo);
     }
 
     private bool WantVSync() => !TakingScreenshot && (options.VSync || Engine.Clock.VSync);

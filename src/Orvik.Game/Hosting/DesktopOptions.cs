@@ -26,7 +26,7 @@ public sealed record DesktopOptions
         Usage: dotnet run --project src/Orvik.Desktop -- [options]
 
           --level N                 open level N (1-360)
-          --level-file PATH         open a level from a level file
+          --level-file PATH         open a level file (as level N when named NNN.json)
           --data-dir DIR            keep the saved game in DIR
           --vsync                   cap drawing at the display's refresh rate
           --size WxH                window size in pixels (default 540x960)

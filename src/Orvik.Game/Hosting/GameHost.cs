@@ -1,4 +1,7 @@
 using System.Numerics;
+using Orvik.BoardModel;
+using Orvik.Levels;
+using Orvik.Match;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
@@ -17,7 +20,7 @@ public sealed class HostOptions
     /// <summary>The player's store (default: in memory).</summary>
     public IKeyValueStore? Store { get; init; }
 
-    /// <summary>Folder holding 001.json … 360.json (default: the repository's levels folder).</summary>
+    /// <summary>Folder holding 001.json … 360.json (default: "levels" next to the executable, else up from the current folder to the repository's root).</summary>
     public string? LevelsFolder { get; init; }
 
     /// <summary>Frames per second of game time for <see cref="GameHost.Step"/>.</summary>
@@ -52,7 +55,7 @@ public sealed class GameHost
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
         });
-        SceneCatalog.RegisterAll(Engine, options);
+        Catalog = SceneCatalog.RegisterAll(Engine, options);
     }
 
     /// <summary>The options the game was started with.</summary>
@@ -60,6 +63,9 @@ public sealed class GameHost
 
     /// <summary>The engine that runs the game.</summary>
     public Engine Engine { get; }
+
+    /// <summary>The game's scenes.</summary>
+    public SceneCatalog Catalog { get; }
 
     /// <summary>Length of one frame.</summary>
     public double FrameTime => 1.0 / Options.FrameRate;
@@ -101,6 +107,63 @@ public sealed class GameHost
         Engine.MakeCurrent();
         Engine.Scenes.LoadScene(name);
         Step();
+    }
+
+    /// <summary>
+    /// Registers <paramref name="data"/> as the level of <paramref name="buildIndex"/> (in place of the
+    /// levels folder's), loads it and runs the frame in which it is built; its set-up step B runs with the next frame.
+    /// </summary>
+    public void LoadLevel(LevelData data, int buildIndex) => LoadLevel(Catalog.Level(data, buildIndex), buildIndex);
+
+    /// <summary>As <see cref="LoadLevel(LevelData, int)"/>; a refused level shows the refusal scene with its messages.</summary>
+    public void LoadLevel(LevelLoadResult result, int buildIndex) => LoadLevel(Catalog.Level(result, buildIndex), buildIndex);
+
+    private void LoadLevel(SceneEntry entry, int buildIndex)
+    {
+        if (buildIndex < SceneCatalog.FirstLevel)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"a level's build index is {SceneCatalog.FirstLevel} or more; {buildIndex} is not");
+        Engine.MakeCurrent();
+        Engine.Scenes.Register(entry);
+        LoadScene(buildIndex);
+    }
+
+    /// <summary>Taps cell (x, y) of the level: press and release on its piece, or on its panel when it has no piece; runs a frame.</summary>
+    public void TapCell(int x, int y) => TapObject(CellVisual(x, y) ?? throw NoVisual(x, y));
+
+    /// <summary>
+    /// Presses on the piece of (x1, y1), enters the piece of (x2, y2) while pressed and releases, a
+    /// frame each, as a player's drag does. A cell without a piece is pressed or entered on its panel.
+    /// </summary>
+    public void Drag(int x1, int y1, int x2, int y2)
+    {
+        var from = CellVisual(x1, y1) ?? throw NoVisual(x1, y1);
+        var to = CellVisual(x2, y2);
+        Engine.Input.PressOn(from);
+        Step();
+        Engine.Input.EnterOn(to);
+        Step();
+        Engine.Input.Release();
+        Step();
+    }
+
+    private static InvalidOperationException NoVisual(int x, int y) =>
+        new($"cell ({x}, {y}) shows neither a piece nor a panel to press (a level makes its visuals in the frame after it is built)");
+
+    // What a finger on the cell touches: the piece, else the panel visual that carries the cell's tap tracker.
+    private GameObject? CellVisual(int x, int y)
+    {
+        Engine.MakeCurrent();
+        var gm = GameObject.Find(QuarnUtils.gmPanelName)?.GetComponent<GameManager>()
+            ?? throw new InvalidOperationException($"no level is loaded: there is no \"{QuarnUtils.gmPanelName}\" with a game manager");
+        if (x < 0 || y < 0 || x >= gm.boardWidth || y >= gm.boardHeight)
+            throw new ArgumentOutOfRangeException(nameof(x), $"cell ({x}, {y}) is outside the {gm.boardWidth} × {gm.boardHeight} board");
+        var cell = gm.board[x, y];
+        static bool Shown(GameObject? v) => v is { IsAlive: true, activeInHierarchy: true };
+        var piece = cell.piece?.thisPiece;
+        if (Shown(piece)) return piece;
+        var panel = cell.panel;
+        return new[] { panel.frontPanel, panel.backPanel, panel.defaultPanel }
+            .FirstOrDefault(v => Shown(v) && v!.GetComponent<PanelTracker>() != null);
     }
 
     /// <summary>Presses the pointer at a pixel position and runs a frame.</summary>

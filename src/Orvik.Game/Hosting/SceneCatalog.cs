@@ -1,18 +1,115 @@
+using System.Globalization;
+using Orvik.Levels;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 
 namespace Orvik.Hosting;
 
-/// <summary>Registers every scene of the game with the engine.</summary>
-public static class SceneCatalog
+/// <summary>
+/// Registers every scene of the game with the engine: the demo at build index 0 until the start-up
+/// screen exists, and levels 1 to 360 read from the levels folder when they are loaded. A level that
+/// cannot be read or built shows the refusal scene in its place, so the game goes on.
+/// </summary>
+public sealed class SceneCatalog
 {
     /// <summary>The scene shown until the game's own scenes exist.</summary>
     public const string Demo = "Demo";
 
-    /// <summary>Registers the scenes.</summary>
-    public static void RegisterAll(Engine engine, HostOptions options)
+    /// <summary>The first level's build index.</summary>
+    public const int FirstLevel = 1;
+
+    /// <summary>The last level's build index.</summary>
+    public const int LastLevel = 360;
+
+    private readonly Engine engine;
+    private readonly Lazy<string?> folder;
+    private Scene? shown;
+
+    private SceneCatalog(Engine engine, HostOptions options)
     {
-        _ = options;
+        this.engine = engine;
+        folder = new Lazy<string?>(() => options.LevelsFolder ?? Orvik.Hosting.LevelsFolder.Find());
+        engine.Scenes.SceneLoaded += scene => shown = scene;
+    }
+
+    /// <summary>The folder the level files are read from, or null when none was found.</summary>
+    public string? LevelsFolder => folder.Value;
+
+    /// <summary>Registers the scenes.</summary>
+    public static SceneCatalog RegisterAll(Engine engine, HostOptions options)
+    {
+        var catalog = new SceneCatalog(engine, options);
         engine.Scenes.Register(new SceneEntry(Demo, 0, _ => DemoScene.Build(engine)));
+        for (var n = FirstLevel; n <= LastLevel; n++) engine.Scenes.Register(catalog.LevelFromFolder(n));
+        return catalog;
+    }
+
+    /// <summary>The scene name of level <paramref name="buildIndex"/> ("Level 37").</summary>
+    public static string LevelName(int buildIndex) => $"Level {buildIndex}";
+
+    /// <summary>The file name of level <paramref name="buildIndex"/> in the levels folder ("037.json").</summary>
+    public static string LevelFileName(int buildIndex) => $"{buildIndex:000}.json";
+
+    /// <summary>A level scene built from <paramref name="data"/>.</summary>
+    public SceneEntry Level(LevelData data, int buildIndex) => Entry(buildIndex, () => (data, []));
+
+    /// <summary>A level scene built from a load's level, or the refusal of its messages.</summary>
+    public SceneEntry Level(LevelLoadResult result, int buildIndex) => Entry(buildIndex, () => (result.Data, result.Errors));
+
+    /// <summary>Registers a level scene that reads <paramref name="path"/> whenever it is loaded; returns its build index.</summary>
+    /// <remarks>A file named like "037.json" plays as level 37, any other as level 1.</remarks>
+    public int RegisterLevelFile(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        var buildIndex = name.Length == 3 && int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            && n >= FirstLevel && n <= LastLevel ? n : FirstLevel;
+        engine.Scenes.Register(Entry(buildIndex, () => Read(path)));
+        return buildIndex;
+    }
+
+    private SceneEntry LevelFromFolder(int buildIndex) => Entry(buildIndex, () =>
+    {
+        var file = $"{Orvik.Hosting.LevelsFolder.Name}/{LevelFileName(buildIndex)}";
+        if (LevelsFolder == null)
+            return (null, [$"{file}: there is no levels folder next to the game or in the folders above {Directory.GetCurrentDirectory()}"]);
+        if (!Directory.Exists(LevelsFolder)) return (null, [$"{file}: the levels folder {LevelsFolder} does not exist"]);
+        return Read(Path.Combine(LevelsFolder, LevelFileName(buildIndex)));
+    });
+
+    private static (LevelData?, IReadOnlyList<string>) Read(string path)
+    {
+        if (!File.Exists(path)) return (null, [$"{LevelData.DisplayName(path)}: no such file (looked for {Path.GetFullPath(path)})"]);
+        var result = LevelData.Load(path);
+        return (result.Data, result.Errors);
+    }
+
+    private SceneEntry Entry(int buildIndex, Func<(LevelData? Data, IReadOnlyList<string> Errors)> read)
+    {
+        var name = LevelName(buildIndex);
+        return new SceneEntry(name, buildIndex, scene =>
+        {
+            // The back key of a refusal returns to the scene that was shown before this one.
+            var backTo = shown != null && shown.name != name && engine.Scenes.Has(shown.name) ? shown.name : null;
+            var (data, errors) = read();
+            if (data == null)
+            {
+                RefusalScene.Build(engine, errors, backTo);
+                return;
+            }
+            try
+            {
+                LevelScene.Build(engine, LevelFile.Config(data));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // What was built so far must not run its first frame.
+                foreach (var root in scene.RootObjects.ToList())
+                {
+                    root.SetActive(false);
+                    GameObject.Destroy(root);
+                }
+                RefusalScene.Build(engine, [$"{data.FileName}: the level could not be built ({e.GetType().Name}: {e.Message})"], backTo);
+            }
+        });
     }
 }

@@ -1,11 +1,16 @@
 using Orvik.BoardModel;
 using Orvik.Looks;
 using Orvik.Match;
+using Orvik.Platform.Objects;
 using Orvik.Rules;
 
 namespace Orvik.Levels;
 
-/// <summary>What a level scene is built from: the game manager's settings, the kinds in order, and the layout.</summary>
+/// <summary>
+/// What a level scene is built from: the game manager's settings, the kinds in order, the layout,
+/// the looks and the settings of the other components. A level file becomes one through
+/// <see cref="LevelFile.Config"/>; tests also write one directly, with kinds of their own.
+/// </summary>
 public sealed class LevelConfig
 {
     public BoardType boardType = BoardType.Square;
@@ -48,6 +53,15 @@ public sealed class LevelConfig
 
     /// <summary>Level rule settings, applied before the game manager is created.</summary>
     public Action<WinningConditions>? rules;
+
+    /// <summary>Further board layout settings, applied over <see cref="layout"/> before the game manager is created.</summary>
+    public Action<BoardLayout>? boardLayout;
+
+    /// <summary>Further visual manager settings, applied after the tiles are chosen.</summary>
+    public Action<VisualManager>? visuals;
+
+    /// <summary>Settings of the scene's other objects (booster buttons, loading overlay), applied once every object of the scene exists.</summary>
+    public Action<Scene>? sceneObjects;
 }
 
 /// <summary>The layout arrays, in the orders of the board layout (cells from the top row, edges from the bottom row).</summary>

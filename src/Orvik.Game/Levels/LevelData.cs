@@ -62,8 +62,11 @@ public sealed class LevelData
     /// <summary>The loading overlay's fields.</summary>
     public JsonElement Loading { get; internal set; } = JsonBuild.EmptyObject;
 
-    /// <summary>Reads a level from its text, checked against this game's classes.</summary>
-    public static LevelLoadResult Parse(string json, string fileName) => Parse(json, fileName, LevelSchema.Game);
+    /// <summary>The name messages give a level read from text without a file.</summary>
+    public const string TextName = "level.json";
+
+    /// <summary>Reads a level from its text, checked against this game's classes; messages call it <paramref name="fileName"/>.</summary>
+    public static LevelLoadResult Parse(string json, string fileName = TextName) => Parse(json, fileName, LevelSchema.Game);
 
     /// <summary>Reads a level from its text, checked against <paramref name="schema"/>.</summary>
     public static LevelLoadResult Parse(string json, string fileName, LevelSchema schema)

@@ -194,14 +194,7 @@ internal sealed class LevelReader
     private IReadOnlyList<LevelKind> ReadKinds(JsonElement root, string section, string standard, IReadOnlyList<string> skins,
         string lookWord, Action<JsonElement, string> checkEntry)
     {
-        if (!root.TryGetProperty(section, out var list))
-        {
-            using var doc = JsonDocument.Parse(standard);
-            return doc.RootElement.EnumerateArray()
-                .Select((e, i) => new LevelKind(e.GetProperty("kind").GetString()!, e.TryGetProperty("skin", out var s) ? s.GetString() : null,
-                    JsonBuild.Rewrite(e, KindKeys), $"{section}[{i}]"))
-                .ToList();
-        }
+        if (!root.TryGetProperty(section, out var list)) return Standard(section, standard);
         if (list.ValueKind != JsonValueKind.Array)
         {
             errors.Add(section, $"expected a list of kinds such as [{{ \"kind\": \"…\" }}], found {JsonText.Describe(list)}");
@@ -249,6 +242,24 @@ internal sealed class LevelReader
             kinds.Add(new LevelKind(kind, skin, JsonBuild.Rewrite(entry, KindKeys), path));
         }
         return kinds;
+    }
+
+    /// <summary>The kind list a level gets when it leaves <paramref name="section"/> out.</summary>
+    public static IReadOnlyList<LevelKind> Standard(string section) => section switch
+    {
+        "pieceTypes" => Standard(section, StandardPieces),
+        "panelTypes" => Standard(section, StandardPanels),
+        "subPanelTypes" => Standard(section, StandardSubPanels),
+        _ => throw new ArgumentException($"{section} is not a kind section", nameof(section)),
+    };
+
+    private static List<LevelKind> Standard(string section, string standard)
+    {
+        using var doc = JsonDocument.Parse(standard);
+        return doc.RootElement.EnumerateArray()
+            .Select((e, i) => new LevelKind(e.GetProperty("kind").GetString()!, e.TryGetProperty("skin", out var s) ? s.GetString() : null,
+                JsonBuild.Rewrite(e, KindKeys), $"{section}[{i}]"))
+            .ToList();
     }
 
     private void CheckStrengthField(JsonElement entry, string path) => checks.CheckInt(entry, path, "defaultStrength", 0, "a strength, 0 or more");

@@ -17,7 +17,8 @@ namespace Orvik.Levels;
 /// <summary>
 /// Builds a level scene from a configuration: the definition managers, "Camera", "AudioManager",
 /// "Canvas" and "GameManagerPanel". The game manager is created last, with its level data set, so
-/// set-up step A runs on creation and step B before the first frame.
+/// set-up step A runs on creation and step B before the first frame. A level file is built through
+/// <see cref="LevelFile.Config"/>.
 /// </summary>
 public static class LevelScene
 {
@@ -36,7 +37,7 @@ public static class LevelScene
         var pieces = manager(engine, pieceManagerName, config.pieceTypes ?? StandardKinds.Pieces());
         var panels = manager(engine, panelManagerName, config.panelTypes ?? StandardKinds.Panels());
         var subPanels = manager(engine, subPanelManagerName, config.subPanelTypes ?? StandardKinds.SubPanels());
-        makeCamera(engine, config);
+        var camera = makeCamera();
         var source = makeAudioManager();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<UIManager>();
@@ -62,6 +63,7 @@ public static class LevelScene
         gm.subPanelManager = subPanels;
         config.gameManager?.Invoke(gm);
         config.rules?.Invoke(wc);
+        frameBoard(camera, gm);
 
         vm.defaultSquareBackPanel = registerLooks(engine, "panel", config.squareTile, LookBook.Panels, true)[0];
         vm.defaultAltSquareBackPanel = config.checkerboard && config.altSquareTile != null
@@ -70,9 +72,12 @@ public static class LevelScene
         vm.defaultHexBackPanel = registerLooks(engine, "panel", config.hexTile, LookBook.Panels, true)[0];
         vm.scoreHUD = scoreHudTemplate;
         vm.displayScoreHUD = config.displayScoreHUD;
+        config.visuals?.Invoke(vm);
 
         fillLayout(layout, gm, config.layout, pieces, panels, subPanels);
+        config.boardLayout?.Invoke(layout);
         panel.SetActive(true);
+        config.sceneObjects?.Invoke(engine.Scenes.activeScene);
         return gm;
     }
 
@@ -139,15 +144,19 @@ public static class LevelScene
         });
     }
 
-    private static void makeCamera(Engine engine, LevelConfig config)
+    private static Camera makeCamera()
     {
         var cam = new GameObject("Camera") { tag = "MainCamera" };
         cam.transform.position = new Vector3(0, 0, -100);
-        var hex = config.boardType == BoardType.Hexagon;
-        var width = config.boardWidth * config.size * (hex ? 0.865f : 1f);
-        var height = (config.boardHeight + (hex ? 0.5f : 0f)) * config.size;
-        var aspect = engine.Screen.height / (float)engine.Screen.width;
-        cam.AddComponent<Camera>().orthographicSize = Math.Max(height, width * aspect) / 2 * 1.1f;
+        return cam.AddComponent<Camera>();
+    }
+
+    private static void frameBoard(Camera camera, GameManager gm)
+    {
+        var framing = camera.gameObject.AddComponent<BoardFraming>();
+        var board = BoardFraming.extent(gm.boardType, gm.boardWidth, gm.boardHeight, gm.size);
+        framing.board = board with { Center = board.Center + new Vector2(gm.transform.position.X, gm.transform.position.Y) };
+        framing.fit();
     }
 
     private static AudioSource makeAudioManager()

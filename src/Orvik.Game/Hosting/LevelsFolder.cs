@@ -1,0 +1,28 @@
+namespace Orvik.Hosting;
+
+/// <summary>Finds the folder of level files when none is given: next to the executable, else up from the current folder to the repository's root.</summary>
+public static class LevelsFolder
+{
+    /// <summary>The folder's name.</summary>
+    public const string Name = "levels";
+
+    /// <summary>The levels folder of this run, or null when there is none.</summary>
+    public static string? Find() => Find(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
+
+    /// <summary>"levels" in <paramref name="executableFolder"/>, else in <paramref name="currentFolder"/> or a folder above it, going no higher than a repository's root.</summary>
+    public static string? Find(string executableFolder, string currentFolder)
+    {
+        var beside = Path.Combine(executableFolder, Name);
+        if (Directory.Exists(beside)) return Path.GetFullPath(beside);
+        for (var folder = new DirectoryInfo(currentFolder); folder != null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, Name);
+            if (Directory.Exists(candidate)) return candidate;
+            if (IsRepositoryRoot(folder.FullName)) break;
+        }
+        return null;
+    }
+
+    private static bool IsRepositoryRoot(string folder) =>
+        File.Exists(Path.Combine(folder, "Orvik.sln")) || Path.Exists(Path.Combine(folder, ".git"));
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Orvik.BoardModel;
+using Orvik.Platform.Drawing;
+using Orvik.Platform.Objects;
+
+namespace Orvik.Levels;
+
+/// <summary>
+/// Keeps the whole board in view and centred, whatever the screen's shape: the visible height
+/// follows the board's height or, on a screen too narrow for it, the board's width.
+/// </summary>
+public sealed class BoardFraming : Component
+{
+    /// <summary>The board's box in world units.</summary>
+    public Bounds2 board;
+
+    /// <summary>The view is this much larger than the board, leaving a rim around it.</summary>
+    public float margin = 1.1f;
+
+    private int fittedWidth;
+    private int fittedHeight;
+
+    /// <summary>
+    /// The box around a board's tiles, relative to the game manager's object: a hexagonal tile is
+    /// 1.156 cells wide, and a board of one column is not centred on the object.
+    /// </summary>
+    public static Bounds2 extent(BoardType type, int width, int height, float size)
+    {
+        var half = type == BoardType.Hexagon ? new Vector2(0.578f * size, 0.5f * size) : new Vector2(0.5f * size);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var p = Board.gridPosition(type, width, height, size, x, y);
+                min = Vector2.Min(min, new Vector2(p.X, p.Y) - half);
+                max = Vector2.Max(max, new Vector2(p.X, p.Y) + half);
+            }
+        }
+        return new Bounds2((min + max) / 2, max - min);
+    }
+
+    /// <summary>Centres the camera on the board and sizes it for the screen as it is now.</summary>
+    public void fit()
+    {
+        var camera = GetComponent<Camera>();
+        if (camera == null) return;
+        var screen = Engine.Screen;
+        var aspect = screen.height / (float)screen.width;
+        camera.orthographicSize = Math.Max(board.Size.Y, board.Size.X * aspect) / 2 * margin;
+        transform.position = new Vector3(board.Center, transform.position.Z);
+        fittedWidth = screen.width;
+        fittedHeight = screen.height;
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Screen.width != fittedWidth || Engine.Screen.height != fittedHeight) fit();
+    }
+}

@@ -35,9 +35,18 @@ internal sealed class TestLevel
 
     public Board this[int x, int y] => Gm.board[x, y];
 
-    /// <summary>Builds the level; unless <paramref name="firstFrame"/> is false, runs the first frame (set-up step B).</summary>
-    public static TestLevel Build(LevelConfig config, bool firstFrame = true, int seed = 1)
+    /// <summary>
+    /// Builds the level; unless <paramref name="firstFrame"/> is false, runs the first frame (set-up step B).
+    /// The level waits in GamePending until the test starts it, unless <paramref name="startImmediately"/> is set.
+    /// </summary>
+    public static TestLevel Build(LevelConfig config, bool firstFrame = true, int seed = 1, bool startImmediately = false)
     {
+        var rules = config.rules;
+        config.rules = wc =>
+        {
+            wc.startGameImmediately = startImmediately;
+            rules?.Invoke(wc);
+        };
         var log = new Log(console: false);
         var audio = new RecordingAudioBackend();
         var host = GameHost.Headless(new HostOptions { Seed = seed, Log = log, Audio = audio });

@@ -131,6 +131,22 @@ public class WinningConditions : Component
     public Camera? cam;
     public bool isBuyTimeOrMove;
 
+    /// <summary>Level start, once before the first frame: find the game manager and begin the level.</summary>
+    protected override void Start()
+    {
+        gm = GetComponent<GameManager>();
+        GamePlay();
+    }
+
+    /// <summary>Begins the level; the goal, clock and end routines join here when the rules are built.</summary>
+    public void GamePlay()
+    {
+        if (startGameImmediately) startThisGame();
+    }
+
+    /// <summary>Starts the game manager (which refuses a second start).</summary>
+    public void startThisGame() => gm?.StartGame();
+
     /// <summary>Whether a treasure may spawn now; none does until the treasure goal is built.</summary>
     public virtual bool canSpawnTreasure() => false;
 

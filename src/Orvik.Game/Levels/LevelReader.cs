@@ -49,6 +49,12 @@ internal sealed class LevelReader
         ["SpecialFive"] = "five",
         ["SpecialSix"] = "six",
         ["FrostPanel"] = "frost",
+        ["LockedPanel"] = "lock",
+        ["RockPanel"] = "rock",
+        ["ShadedPanel"] = "shade",
+        ["EmptyPanel"] = "hole",
+        ["PortalA"] = "portalIn",
+        ["PortalB"] = "portalOut",
         ["WallSubPanel"] = "wall",
     };
 

@@ -36,6 +36,12 @@ public static class LookBook
             [AltSquareTile] = TileLooks.Square(AltSquareTile, alternate: true),
             [HexTile] = TileLooks.Hex(HexTile),
             ["frost"] = TileLooks.Frost("frost"),
+            ["lock"] = PanelKindStandIns.Lock("lock"),
+            ["rock"] = PanelKindStandIns.Rock("rock"),
+            ["shade"] = PanelKindStandIns.Shade("shade"),
+            ["hole"] = PanelKindStandIns.Hole("hole"),
+            ["portalIn"] = PanelKindStandIns.Portal("portalIn", entry: true),
+            ["portalOut"] = PanelKindStandIns.Portal("portalOut", entry: false),
         });
 
     private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyList<Look>>> WallLooksByName = new(() =>
@@ -48,7 +54,7 @@ public static class LookBook
     public static IReadOnlyList<string> PieceSkins { get; } = ["gems", "lineH", "lineV", "bomb", "five", "six"];
 
     /// <summary>Skins of panel kinds and of the default tiles (one look per strength).</summary>
-    public static IReadOnlyList<string> PanelSkins { get; } = [SquareTile, AltSquareTile, HexTile, "frost"];
+    public static IReadOnlyList<string> PanelSkins { get; } = [SquareTile, AltSquareTile, HexTile, "frost", "lock", "rock", "shade", "hole", "portalIn", "portalOut"];
 
     /// <summary>Skins of sub-panel kinds (one look per strength).</summary>
     public static IReadOnlyList<string> WallSkins { get; } = ["wall"];

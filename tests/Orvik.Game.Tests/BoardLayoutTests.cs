@@ -5,7 +5,7 @@ using Orvik.Specials;
 
 namespace Orvik.Game.Tests;
 
-public class LayoutTests
+public class BoardLayoutTests
 {
     private static bool HasLine(TestLevel level)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvik.BoardModel;
+using Orvik.Hosting;
 using Orvik.Levels;
 using Orvik.Looks;
 using Orvik.Match;
@@ -55,17 +56,19 @@ public class PanelKindTests
     }
 
     /// <summary>Runs until nothing has fallen or waited for longer than a refill cycle, a scan and a bounce, then checks the board at rest.</summary>
-    private static void Settle(TestLevel level)
+    private static void Settle(TestLevel level) => Settle(level.Host, level.Gm);
+
+    private static void Settle(GameHost host, GameManager gm)
     {
-        var start = level.Engine.Clock.Now;
+        var start = host.Engine.Clock.Now;
         var quiet = 0.0;
         while (quiet < 0.6)
         {
-            Assert.True(level.Engine.Clock.Now - start < 20, "the board never came to rest");
-            level.Host.Step();
-            quiet = level.Gm.board.Cast<Board>().Any(c => c.isFalling || c.isBeingDelayed) ? 0 : quiet + Frame;
+            Assert.True(host.Engine.Clock.Now - start < 20, "the board never came to rest");
+            host.Step();
+            quiet = gm.board.Cast<Board>().Any(c => c.isFalling || c.isBeingDelayed) ? 0 : quiet + Frame;
         }
-        Assert.Empty(BoardInvariants.Check(level.Gm));
+        Assert.Empty(BoardInvariants.Check(gm));
     }
 
     /// <summary>A 2 × 1 board with <paramref name="kind"/> at <paramref name="strength"/> on cell (0, 0), and a clip for each hit sound.</summary>
@@ -366,5 +369,24 @@ public class PanelKindTests
         Assert.True(level[0, 0].panel.frontPanel!.transform.localPosition.Z < level[0, 0].piece!.thisPiece!.transform.localPosition.Z);
         Assert.Contains(LookBook.Panel("rock", 11).Shapes, s => s is TextShape { Text: "12" });
         Assert.Contains(LookBook.Panel("portalIn", 2).Shapes, s => s is TextShape { Text: "3" });
+    }
+
+    [Theory]
+    [InlineData("square-9x9-every-panel.json")]
+    [InlineData("hex-7x8-every-panel.json")]
+    public void The_example_boards_of_every_kind_refill_every_cell_that_takes_a_piece(string file)
+    {
+        var (host, log) = TestLevels.Host();
+        host.LoadLevel(TestLevels.Data(File.ReadAllText(Path.Combine(LevelsFolder.Find()!, "examples", file))), 3);
+        host.Step();
+        var gm = QuarnUtils.gm;
+        if (gm.gameState == GameState.GamePending) gm.StartGame();
+        for (var round = 0; round < 6; round++)
+        {
+            for (var x = 0; x < gm.boardWidth; x++) gm.board[x, host.Engine.Rng.Range(0, gm.boardHeight)].destroyBox();
+            Settle(host, gm);
+            Assert.All(gm.board.Cast<Board>().Where(c => c.pnd.hasStartingPiece), c => Assert.True(c.isFilled, $"{c} stays empty"));
+        }
+        Assert.Equal("", string.Join("\n", log.Lines.Select(l => l.Message)));
     }
 }

@@ -115,7 +115,7 @@ internal sealed class DesktopWindow
     private int Frames(Rasterizer rasterizer)
     {
         AnnounceLevel();
-        Engine.Scenes.LoadScene(SceneCatalog.Demo);
+        Engine.Scenes.LoadScene(FirstScene());
         var meter = new FrameMeter();
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
@@ -159,6 +159,14 @@ internal sealed class DesktopWindow
     {
         if (options.Level is int level) log.Info($"Level {level} is not available yet: showing the demo.");
         if (options.LevelFile != null) log.Info($"Opening level files is not available yet ({options.LevelFile}): showing the demo.");
+    }
+
+    private string FirstScene()
+    {
+        if (options.Scene == null) return SceneCatalog.Demo;
+        if (Engine.Scenes.Has(options.Scene)) return options.Scene;
+        log.Error($"There is no scene named \"{options.Scene}\": showing the demo.");
+        return SceneCatalog.Demo;
     }
 
     private bool WantVSync() => !TakingScreenshot && (options.VSync || Engine.Clock.VSync);

@@ -14,5 +14,7 @@ public static class SceneCatalog
     {
         _ = options;
         engine.Scenes.Register(new SceneEntry(Demo, 0, _ => DemoScene.Build(engine)));
+        engine.Scenes.Register(new SceneEntry(LookGallery.Looks, -1, _ => LookGallery.BuildLooks(engine)));
+        engine.Scenes.Register(new SceneEntry(LookGallery.Effects, -1, _ => LookGallery.BuildEffects(engine)));
     }
 }

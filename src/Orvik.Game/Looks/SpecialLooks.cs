@@ -1,0 +1,233 @@
+using System.Numerics;
+using Orvik.Platform.Drawing;
+using static Orvik.Looks.ShapeKit;
+
+namespace Orvik.Looks;
+
+/// <summary>
+/// Special pieces, each in the unit cell (a box of side 1 centred on 0): line pieces and bombs over a
+/// colour slot's base colour, the colourless special five and special six, and the four treasures.
+/// Every look reaches the edge of the unit box, so the board's fitting scales them all alike.
+/// </summary>
+public static class SpecialLooks
+{
+    /// <summary>Number of treasure kinds (scene-object tags "1" to "4").</summary>
+    public const int TreasureKinds = 4;
+
+    /// <summary>
+    /// Base colours of the nine colour slots, in slot order: red, blue, green, yellow, purple,
+    /// orange, teal, pink, silver.
+    /// </summary>
+    public static IReadOnlyList<Color> Palette { get; } =
+    [
+        new(232, 64, 76), new(58, 140, 235), new(72, 196, 92), new(246, 204, 52), new(160, 90, 225),
+        new(248, 140, 40), new(48, 200, 206), new(240, 110, 186), new(206, 212, 226),
+    ];
+
+    /// <summary>The base colour of a colour slot (slots beyond the palette wrap round).</summary>
+    public static Color SlotColor(int slot) => Palette[((slot % Palette.Count) + Palette.Count) % Palette.Count];
+
+    /// <summary>A line piece that clears its row: the colour's body with a bold left-right arrow.</summary>
+    public static Look LineHorizontal(Color color) => Line(color, vertical: false);
+
+    /// <summary>A line piece that clears its column: the colour's body with a bold up-down arrow.</summary>
+    public static Look LineVertical(Color color) => Line(color, vertical: true);
+
+    /// <summary>A round bomb of the colour with a lit fuse.</summary>
+    public static Look Bomb(Color color)
+    {
+        var c = color with { A = 255 };
+        var centre = new Vector2(-0.02f, -0.05f);
+        var cap = Turn([new(-0.09f, -0.06f), new(0.09f, -0.06f), new(0.09f, 0.06f), new(-0.09f, 0.06f)], -38, new Vector2(0.2f, 0.27f));
+        var capTop = Turn([new(-0.07f, 0.03f), new(0.07f, 0.03f), new(0.07f, 0.07f), new(-0.07f, 0.07f)], -38, new Vector2(0.2f, 0.27f));
+        return new Look($"bomb {Hex(c)}",
+        [
+            new CircleShape(centre, 0.45f, Darken(c, 0.62f)),
+            new CircleShape(centre, 0.405f, Darken(c, 0.22f)),
+            new CircleShape(centre + new Vector2(-0.05f, 0.05f), 0.32f, c),
+            new RingShape(centre, 0.15f, 0.205f, Lighten(c, 0.45f).WithAlpha(0.55f)),
+            new CircleShape(centre, 0.15f, Lighten(c, 0.2f)),
+            new RingShape(centre, 0.27f, 0.335f, new Color(255, 255, 255, 120), 115, 165),
+            new CircleShape(centre + new Vector2(-0.2f, 0.17f), 0.055f, new Color(255, 255, 255, 200)),
+            new PolygonShape(cap, new Color(58, 58, 70)),
+            new PolygonShape(capTop, new Color(120, 122, 138)),
+            new LineShape(new Vector2(0.24f, 0.33f), new Vector2(0.3f, 0.41f), 0.05f, new Color(214, 180, 120)),
+            new LineShape(new Vector2(0.29f, 0.405f), new Vector2(0.36f, 0.42f), 0.05f, new Color(214, 180, 120)),
+            new PolygonShape(Star(8, 0.12f, 0.05f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 196, 64)),
+            new PolygonShape(Star(4, 0.075f, 0.03f, 45, new Vector2(0.38f, 0.38f)), new Color(255, 248, 200)),
+            new CircleShape(new Vector2(0.38f, 0.38f), 0.03f, Color.White),
+        ]);
+    }
+
+    /// <summary>The special five: a rainbow orb of no colour of its own.</summary>
+    public static Look SpecialFive { get; } = BuildFive();
+
+    /// <summary>The special six: a golden star burst around a prism.</summary>
+    public static Look SpecialSix { get; } = BuildSix();
+
+    /// <summary>
+    /// Treasure of kind <paramref name="kind"/> (0 to 3, the scene-object tag <see cref="TreasureTag"/>):
+    /// 0 chest, 1 crown, 2 key, 3 gem in a ring.
+    /// </summary>
+    public static Look Treasure(int kind) => treasures[((kind % TreasureKinds) + TreasureKinds) % TreasureKinds];
+
+    /// <summary>The scene-object tag that names a treasure kind for the level rules ("1" to "4").</summary>
+    public static string TreasureTag(int kind) => (kind + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static readonly Look[] treasures = [Chest(), Crown(), Key(), GemRing()];
+
+    private static Look Line(Color color, bool vertical)
+    {
+        var c = color with { A = 255 };
+        var outline = Darken(c, 0.6f);
+        // Built for the row and mirrored over the diagonal for the column.
+        Vector2 P(float x, float y) => vertical ? new Vector2(y, x) : new Vector2(x, y);
+        Vector2[] Head(float tip, float back, float half, float side) => [P(side * tip, 0), P(side * back, half), P(side * back, -half)];
+        return new Look($"line {(vertical ? "vertical" : "horizontal")} {Hex(c)}",
+        [
+            new RectShape(Vector2.Zero, new Vector2(1f, 1f), 0.42f, Darken(c, 0.55f)),
+            new RectShape(new Vector2(0, 0.01f), new Vector2(0.9f, 0.9f), 0.42f, c),
+            new RectShape(new Vector2(0, -0.2f), new Vector2(0.8f, 0.4f), 0.9f, Darken(c, 0.16f)),
+            new RectShape(Vector2.Zero, vertical ? new Vector2(0.4f, 0.9f) : new Vector2(0.9f, 0.4f), 0.35f, Lighten(c, 0.32f)),
+            new LineShape(P(-0.26f, 0), P(0.26f, 0), 0.21f, outline),
+            new PolygonShape(Head(0.5f, 0.19f, 0.26f, 1), outline),
+            new PolygonShape(Head(0.5f, 0.19f, 0.26f, -1), outline),
+            new LineShape(P(-0.27f, 0), P(0.27f, 0), 0.11f, Color.White),
+            new PolygonShape(Head(0.44f, 0.23f, 0.18f, 1), Color.White),
+            new PolygonShape(Head(0.44f, 0.23f, 0.18f, -1), Color.White),
+            new RectShape(new Vector2(-0.12f, 0.31f), new Vector2(0.46f, 0.1f), 1f, new Color(255, 255, 255, 100)),
+        ]);
+    }
+
+    private static Look BuildFive()
+    {
+        Color[] rainbow = [new(236, 68, 80), new(250, 148, 46), new(250, 222, 70), new(84, 204, 100), new(66, 148, 240), new(168, 96, 232)];
+        var shapes = new List<Shape>
+        {
+            new CircleShape(Vector2.Zero, 0.5f, new Color(255, 255, 255, 46)),
+            new CircleShape(Vector2.Zero, 0.46f, new Color(44, 30, 76)),
+        };
+        for (var i = 0; i < rainbow.Length; i++)
+            shapes.Add(new RingShape(Vector2.Zero, 0.12f, 0.415f, rainbow[i], 90 + 60 * i, 150 + 60 * i));
+        for (var i = 0; i < rainbow.Length; i++)
+            shapes.Add(new RingShape(Vector2.Zero, 0.24f, 0.415f, Lighten(rainbow[i], 0.35f), 120 + 60 * i, 150 + 60 * i));
+        shapes.Add(new CircleShape(Vector2.Zero, 0.2f, new Color(255, 255, 255, 130)));
+        shapes.Add(new CircleShape(Vector2.Zero, 0.14f, Color.White));
+        shapes.Add(new RingShape(Vector2.Zero, 0.3f, 0.38f, new Color(255, 255, 255, 130), 105, 165));
+        shapes.Add(new CircleShape(new Vector2(-0.2f, 0.24f), 0.045f, new Color(255, 255, 255, 220)));
+        return new Look("special five", shapes);
+    }
+
+    private static Look BuildSix()
+    {
+        var shapes = new List<Shape>
+        {
+            new PolygonShape(Star(12, 0.5f, 0.3f, 90), new Color(226, 246, 255, 200)),
+            new PolygonShape(Star(6, 0.47f, 0.23f, 90), new Color(214, 140, 24)),
+            new PolygonShape(Star(6, 0.42f, 0.2f, 90), new Color(255, 198, 56)),
+            new PolygonShape(Star(6, 0.3f, 0.17f, 90), new Color(255, 238, 160)),
+        };
+        Color[] facets = [new(120, 228, 255), new(255, 150, 228), new(255, 242, 130)];
+        var hex = Regular(6, 0.17f, 0);
+        for (var i = 0; i < 6; i++)
+            shapes.Add(new PolygonShape([Vector2.Zero, hex[i], hex[(i + 1) % 6]], facets[i % 3]));
+        shapes.Add(new CircleShape(Vector2.Zero, 0.055f, Color.White));
+        shapes.Add(new PolygonShape(Star(4, 0.09f, 0.03f, 90, new Vector2(-0.2f, 0.26f)), Color.White));
+        return new Look("special six", shapes);
+    }
+
+    // A treasure shines: thin golden rays behind it, reaching the edge of the cell.
+    private static IEnumerable<Shape> Glow()
+    {
+        for (var i = 0; i < 8; i++)
+            yield return new PolygonShape([Polar(0.12f, 45 * i), Polar(0.5f, 45 * i - 6), Polar(0.5f, 45 * i + 6)], new Color(255, 216, 100, 170));
+    }
+
+    private static Look Chest()
+    {
+        var gold = new Color(246, 200, 76);
+        var dark = new Color(72, 40, 20);
+        return new Look("treasure chest",
+        [
+            .. Glow(),
+            new RectShape(new Vector2(0, -0.04f), new Vector2(0.88f, 0.74f), 0.22f, dark),
+            new RectShape(new Vector2(0, -0.15f), new Vector2(0.8f, 0.46f), 0.12f, new Color(158, 92, 44)),
+            new RectShape(new Vector2(0, 0.16f), new Vector2(0.8f, 0.3f), 0.55f, new Color(196, 118, 56)),
+            new RectShape(new Vector2(0, 0.22f), new Vector2(0.64f, 0.08f), 1f, new Color(226, 150, 80)),
+            new LineShape(new Vector2(-0.4f, 0.02f), new Vector2(0.4f, 0.02f), 0.05f, dark),
+            new RectShape(new Vector2(-0.25f, -0.04f), new Vector2(0.09f, 0.66f), 0.2f, gold),
+            new RectShape(new Vector2(0.25f, -0.04f), new Vector2(0.09f, 0.66f), 0.2f, gold),
+            new RectShape(new Vector2(0, -0.02f), new Vector2(0.17f, 0.2f), 0.3f, gold),
+            new CircleShape(new Vector2(0, 0.0f), 0.032f, dark),
+            new LineShape(new Vector2(0, 0.0f), new Vector2(0, -0.07f), 0.028f, dark),
+            new PolygonShape(Star(4, 0.1f, 0.03f, 90, new Vector2(0.32f, 0.3f)), Color.White),
+        ]);
+    }
+
+    private static Look Crown()
+    {
+        Vector2[] crown = [new(-0.4f, -0.3f), new(0.4f, -0.3f), new(0.44f, 0.2f), new(0.2f, 0.0f), new(0, 0.3f), new(-0.2f, 0.0f), new(-0.44f, 0.2f)];
+        return new Look("treasure crown",
+        [
+            .. Glow(),
+            new PolygonShape(Scale(crown, 1.1f), new Color(136, 88, 16)),
+            new PolygonShape(crown, new Color(250, 200, 60)),
+            new PolygonShape([new(-0.2f, 0.0f), new(0, 0.3f), new(0.04f, 0.0f)], new Color(255, 230, 130)),
+            new RectShape(new Vector2(0, -0.23f), new Vector2(0.82f, 0.14f), 0.4f, new Color(222, 160, 38)),
+            new CircleShape(new Vector2(-0.44f, 0.22f), 0.055f, new Color(255, 236, 150)),
+            new CircleShape(new Vector2(0, 0.33f), 0.06f, new Color(255, 236, 150)),
+            new CircleShape(new Vector2(0.44f, 0.22f), 0.055f, new Color(255, 236, 150)),
+            new CircleShape(new Vector2(0, -0.23f), 0.06f, new Color(222, 46, 72)),
+            new CircleShape(new Vector2(-0.24f, -0.23f), 0.042f, new Color(60, 140, 240)),
+            new CircleShape(new Vector2(0.24f, -0.23f), 0.042f, new Color(60, 196, 110)),
+            new CircleShape(new Vector2(-0.015f, -0.21f), 0.018f, new Color(255, 255, 255, 210)),
+        ]);
+    }
+
+    private static Look Key()
+    {
+        // Drawn lying along x, then tilted, shrunk and centred to fit the cell.
+        const float tilt = 40, k = 0.9f;
+        var shift = new Vector2(-0.058f, -0.008f);
+        var gold = new Color(248, 198, 64);
+        var edge = new Color(140, 90, 18);
+        var bow = new Vector2(-0.3f, 0);
+        Vector2 T(Vector2 p) => Turn([p * k], tilt, shift)[0];
+        Vector2[] Quad(float x0, float x1, float top, float bottom) => Turn([new Vector2(x0, top) * k, new Vector2(x1, top) * k, new Vector2(x1, bottom) * k, new Vector2(x0, bottom) * k], tilt, shift);
+        return new Look("treasure key",
+        [
+            .. Glow(),
+            new RingShape(T(bow), 0.08f * k, 0.25f * k, edge),
+            new LineShape(T(new(-0.1f, 0)), T(new(0.6f, 0)), 0.15f * k, edge),
+            new PolygonShape(Quad(0.3f, 0.6f, 0.05f, -0.23f), edge),
+            new RingShape(T(bow), 0.105f * k, 0.22f * k, gold),
+            new LineShape(T(new(-0.1f, 0)), T(new(0.57f, 0)), 0.09f * k, gold),
+            new PolygonShape(Quad(0.33f, 0.41f, 0.02f, -0.2f), gold),
+            new PolygonShape(Quad(0.47f, 0.56f, 0.02f, -0.14f), gold),
+            new RingShape(T(bow), 0.15f * k, 0.19f * k, new Color(255, 240, 170), 60, 150),
+            new PolygonShape(Star(4, 0.1f * k, 0.03f * k, 90, T(bow)), Color.White),
+        ]);
+    }
+
+    private static Look GemRing()
+    {
+        var ringCentre = new Vector2(0, -0.16f);
+        Vector2[] stone = [new(-0.15f, 0.47f), new(0.15f, 0.47f), new(0.27f, 0.34f), new(0, 0.08f), new(-0.27f, 0.34f)];
+        return new Look("treasure ring",
+        [
+            .. Glow(),
+            new RingShape(ringCentre, 0.2f, 0.33f, new Color(140, 92, 20)),
+            new RingShape(ringCentre, 0.225f, 0.305f, new Color(248, 196, 62)),
+            new RingShape(ringCentre, 0.25f, 0.29f, new Color(255, 236, 160), 200, 290),
+            new PolygonShape([new(-0.12f, 0.1f), new(0.12f, 0.1f), new(0.17f, 0.2f), new(-0.17f, 0.2f)], new Color(214, 160, 40)),
+            new PolygonShape(Turn(Scale(stone, 1.08f), 0, new Vector2(0, -0.025f)), new Color(30, 98, 160)),
+            new PolygonShape(stone, new Color(130, 220, 255)),
+            new PolygonShape([new(-0.15f, 0.47f), new(0.15f, 0.47f), new(0.08f, 0.34f), new(-0.08f, 0.34f)], new Color(215, 246, 255)),
+            new PolygonShape([new(-0.27f, 0.34f), new(-0.08f, 0.34f), new(0, 0.08f)], new Color(90, 186, 240)),
+            new PolygonShape([new(0.27f, 0.34f), new(0.08f, 0.34f), new(0, 0.08f)], new Color(170, 234, 255)),
+            new PolygonShape(Star(4, 0.08f, 0.025f, 90, new Vector2(-0.1f, 0.42f)), Color.White),
+        ]);
+    }
+
+    private static string Hex(Color c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}";
+}

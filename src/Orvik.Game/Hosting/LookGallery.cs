@@ -37,7 +37,7 @@ public static class LookGallery
         }
         Cell(new Vector2(1, -3), SpecialLooks.SpecialFive);
         Cell(new Vector2(2, -3), SpecialLooks.SpecialSix);
-        for (var k = 0; k < SpecialLooks.TreasureKinds; k++) Cell(new Vector2(4 + k, -3), SpecialLooks.Treasure(k));
+        for (var k = 0; k < SpecialLooks.TreasureKinds; k++) Cell(new Vector2(4 + k, -3), SpecialLooks.Treasure(k)).tag = SpecialLooks.TreasureTag(k);
         PanelBlock(new Vector2(0.6f, -4.6f), false);
         PanelBlock(new Vector2(5.8f, -4.6f), true);
     }
@@ -48,15 +48,18 @@ public static class LookGallery
         const float cell = 1f;
         Camera(engine, 7.6f, 11.6f, new Vector3(0, 0, -100));
         EffectTemplates.Register(engine, cell, 4);
+        Look[] tiles = [Tile(new Color(44, 52, 88)), Tile(new Color(52, 62, 102))];
+        var gems = Enumerable.Range(0, 6).Select(slot => new Look($"gem {slot}",
+            [new CircleShape(Vector2.Zero, 0.5f, ShapeKit.Darken(SpecialLooks.SlotColor(slot), 0.4f)), new CircleShape(Vector2.Zero, 0.42f, SpecialLooks.SlotColor(slot))])).ToArray();
         for (var x = 0; x < 7; x++)
         {
             for (var y = 0; y < 11; y++)
             {
                 var at = new Vector2(x - 3, y - 5);
-                Place("tile", at, DepthBands.Tiles, new Look("tile", [new RectShape(Vector2.Zero, Vector2.One * 0.96f, 0.16f, (x + y) % 2 == 0 ? new Color(44, 52, 88) : new Color(52, 62, 102))]), 1);
+                Place("tile", at, DepthBands.Tiles, tiles[(x + y) % 2], 1);
+                // The three bursts at the top left play where a destroyed piece was.
                 if (y == 10 && x < 3) continue;
-                var gem = SpecialLooks.SlotColor((x * 3 + y * 5) % 6);
-                Place("gem", at, DepthBands.Pieces, new Look("gem", [new CircleShape(Vector2.Zero, 0.5f, ShapeKit.Darken(gem, 0.4f)), new CircleShape(Vector2.Zero, 0.42f, gem)]), PieceFit);
+                Place("gem", at, DepthBands.Pieces, gems[(x * 3 + y * 5) % 6], PieceFit);
             }
         }
         var loop = new GameObject("Effect loop").AddComponent<GalleryLoop>();
@@ -84,12 +87,12 @@ public static class LookGallery
     // Four rows of five: frost and a hole, rock, locks and the entry portal, shade and the exit portal.
     private static void PanelBlock(Vector2 topLeft, bool hexagon)
     {
-        Look[][] rows =
+        (string Kind, Look Look)[][] rows =
         [
-            [.. Enumerable.Range(1, 4).Select(s => PanelKindLooks.Frost(s, hexagon)), PanelKindLooks.Hole(hexagon)],
-            [.. new[] { 1, 2, 3, 5, 12 }.Select(s => PanelKindLooks.Rock(s, hexagon))],
-            [.. Enumerable.Range(1, 4).Select(s => PanelKindLooks.Lock(s, hexagon)), PanelKindLooks.Portal(true, hexagon)],
-            [.. Enumerable.Range(1, 4).Select(s => PanelKindLooks.Shade(s, hexagon)), PanelKindLooks.Portal(false, hexagon)],
+            [.. Enumerable.Range(1, 4).Select(s => ("FrostPanel", PanelKindLooks.Frost(s, hexagon))), ("EmptyPanel", PanelKindLooks.Hole(hexagon))],
+            [.. new[] { 1, 2, 3, 5, 12 }.Select(s => ("RockPanel", PanelKindLooks.Rock(s, hexagon)))],
+            [.. Enumerable.Range(1, 4).Select(s => ("LockedPanel", PanelKindLooks.Lock(s, hexagon))), ("PortalA", PanelKindLooks.Portal(true, hexagon))],
+            [.. Enumerable.Range(1, 4).Select(s => ("ShadedPanel", PanelKindLooks.Shade(s, hexagon))), ("PortalB", PanelKindLooks.Portal(false, hexagon))],
         ];
         for (var row = 0; row < rows.Length; row++)
         {
@@ -99,36 +102,38 @@ public static class LookGallery
                 var at = hexagon
                     ? topLeft + new Vector2(i * 0.865f, -row * 1.05f - (i % 2) * 0.5f)
                     : topLeft + new Vector2(i, -row * 1.05f);
-                PanelCell(at, rows[row][i], hexagon, row * 5 + i);
+                var (kind, look) = rows[row][i];
+                PanelCell(at, kind, look, hexagon, row * 5 + i);
             }
         }
     }
 
-    private static void PanelCell(Vector2 at, Look panel, bool hexagon, int index)
+    private static void PanelCell(Vector2 at, string kind, Look panel, bool hexagon, int index)
     {
-        var kind = panel.Name.Split(' ')[0];
-        var inFront = kind is "frost" or "rock" or "lock";
         var fit = hexagon ? HexFit : 1f;
         var tile = hexagon
             ? new Look("hex tile", [new PolygonShape(ShapeKit.Hexagon(0.97f), new Color(44, 52, 88))])
             : new Look("tile", [new RectShape(Vector2.Zero, Vector2.One * 0.97f, 0.16f, new Color(44, 52, 88))]);
         Place("tile", at, DepthBands.Tiles, tile, fit);
-        var visual = Place(panel.Name, at, inFront ? DepthBands.PanelsInFront : DepthBands.PanelsBehind, panel, fit);
-        if (panel.Name.StartsWith("portal", StringComparison.Ordinal))
+        var visual = Place(panel.Name, at, PanelKindLooks.IsInFront(kind) ? DepthBands.PanelsInFront : DepthBands.PanelsBehind, panel, fit);
+        if (kind.StartsWith("Portal", StringComparison.Ordinal))
         {
+            // The entry sends no piece to rest on it; its number shows.
             PanelKindLooks.AttachPortalNumber(visual, hexagon ? 2 : 1);
             visual.transform.localEulerAngles = new Vector3(0, 0, 25);
+            if (kind == "PortalA") return;
         }
-        if (visual.GetComponentInChildren<KeepUpright>() != null) return;
         var gem = SpecialLooks.SlotColor(index % 9);
         Place("gem", at, DepthBands.Pieces, new Look("gem", [new PolygonShape(ShapeKit.Regular(5, 0.5f, 90), ShapeKit.Darken(gem, 0.4f)), new PolygonShape(ShapeKit.Regular(5, 0.42f, 90), gem)]), PieceFit);
     }
 
-    private static void Cell(Vector2 at, Look look)
+    private static GameObject Cell(Vector2 at, Look look)
     {
         Place("tile", at, DepthBands.Tiles, new Look("tile", [new RectShape(Vector2.Zero, Vector2.One * 0.97f, 0.16f, new Color(44, 52, 88))]), 1);
-        Place(look.Name, at, DepthBands.Pieces, look, PieceFit);
+        return Place(look.Name, at, DepthBands.Pieces, look, PieceFit);
     }
+
+    private static Look Tile(Color color) => new("tile", [new RectShape(Vector2.Zero, Vector2.One * 0.96f, 0.16f, color)]);
 
     private static GameObject Place(string name, Vector2 at, int depth, Look look, float scale)
     {

@@ -15,12 +15,10 @@ public sealed class EffectLifetime : Component
     private readonly List<EffectPart> parts = new();
     private Color? color;
     private bool finished;
+    private float elapsed;
 
     /// <summary>Seconds from start to the end of the last part.</summary>
     public float lifetime { get; private set; }
-
-    /// <summary>Seconds of game time since this run started.</summary>
-    public float elapsed { get; private set; }
 
     /// <summary>
     /// Tints the parts that follow the effect's colour (a destroyed piece's colour, say) for this run;

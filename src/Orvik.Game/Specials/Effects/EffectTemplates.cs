@@ -134,7 +134,7 @@ public static class EffectTemplates
     {
         var warm = new Color(255, 226, 150);
         fx.Part(EffectLooks.Disc).Over(0, 0.13f).Grow(0.78f, 1.1f).Fade(0.9f, 0, 0.2f).Colour(warm, true);
-        fx.Part(EffectLooks.Glow).Over(0, 0.2f).Grow(0.5f, 1.3f).Fade(0.8f, 0, 0.2f).Colour(warm, true);
+        fx.Part(EffectLooks.Glow).Over(0, 0.16f).Grow(0.5f, 1.3f).Fade(0.8f, 0, 0.2f).Colour(warm, true);
         fx.Part(EffectLooks.Ring).Over(0, 0.3f).Grow(0.45f, 1.55f).Fade(0.85f, 0, 0.3f).Colour(warm, true);
         for (var i = 0; i < 7; i++)
         {

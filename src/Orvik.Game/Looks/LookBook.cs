@@ -22,11 +22,11 @@ public static class LookBook
         new Dictionary<string, IReadOnlyList<Look>>
         {
             ["gems"] = GemLooks.Build("gems"),
-            ["lineH"] = SpecialLooks.Line("lineH", horizontal: true),
-            ["lineV"] = SpecialLooks.Line("lineV", horizontal: false),
-            ["bomb"] = SpecialLooks.Bomb("bomb"),
-            ["five"] = SpecialLooks.Five("five"),
-            ["six"] = SpecialLooks.Six("six"),
+            ["lineH"] = PerSlot(SpecialLooks.LineHorizontal),
+            ["lineV"] = PerSlot(SpecialLooks.LineVertical),
+            ["bomb"] = PerSlot(SpecialLooks.Bomb),
+            ["five"] = PerSlot(_ => SpecialLooks.SpecialFive),
+            ["six"] = PerSlot(_ => SpecialLooks.SpecialSix),
         });
 
     private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyList<Look>>> PanelLooks = new(() =>
@@ -73,6 +73,10 @@ public static class LookBook
 
     /// <summary>Every look of a wall skin, in strength order.</summary>
     public static IReadOnlyList<Look> Walls(string skin) => All(WallLooksByName.Value, skin, "wall");
+
+    // Colourless kinds still need one look per colour slot, since a piece's look is chosen by its slot.
+    private static IReadOnlyList<Look> PerSlot(Func<Color, Look> make) =>
+        Enumerable.Range(0, SpecialLooks.Palette.Count).Select(slot => make(SpecialLooks.SlotColor(slot))).ToList();
 
     /// <summary>An index past the end shows the last look, as a layer stronger than its skin shows its strongest.</summary>
     private static Look Pick(IReadOnlyDictionary<string, IReadOnlyList<Look>> book, string skin, int index, string what)

@@ -3,7 +3,7 @@ namespace Orvik.Looks;
 /// <summary>
 /// Renderer depths of the board, one band of ten per layer so a layer may stack a few renderers
 /// of its own without reaching the next: tiles, panels behind the piece, pieces, panels in front
-/// of the piece, walls, effects, then the banner over everything of the board.
+/// of the piece, walls, effects with the score pop-ups on top, then the banner over everything of the board.
 /// </summary>
 public static class DepthBands
 {
@@ -24,6 +24,9 @@ public static class DepthBands
 
     /// <summary>One-shot board effects (50–59).</summary>
     public const int Effects = 50;
+
+    /// <summary>The score a destruction shows on its cell, over the bursts (the top of the effect band).</summary>
+    public const int ScorePopUps = Effects + 9;
 
     /// <summary>Board-wide banners such as "No more moves" (60–69).</summary>
     public const int Banner = 60;

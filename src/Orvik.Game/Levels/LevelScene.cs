@@ -70,9 +70,9 @@ public static class LevelScene
         // The board's shape is known only now: a level file sets it with the other game manager fields.
         var hexagon = gm.boardType == BoardType.Hexagon;
         foreach (var (kind, look) in skinned) skin(engine, kind, look, hexagon);
-        vm.defaultSquareBackPanel = registerTile(engine, config.squareTile);
-        vm.defaultAltSquareBackPanel = config.checkerboard && config.altSquareTile != null ? registerTile(engine, config.altSquareTile) : null;
-        vm.defaultHexBackPanel = registerTile(engine, config.hexTile);
+        vm.defaultSquareBackPanel = registerTile(engine, config.squareTile, hexagon: false);
+        vm.defaultAltSquareBackPanel = config.checkerboard && config.altSquareTile != null ? registerTile(engine, config.altSquareTile, hexagon: false) : null;
+        vm.defaultHexBackPanel = registerTile(engine, config.hexTile, hexagon: true);
         vm.scoreHUD = scoreHudTemplate;
         vm.displayScoreHUD = config.displayScoreHUD;
         config.visuals?.Invoke(vm);
@@ -122,8 +122,8 @@ public static class LevelScene
         }
     }
 
-    private static string registerTile(Engine engine, string look) =>
-        registerLooks(engine, "tile", look, LookBook.Panels(look), DepthBands.Tiles, null)[0];
+    private static string registerTile(Engine engine, string look, bool hexagon) =>
+        registerLooks(engine, hexagon ? "hex tile" : "tile", look, LookBook.Panels(look, hexagon), DepthBands.Tiles, null)[0];
 
     // Every look of the skin becomes a template drawn at the depth of its band; pieces and panels get
     // a collider so they can be tapped. The role keeps apart one look used at two depths.

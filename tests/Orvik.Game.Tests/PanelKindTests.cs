@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Hosting;
 using Orvik.Levels;
-using Orvik.Looks;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
@@ -30,8 +29,8 @@ public class PanelKindTests
         KindEntry.Of<ShadedPanel>("shade"),
         KindEntry.Of<FrostPanel>("frost", k => k.isInFront = true),
         KindEntry.Of<EmptyPanel>("hole", k => (k.hasStartingPiece, k.hasDefaultPanel) = (false, false)),
-        KindEntry.Of<PortalA>("portalIn"),
-        KindEntry.Of<PortalB>("portalOut", k => k.hasStartingPiece = false),
+        KindEntry.Of<PortalA>("portalA"),
+        KindEntry.Of<PortalB>("portalB", k => k.hasStartingPiece = false),
     };
 
     /// <summary>A board of the given size whose cells (top row first) get the given kinds and strengths; pieces never match.</summary>
@@ -360,15 +359,13 @@ public class PanelKindTests
     {
         var panels = new[] { Rock, Lock, Shade, Entry };
         var level = TestLevel.Build(Cells(4, 1, panels, new[] { 12, 2, 1, 3 }));
-        string Front(int x) => level[x, 0].panel.frontPanel!.GetComponent<Renderer>()!.look!.Name;
-        string Back(int x) => level[x, 0].panel.backPanel!.GetComponent<Renderer>()!.look!.Name;
-        Assert.Equal(("rock 11", "lock 1"), (Front(0), Front(1)));
-        Assert.Equal(("shade 0", "portalIn 2"), (Back(2), Back(3)));
+        string Look(GameObject? visual) => visual!.GetComponent<Renderer>()!.look!.Name;
+        Assert.Equal(("rock 12", "lock 2"), (Look(level[0, 0].panel.frontPanel), Look(level[1, 0].panel.frontPanel)));
+        Assert.Equal(("shade 1", "portal in"), (Look(level[2, 0].panel.backPanel), Look(level[3, 0].panel.backPanel)));
+        Assert.Equal("portal number 3", Look(level[3, 0].panel.backPanel!.transform.Children.Single().gameObject));
         Assert.Null(level[0, 0].panel.backPanel);
         Assert.Null(level[3, 0].panel.frontPanel);
         Assert.True(level[0, 0].panel.frontPanel!.transform.localPosition.Z < level[0, 0].piece!.thisPiece!.transform.localPosition.Z);
-        Assert.Contains(LookBook.Panel("rock", 11).Shapes, s => s is TextShape { Text: "12" });
-        Assert.Contains(LookBook.Panel("portalIn", 2).Shapes, s => s is TextShape { Text: "3" });
     }
 
     [Theory]

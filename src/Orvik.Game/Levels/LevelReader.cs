@@ -49,12 +49,12 @@ internal sealed class LevelReader
         ["SpecialFive"] = "five",
         ["SpecialSix"] = "six",
         ["FrostPanel"] = "frost",
-        ["LockedPanel"] = "lock",
         ["RockPanel"] = "rock",
+        ["LockedPanel"] = "lock",
         ["ShadedPanel"] = "shade",
-        ["EmptyPanel"] = "hole",
-        ["PortalA"] = "portalIn",
-        ["PortalB"] = "portalOut",
+        ["EmptyPanel"] = LookBook.Hole,
+        ["PortalA"] = LookBook.PortalEntry,
+        ["PortalB"] = LookBook.PortalExit,
         ["WallSubPanel"] = "wall",
     };
 

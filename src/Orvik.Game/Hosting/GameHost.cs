@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orvik.BoardModel;
+using Orvik.Match;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
@@ -149,6 +151,50 @@ public sealed class GameHost
         Step();
         button.onClick.RemoveListener(Seen);
         return clicked;
+    }
+
+    /// <summary>
+    /// A player's drag in the running level: presses on the piece of cell (x1, y1), enters the piece of
+    /// (x2, y2) while pressed (nothing when that cell has no piece or lies off the board), releases, and runs
+    /// a frame. Returns false, running no frame, when (x1, y1) has no piece to press.
+    /// </summary>
+    public bool Drag(int x1, int y1, int x2, int y2)
+    {
+        Engine.MakeCurrent();
+        var from = cellAt(x1, y1)?.piece?.thisPiece;
+        if (from == null) return false;
+        Engine.Input.PressOn(from);
+        Engine.Input.EnterOn(cellAt(x2, y2)?.piece?.thisPiece);
+        Engine.Input.Release();
+        Step();
+        return true;
+    }
+
+    /// <summary>
+    /// Taps cell (x, y) of the running level as a player would: its piece when it has one, else its panel's
+    /// tap target; runs a frame. Returns false, running no frame, when there is nothing to tap.
+    /// </summary>
+    public bool TapCell(int x, int y)
+    {
+        Engine.MakeCurrent();
+        var cell = cellAt(x, y);
+        var target = cell?.piece?.thisPiece ?? (cell == null ? null : panelTarget(cell.panel));
+        if (target == null) return false;
+        TapObject(target);
+        return true;
+    }
+
+    private static Board? cellAt(int x, int y)
+    {
+        var gm = QuarnUtils.gm;
+        return x >= 0 && y >= 0 && x < gm.boardWidth && y < gm.boardHeight ? gm.board[x, y] : null;
+    }
+
+    private static GameObject? panelTarget(BoardPanel panel)
+    {
+        foreach (var visual in new[] { panel.frontPanel, panel.backPanel, panel.defaultPanel })
+            if (visual?.GetComponent<PanelTracker>() != null) return visual;
+        return null;
     }
 
     /// <summary>Press on a world object, then release on it (raises the tap).</summary>

@@ -56,7 +56,7 @@ public partial class GameManager
         if (suggestedPieces.Count > 0)
         {
             pieceOriginalSize = suggestedPieces[0].transform.localScale;
-            StartCoroutine("suggestPiece", suggestPiece());
+            StartCoroutine(nameof(suggestPiece), suggestPiece());
         }
         isCheckingPossibleMoves = false;
     }

@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Objects;
-using Orvik.Platform.Time;
 
 namespace Orvik.Game.Tests;
 
@@ -62,8 +60,8 @@ public class GravityTests
 {
     private const double Frame = 1.0 / 60;
 
-    // Waits end on whole frames, so each measured interval may be one frame off.
-    private const double Slack = Frame + 1e-4;
+    // Waits end on the first whole frame at or after their time; measured intervals are exact to that.
+    private const double Slack = 1e-4;
 
     private const int Rock = 1;
     private const int Hole = 2;
@@ -134,8 +132,11 @@ public class GravityTests
         Assert.Empty(BoardInvariants.Check(gm));
     }
 
-    private static void Near(double expected, double actual, string what) =>
-        Assert.True(Math.Abs(expected - actual) <= Slack, $"{what}: expected {expected:0.####} s, was {actual:0.####} s");
+    private static void Near(double expected, double actual, string what)
+    {
+        var onFrame = Math.Ceiling((expected - 1e-6) / Frame) * Frame;
+        Assert.True(Math.Abs(onFrame - actual) <= Slack, $"{what}: expected {expected:0.####} s (the frame at {onFrame:0.####} s), was {actual:0.####} s");
+    }
 
     private static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 

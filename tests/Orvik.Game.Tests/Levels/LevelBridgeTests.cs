@@ -146,6 +146,7 @@ public class LevelBridgeTests
         var (_, log, gm) = Load(File.ReadAllText(Path.Combine(LevelsFolder.Find()!, "examples", file)));
         Assert.Equal("", string.Join("\n", log.Lines.Select(l => l.Message)));
         Assert.All(gm.board.Cast<Board>(), c => Assert.NotNull(c.piece?.thisPiece));
-        Assert.Contains(gm.subPanelV.Cast<SubBoardPanel>().Concat(gm.subPanelH.Cast<SubBoardPanel>()), s => s.subPanel != null);
+        // Every wall whose kind has a look shows it, and no open edge shows one.
+        Assert.All(gm.subPanelV.Cast<SubBoardPanel>().Concat(gm.subPanelH.Cast<SubBoardPanel>()), s => Assert.Equal(s.spnd is { hasNoSkin: false }, s.subPanel != null));
     }
 }

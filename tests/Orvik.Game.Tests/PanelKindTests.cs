@@ -40,21 +40,28 @@ public class PanelKindTests
         boardHeight = h,
         pieceTypes = new List<KindEntry> { KindEntry.Of<APieceTemplate>("gems") },
         panelTypes = Kinds(),
-        gameManager = gm,
+        // These boards never have a move; the reshuffle would refill what the tests watch empty.
+        gameManager = g =>
+        {
+            g.noMoreMoveResetTime = 1000;
+            gm?.Invoke(g);
+        },
         layout = new LayoutData { panelArray = panels, pStrength = strengths ?? panels.Select(p => p == 0 ? 0 : 1).ToArray() },
     };
 
-    /// <summary>The level, started, with the match scan's clearing of the change flags standing in.</summary>
+    /// <summary>The level, started.</summary>
     private static TestLevel Play(LevelConfig config) => Start(TestLevel.Build(config));
 
     private static TestLevel Start(TestLevel level)
     {
-        new GameObject("ScanStandIn").AddComponent<ScanStandIn>();
         level.Gm.StartGame();
         return level;
     }
 
-    /// <summary>Runs until nothing has fallen or waited for longer than a refill cycle, a scan and a bounce, then checks the board at rest.</summary>
+    /// <summary>
+    /// Runs until nothing has fallen or waited for longer than a refill cycle, a scan pass and a bounce, then checks
+    /// the board at rest. These boards have no move, so the game never calls them settled; quiet is the measure.
+    /// </summary>
     private static void Settle(TestLevel level) => Settle(level.Host, level.Gm);
 
     private static void Settle(GameHost host, GameManager gm)

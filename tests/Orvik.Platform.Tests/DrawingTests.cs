@@ -111,6 +111,31 @@ public class DrawingTests
         Assert.Equal(new[] { "enter", "down", "up", "tap" }, b.events);
     }
 
+    [Theory]
+    [InlineData(0f, "front")]
+    [InlineData(3f, "back")]
+    public void A_collider_pushed_deeper_by_its_depth_gives_the_press_to_the_box_behind_it(float depth, string pressed)
+    {
+        var w = new TestWorld();
+        var cam = MakeCamera(8);
+        Clicks Box(string name, float z, float scale, float boxDepth)
+        {
+            var go = new GameObject(name);
+            go.transform.position = new Vector3(0, 0, z);
+            go.transform.localScale = new Vector3(scale, scale, scale);
+            go.AddComponent<BoxCollider>().depth = boxDepth;
+            return go.AddComponent<Clicks>();
+        }
+        var back = Box("back", 0, 1, 0);
+        // Scaled by 2, a depth of 3 puts the front box's centre at z = 5, behind the other one.
+        var front = Box("front", -1, 2, depth);
+        w.Engine.Input.PointerDown(cam.WorldToScreenPoint(Vector3.Zero));
+        w.Engine.Input.PointerUp(cam.WorldToScreenPoint(Vector3.Zero));
+        w.Frames(1);
+        Assert.Equal(pressed == "front", front.events.Contains("down"));
+        Assert.Equal(pressed == "back", back.events.Contains("down"));
+    }
+
     [Fact]
     public void A_text_mesh_draws_its_current_text_colour_and_alignment_each_frame()
     {

@@ -127,45 +127,6 @@ public sealed class GameHost
         LoadScene(buildIndex);
     }
 
-    /// <summary>Taps cell (x, y) of the level: press and release on its piece, or on its panel when it has no piece; runs a frame.</summary>
-    public void TapCell(int x, int y) => TapObject(CellVisual(x, y) ?? throw NoVisual(x, y));
-
-    /// <summary>
-    /// Presses on the piece of (x1, y1), enters the piece of (x2, y2) while pressed and releases, a
-    /// frame each, as a player's drag does. A cell without a piece is pressed or entered on its panel.
-    /// </summary>
-    public void Drag(int x1, int y1, int x2, int y2)
-    {
-        var from = CellVisual(x1, y1) ?? throw NoVisual(x1, y1);
-        var to = CellVisual(x2, y2);
-        Engine.Input.PressOn(from);
-        Step();
-        Engine.Input.EnterOn(to);
-        Step();
-        Engine.Input.Release();
-        Step();
-    }
-
-    private static InvalidOperationException NoVisual(int x, int y) =>
-        new($"cell ({x}, {y}) shows neither a piece nor a panel to press (a level makes its visuals in the frame after it is built)");
-
-    // What a finger on the cell touches: the piece, else the panel visual that carries the cell's tap tracker.
-    private GameObject? CellVisual(int x, int y)
-    {
-        Engine.MakeCurrent();
-        var gm = GameObject.Find(QuarnUtils.gmPanelName)?.GetComponent<GameManager>()
-            ?? throw new InvalidOperationException($"no level is loaded: there is no \"{QuarnUtils.gmPanelName}\" with a game manager");
-        if (x < 0 || y < 0 || x >= gm.boardWidth || y >= gm.boardHeight)
-            throw new ArgumentOutOfRangeException(nameof(x), $"cell ({x}, {y}) is outside the {gm.boardWidth} × {gm.boardHeight} board");
-        var cell = gm.board[x, y];
-        static bool Shown(GameObject? v) => v is { IsAlive: true, activeInHierarchy: true };
-        var piece = cell.piece?.thisPiece;
-        if (Shown(piece)) return piece;
-        var panel = cell.panel;
-        return new[] { panel.frontPanel, panel.backPanel, panel.defaultPanel }
-            .FirstOrDefault(v => Shown(v) && v!.GetComponent<PanelTracker>() != null);
-    }
-
     /// <summary>Presses the pointer at a pixel position and runs a frame.</summary>
     public void PointerDown(Vector2 screen)
     {
@@ -215,6 +176,50 @@ public sealed class GameHost
         Step();
         button.onClick.RemoveListener(Seen);
         return clicked;
+    }
+
+    /// <summary>
+    /// A player's drag in the running level: presses on the piece of cell (x1, y1), enters the piece of
+    /// (x2, y2) while pressed (nothing when that cell has no piece or lies off the board), releases, and runs
+    /// a frame. Returns false, running no frame, when (x1, y1) has no piece to press.
+    /// </summary>
+    public bool Drag(int x1, int y1, int x2, int y2)
+    {
+        Engine.MakeCurrent();
+        var from = cellAt(x1, y1)?.piece?.thisPiece;
+        if (from == null) return false;
+        Engine.Input.PressOn(from);
+        Engine.Input.EnterOn(cellAt(x2, y2)?.piece?.thisPiece);
+        Engine.Input.Release();
+        Step();
+        return true;
+    }
+
+    /// <summary>
+    /// Taps cell (x, y) of the running level as a player would: its piece when it has one, else its panel's
+    /// tap target; runs a frame. Returns false, running no frame, when there is nothing to tap.
+    /// </summary>
+    public bool TapCell(int x, int y)
+    {
+        Engine.MakeCurrent();
+        var cell = cellAt(x, y);
+        var target = cell?.piece?.thisPiece ?? (cell == null ? null : panelTarget(cell.panel));
+        if (target == null) return false;
+        TapObject(target);
+        return true;
+    }
+
+    private static Board? cellAt(int x, int y)
+    {
+        var gm = QuarnUtils.gm;
+        return x >= 0 && y >= 0 && x < gm.boardWidth && y < gm.boardHeight ? gm.board[x, y] : null;
+    }
+
+    private static GameObject? panelTarget(BoardPanel panel)
+    {
+        foreach (var visual in new[] { panel.frontPanel, panel.backPanel, panel.defaultPanel })
+            if (visual?.GetComponent<PanelTracker>() != null) return visual;
+        return null;
     }
 
     /// <summary>Press on a world object, then release on it (raises the tap).</summary>

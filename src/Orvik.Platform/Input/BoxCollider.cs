@@ -12,6 +12,12 @@ public sealed class BoxCollider : Component
     /// <summary>Size of the box in local units.</summary>
     public Vector2 size = Vector2.One;
 
+    /// <summary>Local z of the box centre; a deeper box lies behind shallower ones when the pointer picks the front-most.</summary>
+    public float depth;
+
+    /// <summary>World z of the box centre, by which the pointer picks the front-most collider.</summary>
+    public float worldDepth => transform.TransformPoint(new Vector3(center, depth)).Z;
+
     /// <summary>True when the world point lies inside the box.</summary>
     public bool Contains(Vector3 world)
     {

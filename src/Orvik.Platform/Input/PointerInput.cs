@@ -133,7 +133,7 @@ public sealed class PointerInput
         while (queued.Count > 0) queued.Dequeue()();
     }
 
-    /// <summary>The front-most active collider under a pixel position (smallest world z wins, then the latest added).</summary>
+    /// <summary>The front-most active collider under a pixel position (smallest world z of the box centre wins, then the latest added).</summary>
     public GameObject? HitTest(Vector2 screen)
     {
         var cam = engine.Cameras.Main;
@@ -144,7 +144,7 @@ public sealed class PointerInput
         foreach (var c in colliders)
         {
             if (!c.isActiveAndEnabled || !c.Contains(world)) continue;
-            var z = c.transform.position.Z;
+            var z = c.worldDepth;
             if (z <= bestZ)
             {
                 best = c;

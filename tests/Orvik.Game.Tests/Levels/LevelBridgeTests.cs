@@ -147,6 +147,7 @@ public class LevelBridgeTests
         Assert.Equal("", string.Join("\n", log.Lines.Select(l => l.Message)));
         // Holes, rocks and portals may be kinds that hold no piece.
         Assert.All(gm.board.Cast<Board>().Where(c => c.pnd.hasStartingPiece), c => Assert.NotNull(c.piece?.thisPiece));
-        Assert.Contains(gm.subPanelV.Cast<SubBoardPanel>().Concat(gm.subPanelH.Cast<SubBoardPanel>()), s => s.subPanel != null);
+        // Every wall whose kind has a look shows it, and no open edge shows one.
+        Assert.All(gm.subPanelV.Cast<SubBoardPanel>().Concat(gm.subPanelH.Cast<SubBoardPanel>()), s => Assert.Equal(s.spnd is { hasNoSkin: false }, s.subPanel != null));
     }
 }

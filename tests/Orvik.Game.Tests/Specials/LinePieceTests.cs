@@ -79,11 +79,17 @@ public class LinePieceTests
         board[2 * 6 + 2] = partner;
         var b = BlastBoard.Build(new string(board));
         b.Playable();
+        var draggedPiece = b[x, y].piece!;
+        var partnerPiece = b[2, 2].piece!;
 
         Assert.True(b.Level.Host.Drag(x, y, 2, 2));
         Assert.Equal(1, b.Gm.moves);
         b.Advance(0.25);
-        Assert.True(b[x, y].isFilled && b[2, 2].isFilled);
+        // The two exchange cells, but only the dragged piece is seen to move: onto its partner.
+        Assert.Same(draggedPiece, b[2, 2].piece);
+        Assert.Same(partnerPiece, b[x, y].piece);
+        Assert.Equal(b[2, 2].position, draggedPiece.thisPiece!.transform.position);
+        Assert.Equal(b[2, 2].position, partnerPiece.thisPiece!.transform.position);
         Assert.False(b.TrackerOn(x, y) || b.TrackerOn(2, 2));
         b.Advance(0.1);
         Assert.False(b[x, y].isFilled || b[2, 2].isFilled);

@@ -141,4 +141,41 @@ public class LinePieceTests
         Assert.Equal(survives, made.pd is HorizontalPiece);
         Assert.Equal(survives ? 1 : 2, b.Vibrations);
     }
+
+    [Theory]
+    [InlineData("bcab/aHbc/cbac", false)]
+    [InlineData("bcab/aVbc/cbac", false)]
+    [InlineData("bcab/aBbc/cbac", false)]
+    [InlineData("baab/aHbc/cabc", true)]
+    [InlineData("baab/aBbc/cabc", true)]
+    public void A_line_piece_or_bomb_dragged_onto_a_normal_piece_is_an_ordinary_swap_kept_only_when_it_lines_up(string board, bool stands)
+    {
+        var b = BlastBoard.Build(board);
+        b.Playable();
+        var special = b[1, 1].piece!;
+
+        Assert.True(b.Level.Host.Drag(1, 1, 0, 1));
+        b.Advance(0.5);
+
+        Assert.Equal(stands ? 1 : 0, b.Gm.moves);
+        Assert.Same(special, b[stands ? 0 : 1, 1].piece);
+        Assert.True(special.pd!.isSpecial);
+        Assert.Empty(b.Hits);
+        Assert.Equal(0, b.Vibrations);
+    }
+
+    [Theory]
+    [InlineData("bac/acb/HVa", true)]
+    [InlineData("bac/acb/BVa", true)]
+    [InlineData("bac/acb/BHa", true)]
+    [InlineData("bac/acb/BBa", true)]
+    [InlineData("bac/acb/Hca", false)]
+    [InlineData("bac/aVb/Hba", false)]
+    public void Two_line_pieces_or_a_bomb_and_a_special_side_by_side_are_a_possible_move_on_a_board_without_colour_moves(string board, bool move)
+    {
+        var b = BlastBoard.Build(board);
+        Assert.Equal(move, b.Gm.checkNeighbourMatch(b[0, 0], 0));
+        b.Advance(0.5);
+        Assert.Empty(b.Hits);
+    }
 }

@@ -16,6 +16,8 @@ public class LinePieceTests
     [InlineData("ab/ac/ab/ac", BoardType.Square, "0,2 0,3", ".b/1c/.b/.c", 0)]
     // A slanted run of four on a hexagonal board: (0, 2), (1, 2), (2, 1), (3, 1).
     [InlineData("aabc/bcaa/cbcb", BoardType.Hexagon, "", "2.bc/bc../cbcb", 1)]
+    // And along the other slant: (0, 0), (1, 1), (2, 1), (3, 2).
+    [InlineData("bcda/caab/abcd", BoardType.Hexagon, "", "bcd./c..b/2bcd", 1)]
     public void A_run_of_four_makes_the_line_piece_across_it_at_its_first_active_cell_locked_and_counted(string board, BoardType type, string active, string after, int counted)
     {
         var level = Build(board, BlastBoard.Kinds(), c => c.boardType = type);

@@ -38,7 +38,7 @@ public static class LevelScene
         var panels = manager(engine, panelManagerName, config.panelTypes ?? StandardKinds.Panels());
         var subPanels = manager(engine, subPanelManagerName, config.subPanelTypes ?? StandardKinds.SubPanels());
         var camera = makeCamera();
-        var source = makeAudioManager();
+        var music = makeAudioManager();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<UIManager>();
 
@@ -47,7 +47,8 @@ public static class LevelScene
         var gm = panel.AddComponent<GameManager>();
         var layout = panel.AddComponent<BoardLayout>();
         var vm = panel.AddComponent<VisualManager>();
-        panel.AddComponent<AudioPlayer>().player = source;
+        var ap = panel.AddComponent<AudioPlayer>();
+        ap.bgmPlayer = music;
         panel.AddComponent<CustomAnimations>();
         var wc = panel.AddComponent<WinningConditions>();
 
@@ -63,6 +64,7 @@ public static class LevelScene
         gm.subPanelManager = subPanels;
         config.gameManager?.Invoke(gm);
         config.rules?.Invoke(wc);
+        config.audio?.Invoke(ap);
         frameBoard(camera, gm);
 
         vm.defaultSquareBackPanel = registerLooks(engine, "panel", config.squareTile, LookBook.Panels, true)[0];
@@ -159,12 +161,15 @@ public static class LevelScene
         framing.fit();
     }
 
+    // The audio player finds the effect source by its name; music has a source of its own, looping under the effects.
     private static AudioSource makeAudioManager()
     {
         var obj = new GameObject("AudioManager");
-        var source = obj.AddComponent<AudioSource>();
-        obj.AddComponent<AudioPlayer>().player = source;
-        return source;
+        new GameObject(AudioPlayer.sourceObjectName, obj).AddComponent<AudioSource>();
+        var music = new GameObject("Music", obj).AddComponent<AudioSource>();
+        music.loop = true;
+        music.volume = 0.55f;
+        return music;
     }
 
     private static void fillLayout(BoardLayout layout, GameManager gm, LayoutData data, GameObject pieces, GameObject panels, GameObject subPanels)

@@ -7,4 +7,9 @@ namespace Orvik.Specials;
 public class BombPiece : PieceDefinition
 {
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) => false;
+
+    /// <summary>The blast of the given radius around a cell, which the special five's merge sets off. Placeholder: no blast yet.</summary>
+    public void doBombPower(int[] arrayRef, int radius)
+    {
+    }
 }

@@ -74,6 +74,7 @@ public class SpecialFive : PieceDefinition
         }
         gm.destroyInTimeMarked(thisBd, delay, scorePerCube);
         yield return new WaitForSeconds(delay);
+        gm.ui?.CameraShake(0.7f, 0.4f);
         gm.animScript?.doAnim(animType.CIRCLEZOOM, arrayRef);
         foreach (var cell in colourSweep(slotNum)) gm.destroyInTime(cell, 0, scorePerCube);
         gm.wc?.specialPenddingFiveColored = false;
@@ -116,6 +117,7 @@ public class SpecialFive : PieceDefinition
             converted.Add(piece);
         }
         yield return new WaitForSeconds(delay);
+        gm.ui?.CameraShake(0.7f, 0.4f);
 
         while (converted.Count > 0)
         {
@@ -170,6 +172,7 @@ public class SpecialFive : PieceDefinition
         yield return new WaitForSeconds(gm.gemSwitchSpeed);
 
         gm.audioScript?.bombSoundFx.play();
+        gm.ui?.CameraShake(0.7f, 0.4f);
         gm.animScript?.doAnim(animType.BOMB, posB);
         gm.animScript?.doAnim(animType.CIRCLEZOOM, thisGp.master.arrayRef);
         gm.destroyInTimeMarked(posA, 0, scorePerCube);

@@ -50,6 +50,7 @@ public class SpecialSix : PieceDefinition
     public void doPower6Match(int[] pos)
     {
         int x = pos[0], y = pos[1];
+        gm.ui?.CameraShake(1, 0.4f);
         gm.animScript?.doAnim(animType.CIRCLEZOOM, pos);
         gm.audioScript?.bombSoundFx.play();
         gm.animScript?.doAnim(animType.BOMB, pos);

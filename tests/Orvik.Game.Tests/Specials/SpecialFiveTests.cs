@@ -57,8 +57,11 @@ public class SpecialFiveTests
         Assert.Equal(12, Count(level, c => c.isFilled));
         Assert.True(five.markedForDestroy);
         Assert.False(five.thisPiece!.GetComponent<PieceTracker>()!.enabled);
+        Assert.Equal(0, level.Engine.Vibration.Count);
 
         RunTo(level, t0 + Switch + 2 + 2 * Frame);
+        // The camera shakes as the colour goes.
+        Assert.Equal(1, level.Engine.Vibration.Count);
         Assert.Equal("a.c3/ca.a/..ca", MatchBoard.Picture(level));
         Assert.False(wc.specialPenddingFiveColored);
         Assert.Equal(1, gm.moves);
@@ -129,6 +132,7 @@ public class SpecialFiveTests
         RunTo(level, merged + 1.5 - Frame);
         Assert.Empty(Fired());
         Assert.True(wc.specialPenddingFiveVH);
+        Assert.Equal(0, level.Engine.Vibration.Count);
         double? flagCleared = null;
         while (level.Engine.Clock.Now < merged + 1.5 + 5 * 1.5 + 1)
         {
@@ -142,6 +146,7 @@ public class SpecialFiveTests
         for (var i = 1; i < fired.Count; i++) Assert.InRange(fired[i].at - fired[i - 1].at, 0.5 - 1e-6, 1.5 + Frame + 1e-6);
         // The end check may run again once the first piece has had its turn.
         Assert.Equal(fired[1].at, flagCleared);
+        Assert.Equal(1, level.Engine.Vibration.Count);
         Assert.Same(line, level[0, 0].piece);
         Assert.IsType<BombPiece>(level[2, 1].pd);
         Assert.Equal(7, Count(level, c => IsNormalOf(c, 0) || IsNormalOf(c, 2)));
@@ -243,5 +248,6 @@ public class SpecialFiveTests
         // Each of the 20 pieces, the two special fives among them, scores once.
         Assert.Equal(20 * FiveScore, gm.score);
         Assert.Equal(1, gm.moves);
+        Assert.Equal(1, level.Engine.Vibration.Count);
     }
 }

@@ -42,6 +42,7 @@ public class SpecialSixTests
         Assert.Equal(20 * SpecialSix.waveScore, gm.score);
         Assert.Equal(1, gm.moves);
         Assert.Contains("bomb", Boards.Played(level));
+        Assert.Equal(1, level.Engine.Vibration.Count);
     }
 
     [Theory]

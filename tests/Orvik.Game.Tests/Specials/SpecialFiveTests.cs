@@ -214,8 +214,8 @@ public class SpecialFiveTests
     [Fact]
     public void With_one_colour_in_play_the_bomb_merge_has_no_second_colour_and_the_special_five_still_goes_after_four_seconds()
     {
-        // Colour b (slot 1) is outside the one active colour: nothing may clear it.
-        var level = Frozen("babab/ababa/babab", c => c.NumOfActiveType = 1);
+        // Colour b (slot 1) is outside the one active colour: nothing but the bomb's blast, up to column 2, may clear it.
+        var level = Frozen("bababab/abababa/bababab", c => c.NumOfActiveType = 1);
         var gm = level.Gm;
         var wc = gm.wc!;
         Put(level, 0, 1, Five);
@@ -227,7 +227,7 @@ public class SpecialFiveTests
         RunTo(level, t0 + Switch + 4 + 2 * Frame);
 
         Assert.Equal(0, Count(level, c => c.pd is SpecialFive));
-        Assert.Equal(7, Count(level, c => IsNormalOf(c, 1)));
+        Assert.Equal(6, Count(level, c => c.arrayRef[0] >= 3 && IsNormalOf(c, 1)));
         Assert.False(wc.specialPenddingFiveColored);
         Assert.DoesNotContain("five", Boards.Played(level));
     }

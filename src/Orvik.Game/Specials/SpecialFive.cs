@@ -62,7 +62,7 @@ public class SpecialFive : PieceDefinition
 
     /// <summary>
     /// The colour power: the piece in <paramref name="thisBd"/> is marked now and goes after <paramref name="delay"/>
-    /// seconds, on the same frame as every normal piece of colour <paramref name="slotNum"/>.
+    /// seconds, together with every normal piece of colour <paramref name="slotNum"/>.
     /// </summary>
     public IEnumerator specialFiveColored(int[] arrayRef, Board thisBd, int slotNum, float delay, bool visuals)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
@@ -174,6 +175,24 @@ internal static class ColourFixture
             OnFrameOf(expected, emptied[cell]);
         }
     }
+
+    /// <summary>Gives the colour effects templates of their own, so tests can see where each was placed.</summary>
+    public static void TrackEffects(TestLevel level)
+    {
+        var fx = TestLevel.Skins(level.Engine, "fx", 4);
+        var anim = level.Gm.animScript!;
+        (anim.rainbowAnim, anim.circleZoomAnim, anim.convertingAnim, anim.bombAnim) = (fx[0], fx[1], fx[2], fx[3]);
+    }
+
+    public const string Rainbow = "fx 0", CircleZoom = "fx 1", Converting = "fx 2", BombBlast = "fx 3";
+
+    /// <summary>The cells at which copies of the effect template stand, in the order they were placed.</summary>
+    public static List<(int x, int y)> Placed(TestLevel level, string effect) =>
+        level.Engine.Scenes.activeScene.RootObjects
+            .Where(o => o.TemplateName == effect)
+            .Select(o => level.Gm.board.Cast<Board>().First(c => Vector2.Distance(new Vector2(c.position.X, c.position.Y), new Vector2(o.transform.position.X, o.transform.position.Y)) < 0.01f))
+            .Select(c => (c.arrayRef[0], c.arrayRef[1]))
+            .ToList();
 
     public static int Count(TestLevel level, Func<Board, bool> which)
     {

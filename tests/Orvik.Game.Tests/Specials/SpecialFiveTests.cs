@@ -47,7 +47,9 @@ public class SpecialFiveTests
         var wc = gm.wc!;
         var five = Put(level, 0, 0, Five);
         Put(level, 3, 2, Bomb, 1);
+        TrackEffects(level);
         var t0 = fiveDragged ? Drag(level, 0, 0, 1, 0) : Drag(level, 1, 0, 0, 0);
+        var partner = fiveDragged ? (1, 0) : (0, 0);
 
         Assert.True(wc.specialPenddingFive);
         RunTo(level, t0 + Switch + Frame);
@@ -58,8 +60,11 @@ public class SpecialFiveTests
         Assert.True(five.markedForDestroy);
         Assert.False(five.thisPiece!.GetComponent<PieceTracker>()!.enabled);
         Assert.Equal(0, level.Engine.Vibration.Count);
+        Assert.Equal([partner], Placed(level, Rainbow));
+        Assert.Empty(Placed(level, CircleZoom));
 
         RunTo(level, t0 + Switch + 2 + 2 * Frame);
+        Assert.Equal([partner], Placed(level, CircleZoom));
         // The camera shakes as the colour goes.
         Assert.Equal(1, level.Engine.Vibration.Count);
         Assert.Equal("a.c3/ca.a/..ca", MatchBoard.Picture(level));
@@ -113,12 +118,14 @@ public class SpecialFiveTests
         Put(level, 0, 0, Five);
         var line = Put(level, 1, 0, Vertical, 1);
         Put(level, 2, 1, Bomb, 1);
+        TrackEffects(level);
         (int, int)[] colourB = [(0, 2), (2, 2), (3, 1), (4, 0), (4, 2)];
         var t0 = fiveDragged ? Drag(level, 0, 0, 1, 0) : Drag(level, 1, 0, 0, 0);
         var merged = t0 + Switch;
 
         RunTo(level, merged + Frame);
         foreach (var (x, y) in colourB) Assert.True(level[x, y].pd is HorizontalPiece or VerticalPiece, $"({x},{y}) was not converted");
+        Assert.Equal(colourB, Placed(level, Converting));
         Assert.Equal(0, Count(level, c => c.pd is SpecialFive));
         Assert.Contains("special", Boards.Played(level));
         Assert.IsType<BombPiece>(level[2, 1].pd);
@@ -239,12 +246,15 @@ public class SpecialFiveTests
         var gm = level.Gm;
         Put(level, 1, 1, Five);
         Put(level, 2, 1, Five);
+        TrackEffects(level);
         var t0 = Drag(level, 1, 1, 2, 1);
         Assert.True(gm.wc!.specialPenddingFiveFive);
 
         var emptied = EmptiedBy(level, t0 + Switch + 0.3);
         Assert.False(gm.wc.specialPenddingFiveFive);
         AssertWave(level, emptied, (2, 1), t0 + Switch, (1, 1), (2, 1));
+        Assert.Equal([(2, 1)], Placed(level, BombBlast));
+        Assert.Equal([(2, 1)], Placed(level, CircleZoom));
         // Each of the 20 pieces, the two special fives among them, scores once.
         Assert.Equal(20 * FiveScore, gm.score);
         Assert.Equal(1, gm.moves);

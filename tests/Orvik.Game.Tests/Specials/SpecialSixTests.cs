@@ -35,6 +35,7 @@ public class SpecialSixTests
         var level = Frozen("abcab/bcabc/cabca/abcab");
         var gm = level.Gm;
         Put(level, 1, 2, Six);
+        TrackEffects(level);
         var t0 = Drag(level, 1, 2, 2, 2);
 
         var emptied = EmptiedBy(level, t0 + Switch + 0.4);
@@ -43,6 +44,8 @@ public class SpecialSixTests
         Assert.Equal(1, gm.moves);
         Assert.Contains("bomb", Boards.Played(level));
         Assert.Equal(1, level.Engine.Vibration.Count);
+        Assert.Equal([(2, 2)], Placed(level, CircleZoom));
+        Assert.Equal([(2, 2)], Placed(level, BombBlast));
     }
 
     [Theory]

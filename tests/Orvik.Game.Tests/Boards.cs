@@ -52,15 +52,8 @@ internal static class Boards
         }
     }
 
-    /// <summary>
-    /// Clears the cells' change flags, as the match scan does on a board without lines, and runs frames
-    /// until the board routine has found the board settled.
-    /// </summary>
-    public static void Settle(TestLevel level)
-    {
-        foreach (var c in level.Gm.board) c.isActive = false;
-        StepsUntil(level, () => level.Gm.checkedPossibleMove);
-    }
+    /// <summary>Runs frames until the board routine has found the board settled, a scan pass after its last change.</summary>
+    public static void Settle(TestLevel level) => StepsUntil(level, () => level.Gm.checkedPossibleMove);
 
     /// <summary>Runs frames until <paramref name="done"/> holds; returns how many it took.</summary>
     public static int StepsUntil(TestLevel level, Func<bool> done, int limit = 400)

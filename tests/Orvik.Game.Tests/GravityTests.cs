@@ -1,28 +1,10 @@
-using System.Collections;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Objects;
-using Orvik.Platform.Time;
 
 namespace Orvik.Game.Tests;
-
-/// <summary>Stands in for the match scan's clearing of <c>isActive</c> on boards that hold no lines (every cell, every scan).</summary>
-internal sealed class ScanStandIn : Component
-{
-    protected override void Start() => StartCoroutine(scan());
-
-    private static IEnumerator scan()
-    {
-        var gm = QuarnUtils.gm;
-        while (true)
-        {
-            yield return new WaitForSeconds(gm.matchCheckSpeed);
-            foreach (var c in gm.board) c.isActive = false;
-        }
-    }
-}
 
 /// <summary>A piece kind that claims new cells for itself in a fixed colour when told to.</summary>
 internal sealed class ClaimingPiece : PieceDefinition
@@ -78,8 +60,8 @@ public class GravityTests
 {
     private const double Frame = 1.0 / 60;
 
-    // Waits end on whole frames, so each measured interval may be one frame off.
-    private const double Slack = Frame + 1e-4;
+    // Waits end on the first whole frame at or after their time; measured intervals are exact to that.
+    private const double Slack = 1e-4;
 
     private const int Rock = 1;
     private const int Hole = 2;
@@ -101,16 +83,21 @@ public class GravityTests
                 k.hasStartingPiece = false;
             }),
         },
-        gameManager = gm,
+        gameManager = g =>
+        {
+            // These boards rarely hold a move; the reshuffle that the move search starts on such a board
+            // would refill cells these tests watch, so it is put off beyond every test's end.
+            g.noMoreMoveResetTime = 1000;
+            gm?.Invoke(g);
+        },
         layout = layout ?? new LayoutData(),
     };
 
-    /// <summary>The level, started, with a drop sound to hear and the scan's clearing of isActive.</summary>
+    /// <summary>The level, started, with a drop sound to hear.</summary>
     private static TestLevel Play(LevelConfig config, int seed = 1)
     {
         var level = TestLevel.Build(config, seed: seed);
         level.Gm.audioScript!.DropSoundFx.audioClip = TestLevel.Clip("drop");
-        new GameObject("ScanStandIn").AddComponent<ScanStandIn>();
         level.Gm.StartGame();
         return level;
     }
@@ -127,23 +114,29 @@ public class GravityTests
         }
     }
 
-    /// <summary>Runs until nothing has fallen or waited for longer than a refill cycle, a scan and a bounce, then checks the board at rest.</summary>
+    /// <summary>
+    /// Runs until the board has settled as the game defines it (the board routine found no cell falling,
+    /// delayed or changed since the last scan pass) and the last landing bounce is over, then checks the board at rest.
+    /// </summary>
     private static void SettleAndCheck(TestLevel level, PieceMoves? moves = null)
     {
+        var gm = level.Gm;
         var start = Now(level);
-        var quiet = 0.0;
-        while (quiet < 0.6)
+        while (!gm.checkedPossibleMove)
         {
-            Assert.True(Now(level) - start < 20, "the board never came to rest");
+            Assert.True(Now(level) - start < 20, "the board never settled");
             level.Host.Step();
             moves?.Note(Now(level));
-            quiet = level.Gm.board.Cast<Board>().Any(c => c.isFalling || c.isBeingDelayed) ? 0 : quiet + Frame;
         }
-        Assert.Empty(BoardInvariants.Check(level.Gm));
+        Run(level, gm.gravityDropSpeed, () => moves?.Note(Now(level)));
+        Assert.Empty(BoardInvariants.Check(gm));
     }
 
-    private static void Near(double expected, double actual, string what) =>
-        Assert.True(Math.Abs(expected - actual) <= Slack, $"{what}: expected {expected:0.####} s, was {actual:0.####} s");
+    private static void Near(double expected, double actual, string what)
+    {
+        var onFrame = Math.Ceiling((expected - 1e-6) / Frame) * Frame;
+        Assert.True(Math.Abs(onFrame - actual) <= Slack, $"{what}: expected {expected:0.####} s (the frame at {onFrame:0.####} s), was {actual:0.####} s");
+    }
 
     private static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 

@@ -170,11 +170,11 @@ public sealed class HostLevelTests : IDisposable
         var gm = QuarnUtils.gm;
         var probes = Enumerable.Range(0, 3).Select(x => gm.board[x, 0].piece!.thisPiece!.AddComponent<PointerProbe>()).ToArray();
 
-        host.Drag(0, 0, 1, 0);
+        Assert.True(host.Drag(0, 0, 1, 0));
         Assert.Equal(["down", "exit", "up"], probes[0].heard);
         Assert.Equal(["enter"], probes[1].heard);
 
-        host.TapCell(2, 0);
+        Assert.True(host.TapCell(2, 0));
         Assert.Equal(["down", "up", "tap"], probes[2].heard);
 
         gm.board[2, 0].piece!.removePiece();
@@ -182,9 +182,13 @@ public sealed class HostLevelTests : IDisposable
         var tile = gm.board[2, 0].panel.defaultPanel!;
         Assert.NotNull(tile.GetComponent<PanelTracker>());
         var panel = tile.AddComponent<PointerProbe>();
-        host.TapCell(2, 0);
+        Assert.True(host.TapCell(2, 0));
         Assert.Equal(["down", "up", "tap"], panel.heard);
-        Assert.Throws<ArgumentOutOfRangeException>(() => host.TapCell(3, 0));
+        // Off the board there is nothing to tap: no frame runs.
+        var frame = host.Engine.Clock.FrameCount;
+        Assert.False(host.TapCell(3, 0));
+        Assert.False(host.Drag(3, 0, 2, 0));
+        Assert.Equal(frame, host.Engine.Clock.FrameCount);
     }
 
     public static TheoryData<BoardType, int, int, int, int> Boards() => new()

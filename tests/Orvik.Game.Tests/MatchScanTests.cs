@@ -7,6 +7,31 @@ namespace Orvik.Game.Tests;
 
 public class MatchScanTests
 {
+    /// <summary>A normal kind that, on its first match, first scans one more cell from inside the match.</summary>
+    private sealed class NestingPiece : NormalPiece
+    {
+        public (int x, int y)? alsoScan;
+
+        public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+        {
+            if (alsoScan is var (x, y))
+            {
+                alsoScan = null;
+                checkPattern(x, y, 0);
+            }
+            return base.matchConditions(xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
+        }
+    }
+
+    [Fact]
+    public void A_scan_started_inside_a_match_leaves_the_lines_of_the_match_it_interrupted_whole()
+    {
+        var level = Build("eee/bcd/aaa", new List<KindEntry> { KindEntry.Of<NestingPiece>("gems", k => (k.scorePerCube, k.alsoScan) = (NormalScore, (0, 2))) });
+        SetActive(level, (0, 0));
+        FirstScan(level);
+        Assert.Equal(".../bcd/...", Picture(level));
+    }
+
     [Fact]
     public void A_run_of_three_is_destroyed_at_the_first_scan_with_sound_and_a_burst_per_piece()
     {

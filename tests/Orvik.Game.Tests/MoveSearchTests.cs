@@ -53,10 +53,12 @@ public class MoveSearchTests
         var announced = 0;
         QuarnRelay.dlgOnBoardStabilize += () => announced++;
         gm.StartGame();
-        level.Host.Advance(1);
-        Assert.Equal(0, announced);
         gm.currentCombo = 3;
-        Boards.Settle(level);
+        // Every cell starts changed; the board is not settled before the first scan pass has looked at them.
+        level.Host.Advance(gm.matchCheckSpeed - Boards.Frame);
+        Assert.Equal(0, announced);
+        Boards.StepsUntil(level, () => gm.checkedPossibleMove);
+        Assert.Equal(1, announced);
         Assert.Equal(0, gm.currentCombo);
         level.Host.Advance(1);
         Assert.Equal(1, announced);
@@ -76,9 +78,16 @@ public class MoveSearchTests
         busy.isFalling = flag == "falling";
         busy.isBeingDelayed = flag == "delayed";
         busy.isActive = flag == "active";
-        level.Host.Advance(1);
+        gm.detectPossibleMoves();
         Assert.False(gm.checkedPossibleMove);
         Assert.False(gm.isCheckingPossibleMoves);
+        // The scan pass clears a changed cell, so only a falling or delayed cell holds the search off for long.
+        if (flag != "active")
+        {
+            level.Host.Advance(1);
+            Assert.False(gm.checkedPossibleMove);
+            Assert.False(gm.isCheckingPossibleMoves);
+        }
         busy.isFalling = busy.isBeingDelayed = busy.isActive = false;
         level.Host.Advance(gm.gameUpdateSpeed + 2 * Boards.Frame);
         Assert.True(gm.checkedPossibleMove);

@@ -45,7 +45,7 @@ public class SwapTests
         Assert.InRange(halfway, Math.Min(a.position.X, b.position.X) + 0.5f, Math.Max(a.position.X, b.position.X) - 0.5f);
 
         var frames = Boards.StepsUntil(level, () => !a.isFalling);
-        Assert.InRange(6 + frames, 12, 14);
+        Assert.Equal(12, 6 + frames);
         Assert.False(b.isFalling);
         Assert.True(a.isActive && b.isActive);
         Assert.Equal(1, gm.moves);
@@ -78,10 +78,11 @@ public class SwapTests
         level.Host.Drag(1, 2, 2, 2);
         Assert.False(level[1, 2].isFalling);
 
+        // Twice the switch time after the drag came in (input is taken before the frame's clock moves on), to the frame.
         level.Host.Advance(0.4 - 0.3 - 2 * Boards.Frame);
         Assert.True(a.isFalling && b.isFalling);
         Assert.False(gm.canMove);
-        level.Host.Advance(3 * Boards.Frame);
+        level.Host.Step();
         Assert.False(a.isFalling || b.isFalling);
         Assert.True(a.isActive && b.isActive);
         Assert.True(gm.canMove);

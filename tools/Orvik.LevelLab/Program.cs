@@ -10,6 +10,8 @@ internal static class Program
         Commands:
           bench-loop [--frames N]   frames per second and bytes allocated per frame of the bare headless loop
                                     (a camera, 500 objects, 200 routines, 200 tweens)
+          bench-match               time per call of the possible-move search on a settled board and of a
+                                    match-scan pass with every cell changed (square 9 × 9, hexagonal 7 × 8)
           sounds [--out DIR]        writes every synthesised sound and music track as WAV (default DIR: sounds)
           looks --out FILE.svg      draws every look, a square and a hexagonal board into one SVG sheet
         """;
@@ -31,6 +33,8 @@ internal static class Program
                     return 2;
                 }
                 return EngineLoopBench.Run(frames);
+            case "bench-match":
+                return MatchBench.Run();
             case "sounds":
                 return SoundsCommand.Run(args);
             case "looks":

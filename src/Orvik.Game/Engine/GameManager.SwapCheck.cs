@@ -83,7 +83,8 @@ public partial class GameManager
         var n = 0;
         for (var b = cell.boardEnumToReference(walk.way); b != null; b = b.boardEnumToReference(walk.way))
         {
-            if (!b.canBeMatched(walk.wallToPrevious(b)) || b.piece!.slotNum != mType) break;
+            // The colour first: it ends most walks at once, and the questions asked of the panels have no effects.
+            if (!b.isFilled || b.piece.slotNum != mType || !b.canBeMatched(walk.wallToPrevious(b))) break;
             n++;
             var visual = b.piece.thisPiece;
             if (visual != null) counted?.Add(visual);

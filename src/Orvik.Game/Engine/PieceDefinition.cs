@@ -86,6 +86,12 @@ public abstract class PieceDefinition : Component
     {
     }
 
+    private readonly List<Board> lineX = new();
+    private readonly List<Board> lineY = new();
+    private readonly List<Board> lineTRBL = new();
+    private readonly List<Board> lineTLBR = new();
+    private bool scanning;
+
     /// <summary>
     /// The line scan every match begins with: collects the same-colour runs through (xPos, yPos)
     /// along each line of the board and hands them to the game manager's match validation.
@@ -95,11 +101,32 @@ public abstract class PieceDefinition : Component
         var manager = gm;
         var c = manager.board[xPos, yPos];
         if (!c.isFilled || !manager.pieceTypes[checkNum].createdByMatch || c.piece.pd!.isSpecial || !c.canBeMatched()) return;
-        var linkedCubesX = new List<Board>();
-        var linkedCubesY = new List<Board>();
-        var linkedCubesTRBL = new List<Board>();
-        var linkedCubesTLBR = new List<Board>();
-        var k = c.piece.slotNum;
+        // The scan runs for every changed cell and kind, so its four lines are kept between scans; a scan
+        // started from within a match (a hook scanning again) gets lines of its own.
+        var nested = scanning;
+        var linkedCubesX = nested ? new List<Board>() : lineX;
+        var linkedCubesY = nested ? new List<Board>() : lineY;
+        var linkedCubesTRBL = nested ? new List<Board>() : lineTRBL;
+        var linkedCubesTLBR = nested ? new List<Board>() : lineTLBR;
+        linkedCubesX.Clear();
+        linkedCubesY.Clear();
+        linkedCubesTRBL.Clear();
+        linkedCubesTLBR.Clear();
+        scanning = true;
+        try
+        {
+            collectLines(manager, c, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
+            manager.validateMatch(checkNum, xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
+        }
+        finally
+        {
+            scanning = nested;
+        }
+    }
+
+    private static void collectLines(GameManager manager, Board c, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+    {
+        var k = c.piece!.slotNum;
 
         walk(c, BoardDirection.Top, b => b.subPanelBottom, linkedCubesY, k);
         walk(c, BoardDirection.Bottom, b => b.subPanelTop, linkedCubesY, k);
@@ -119,14 +146,14 @@ public abstract class PieceDefinition : Component
             walk(c, BoardDirection.BottomLeft, b => b.subPanelTopRight!, linkedCubesTRBL, k);
             dropShort(linkedCubesTRBL);
         }
-        manager.validateMatch(checkNum, xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
     }
 
     private static void walk(Board from, BoardDirection direction, Func<Board, SubBoardPanel> wallToPrevious, List<Board> line, int slot)
     {
-        foreach (var b in from.getAllBoardInDirection(direction))
+        // The colour is compared first: it ends most walks at once, and the questions asked of the panels have no effects.
+        for (var b = from.boardEnumToReference(direction); b != null; b = b.boardEnumToReference(direction))
         {
-            if (!b.canBeMatched(wallToPrevious(b)) || b.piece!.slotNum != slot) return;
+            if (!b.isFilled || b.piece.slotNum != slot || !b.canBeMatched(wallToPrevious(b))) return;
             line.Add(b);
         }
     }

@@ -346,11 +346,18 @@ public class MatchEngineTests
                 Assert.True(gm.checkedPossibleMove);
             }
             var lowest = gm.score;
-            Rest(level, () =>
+            void Watch()
             {
                 Assert.True(gm.score >= lowest, $"the score fell during drag {i}");
                 lowest = gm.score;
-            });
+            }
+            Rest(level, Watch);
+            // A colour piece's clear comes 2 s after its merge, and the board may rest meanwhile.
+            if (stands && gm.score == score)
+            {
+                level.Host.Advance(2.5);
+                Rest(level, Watch);
+            }
             Assert.True(stands ? gm.score > score : gm.score == score, $"drag {i} from {a} to {b}: score {score} → {gm.score}");
         }
         Assert.InRange(stood, 60, 200);

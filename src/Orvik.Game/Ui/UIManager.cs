@@ -7,7 +7,7 @@ using Orvik.Platform.Time;
 namespace Orvik.Ui;
 
 /// <summary>The in-level interface on "Canvas". Placeholder: the flags other parts read and the camera shake.</summary>
-public class UIManager : Component
+public partial class UIManager : Component
 {
     /// <summary>A menu or dialog is open.</summary>
     public bool isBusy;

@@ -1,4 +1,7 @@
 using Orvik.LevelLab.Bench;
+using Orvik.LevelLab.Cli;
+using Orvik.LevelLab.Generate;
+using Orvik.LevelLab.Validate;
 
 namespace Orvik.LevelLab;
 
@@ -14,6 +17,11 @@ internal static class Program
                                     match-scan pass with every cell changed (square 9 × 9, hexagonal 7 × 8)
           sounds [--out DIR]        writes every synthesised sound and music track as WAV (default DIR: sounds)
           looks --out FILE.svg      draws every look, a square and a hexagonal board into one SVG sheet
+          generate                  writes levels/001.json … 360.json from the plan, a seed and the tuning table
+          validate                  loads and builds every level; names each problem's file and field
+          bench                     headless speed on a real level: N x real time, moves per second (one core)
+
+        Each of these takes --help.
         """;
 
     private static int Main(string[] args)
@@ -41,9 +49,29 @@ internal static class Program
                 if (args.Length == 3 && args[1] == "--out") return LooksCommand.Run(args[2]);
                 Console.Error.WriteLine("looks: usage: looks --out FILE.svg");
                 return 2;
+            case "generate":
+                return Guarded(() => GenerateCommand.Run(args[1..]));
+            case "validate":
+                return Guarded(() => ValidateCommand.Run(args[1..]));
+            case "bench":
+                return Guarded(() => BenchCommand.Run(args[1..]));
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;
+        }
+    }
+
+    // A wrong command line says what was expected and exits with code 2.
+    private static int Guarded(Func<int> command)
+    {
+        try
+        {
+            return command();
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
     }
 }

@@ -58,6 +58,8 @@ internal static class BenchCommand
         long moves = 0;
         long frames = 0;
         var plays = 0;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
@@ -68,11 +70,15 @@ internal static class BenchCommand
             plays++;
         }
         var wall = clock.Elapsed.TotalSeconds;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        collections = GC.CollectionCount(0) - collections;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{simulated / wall:0} x real time"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{moves / wall:0} moves per second"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames / wall:0} frames per second ({Player.FrameRate} frames per game second)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{data.FileName}: {plays} plays of the greedy bot in {wall:0.0} s on one core, {simulated / plays:0.0} game seconds and {(double)moves / plays:0.0} moves a play"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{allocated / 1048576.0 / plays:0.0} MB allocated a play, {(double)allocated / Math.Max(1, frames):0} bytes a frame, {collections} collections of the youngest generation"));
         return 0;
     }
 }

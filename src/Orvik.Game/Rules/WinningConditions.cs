@@ -11,7 +11,7 @@ namespace Orvik.Rules;
 /// the board writes. Placeholder: the routines that count goals, keep the clock, end the level and
 /// run the modifiers are not built yet, so the hooks do nothing and no treasure spawns.
 /// </summary>
-public class WinningConditions : Component
+public partial class WinningConditions : Component
 {
     public bool startGameImmediately = true;
     public float checkSpeed = 1.0f;

@@ -160,7 +160,15 @@ internal sealed class DesktopWindow
     {
         if (options.LevelFile != null) Engine.Scenes.LoadScene(host.Catalog.RegisterLevelFile(options.LevelFile));
         else if (options.Level is int level) Engine.Scenes.LoadScene(level);
-        else Engine.Scenes.LoadScene(SceneCatalog.Demo);
+        else Engine.Scenes.LoadScene(NamedScene());
+    }
+
+    private string NamedScene()
+    {
+        if (options.Scene == null) return SceneCatalog.Demo;
+        if (Engine.Scenes.Has(options.Scene)) return options.Scene;
+        log.Error($"There is no scene named \"{options.Scene}\": showing the demo.");
+        return SceneCatalog.Demo;
     }
 
     private bool WantVSync() => !TakingScreenshot && (options.VSync || Engine.Clock.VSync);

@@ -11,8 +11,9 @@ public class MatchEngineTests
 {
     private const double Frame = Boards.Frame;
 
-    // Rows from the entry edge inwards, one digit per colour. Swapping the 0 at (2, 4) with the 1 at (2, 3)
-    // lines up three 0s in row 3; once they are gone, the 4s of row 2 fall beside the 4 at (0, 3): a cascade.
+    // Rows from the entry edge inwards (depth 0 first), one digit per colour. Swapping the 0 of column 2 at depth 4
+    // with the 1 at depth 3 lines up three 0s at depth 3; once they are gone, the two 4s at depth 2 fall beside the
+    // 4 of column 0 at depth 3: a cascade.
     private static readonly string[] Cascade = { "23023", "31231", "14420", "40103", "23031" };
 
     /// <summary>A move-limited 5 × 5 level of five colours, painted from the entry edge of <paramref name="gravity"/> inwards.</summary>
@@ -130,7 +131,7 @@ public class MatchEngineTests
         Assert.Equal(1, gm.moves);
 
         Assert.NotEmpty(moves.Moves);
-        foreach (var (p, a, b, _) in moves.Moves)
+        foreach (var (_, a, b, _) in moves.Moves)
             Assert.True(b == a.getBoardFromDirection(gravity == Gravity.UP ? BoardDirection.Top : BoardDirection.Bottom, 1), $"a piece went from {a} to {b}");
         Assert.Equal(fallers, seenMidway.OrderBy(p => Array.IndexOf(fallers, p)));
         // Six cells were emptied; each new piece came in from one cell beyond the entry edge.

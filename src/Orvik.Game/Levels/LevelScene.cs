@@ -42,7 +42,7 @@ public static class LevelScene
         var camera = makeCamera();
         var source = makeAudioManager();
         var canvas = new GameObject("Canvas");
-        canvas.AddComponent<UIManager>();
+        InterfaceStandIns.Build(canvas.AddComponent<UIManager>());
 
         var panel = new GameObject(QuarnUtils.gmPanelName);
         panel.SetActive(false);

@@ -31,6 +31,20 @@ public class EndOfLevelTests
     }
 
     [Fact]
+    public void A_level_waiting_for_its_start_is_not_judged_until_it_has_started_and_settled()
+    {
+        var level = RulesLevel.Build(wc => (wc.isScoreGame, wc.startGameImmediately) = (false, false));
+        level.Host.Advance(5);
+        Assert.False(level.Wc().isGameOver);
+        Assert.Equal(0, level.Wc().timeKeeper);
+        Assert.Equal(GameState.GamePending, level.Gm.gameState);
+
+        level.Wc().startThisGame();
+        level.Until(() => level.Gm.gameState == GameState.GameOver, 3);
+        Assert.True(level.Wc().timeKeeper > 0);
+    }
+
+    [Fact]
     public void With_the_default_rules_the_level_never_ends_until_the_score_reaches_its_goal_on_a_settled_board()
     {
         var level = RulesLevel.Build(_ => { });

@@ -41,6 +41,23 @@ public class GoalCountTests
         Assert.Equal((1, 2), (wc.iceLeft, wc.lockLeft));
     }
 
+    [Fact]
+    public void A_level_shaded_at_the_start_counts_its_goals_half_a_second_later()
+    {
+        var level = RulesLevel.Build(wc => (wc.clearIce, wc.shadedConvertRandom) = (true, true), configure: c =>
+        {
+            Kinds(c);
+            var panels = new int[25];
+            panels[3] = Frost;
+            c.layout = new LayoutData { panelArray = panels, pStrength = panels.Select(p => p * 2).ToArray() };
+        });
+        var wc = level.Wc();
+        level.Host.Advance(0.45);
+        Assert.Equal(1, wc.iceLeft);
+        level.Host.Advance(0.1);
+        Assert.Equal(2, wc.iceLeft);
+    }
+
     [Theory]
     [InlineData(new[] { 2, 1, 3 }, true)]
     [InlineData(new[] { 2, 1, 2 }, false)]

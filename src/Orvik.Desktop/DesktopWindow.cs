@@ -5,6 +5,7 @@ using Orvik.Desktop.Audio;
 using Orvik.Desktop.Drawing;
 using Orvik.Hosting;
 using Orvik.Platform;
+using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Services;
@@ -58,7 +59,7 @@ internal sealed class DesktopWindow
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var audio = RaylibAudioBackend.Open(log);
+        var audio = AudioOutput.OpenOrSilent(RaylibAudioBackend.TryOpen, log);
         try
         {
             var host = GameHost.Windowed(new HostOptions

@@ -3,6 +3,7 @@ using Orvik.BoardModel;
 using Orvik.Hosting;
 using Orvik.Levels;
 using Orvik.Match;
+using Orvik.Specials;
 
 namespace Orvik.Game.Tests;
 
@@ -276,12 +277,17 @@ public class MatchEngineTests
     /// <summary>Worked out on the colours alone: after exchanging the two pieces, does either lie in a run of three or more?</summary>
     private static bool WouldStand(GameManager gm, Board a, Board b)
     {
+        // Two special pieces swapped together set off their combined power, which counts as the move;
+        // the colour pieces react with any partner.
+        if (a.piece!.pd!.isSpecial && b.piece!.pd!.isSpecial) return true;
+        if (a.piece.pd is SpecialFive or SpecialSix || b.piece!.pd is SpecialFive or SpecialSix) return true;
         var colour = new Dictionary<Board, int> { [a] = b.piece!.slotNum, [b] = a.piece!.slotNum };
         var special = new Dictionary<Board, bool> { [a] = b.piece.pd!.isSpecial, [b] = a.piece.pd!.isSpecial };
         int Colour(Board c) => colour.TryGetValue(c, out var k) ? k : c.piece!.slotNum;
+        bool Special(Board c) => special.TryGetValue(c, out var s) ? s : c.piece!.pd!.isSpecial;
         bool InRun(Board c)
         {
-            if (special[c]) return false;
+            if (Special(c)) return false;
             foreach (var line in gm.boardType == BoardType.Square ? SquareLines : HexLines)
             {
                 var n = 1;
@@ -289,7 +295,8 @@ public class MatchEngineTests
                 {
                     for (Board prev = c, next = c.boardEnumToReference(way)!; next != null; prev = next, next = next.boardEnumToReference(way)!)
                     {
-                        if (!next.canBeMatched(prev.getSubPanelBetween(next)!) || Colour(next) != Colour(c)) break;
+                        // A special piece keeps its colour but never stands in a run.
+                        if (!next.canBeMatched(prev.getSubPanelBetween(next)!) || Special(next) || Colour(next) != Colour(c)) break;
                         n++;
                     }
                 }
@@ -341,11 +348,18 @@ public class MatchEngineTests
                 Assert.True(gm.checkedPossibleMove);
             }
             var lowest = gm.score;
-            Rest(level, () =>
+            void Watch()
             {
                 Assert.True(gm.score >= lowest, $"the score fell during drag {i}");
                 lowest = gm.score;
-            });
+            }
+            Rest(level, Watch);
+            // A colour piece's clear comes 2 s after its merge, and the board may rest meanwhile.
+            if (stands && gm.score == score)
+            {
+                level.Host.Advance(2.5);
+                Rest(level, Watch);
+            }
             Assert.True(stands ? gm.score > score : gm.score == score, $"drag {i} from {a} to {b}: score {score} → {gm.score}");
         }
         Assert.InRange(stood, 60, 200);

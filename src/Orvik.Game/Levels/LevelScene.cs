@@ -40,7 +40,7 @@ public static class LevelScene
         var panels = manager(panelManagerName, config.panelTypes ?? StandardKinds.Panels(), skinned);
         var subPanels = manager(subPanelManagerName, config.subPanelTypes ?? StandardKinds.SubPanels(), skinned);
         var camera = makeCamera();
-        var source = makeAudioManager();
+        var music = makeAudioManager();
         var canvas = new GameObject("Canvas");
         InterfaceStandIns.Build(canvas.AddComponent<UIManager>());
 
@@ -49,7 +49,8 @@ public static class LevelScene
         var gm = panel.AddComponent<GameManager>();
         var layout = panel.AddComponent<BoardLayout>();
         var vm = panel.AddComponent<VisualManager>();
-        panel.AddComponent<AudioPlayer>().player = source;
+        var ap = panel.AddComponent<AudioPlayer>();
+        ap.bgmPlayer = music;
         var animations = panel.AddComponent<CustomAnimations>();
         var wc = panel.AddComponent<WinningConditions>();
 
@@ -65,6 +66,7 @@ public static class LevelScene
         gm.subPanelManager = subPanels;
         config.gameManager?.Invoke(gm);
         config.rules?.Invoke(wc);
+        config.audio?.Invoke(ap);
         frameBoard(camera, gm);
 
         // The board's shape is known only now: a level file sets it with the other game manager fields.
@@ -214,12 +216,15 @@ public static class LevelScene
         framing.fit();
     }
 
+    // The audio player finds the effect source by its name; music has a source of its own, looping under the effects.
     private static AudioSource makeAudioManager()
     {
         var obj = new GameObject("AudioManager");
-        var source = obj.AddComponent<AudioSource>();
-        obj.AddComponent<AudioPlayer>().player = source;
-        return source;
+        new GameObject(AudioPlayer.sourceObjectName, obj).AddComponent<AudioSource>();
+        var music = new GameObject("Music", obj).AddComponent<AudioSource>();
+        music.loop = true;
+        music.volume = 0.55f;
+        return music;
     }
 
     private static void fillLayout(BoardLayout layout, GameManager gm, LayoutData data, GameObject pieces, GameObject panels, GameObject subPanels)

@@ -1,91 +1,70 @@
 using System.Collections;
-using Orvik.Match;
+using System.Numerics;
+using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
-using Orvik.Platform.Ui;
-using Orvik.Rules;
 
 namespace Orvik.Ui;
 
-/// <summary>
-/// The in-level interface on "Canvas". Placeholder: the flags other parts read, the limit and score
-/// lines, and the win and lose menus opened a second after the verdict; the goal panels, pause and
-/// the menus' own work are not built yet.
-/// </summary>
-public class UIManager : Component
+/// <summary>The in-level interface on "Canvas". Placeholder: the flags other parts read, the camera shake, the score line and what the verdict opens.</summary>
+public partial class UIManager : Component
 {
-    /// <summary>Caption of the limit: "Time" or "Move".</summary>
-    public Text? limitText;
-
-    /// <summary>The limit left.</summary>
-    public Text? countLimitLeft;
-
-    /// <summary>The score.</summary>
-    public Text? scoreText;
-
-    /// <summary>The win menu.</summary>
-    public GameObject? completeMenu;
-
-    /// <summary>The lose menu.</summary>
-    public GameObject? gameOverMenu;
-
-    /// <summary>The offer of extra moves or time.</summary>
-    public GameObject? OutOffMenu;
-
-    /// <summary>The boosters bar, with the states "HideBooters" and "ShowBoosters".</summary>
-    public Animator? boostersAnim;
-
     /// <summary>A menu or dialog is open.</summary>
     public bool isBusy;
 
     /// <summary>The game is paused.</summary>
     public bool isPause;
 
-    public GameManager? gm;
-    public WinningConditions? wc;
+    /// <summary>The camera of the scene object "Camera", which the shake moves.</summary>
+    public Camera? cam;
 
-    protected override void Start()
-    {
-        gm = GameObject.Find(QuarnUtils.gmPanelName)?.GetComponent<GameManager>();
-        wc = gm?.GetComponent<WinningConditions>();
-    }
+    private int shakesRunning;
+    private Vector3 restPosition;
 
-    protected override void FixedUpdate() => UpdateLimitLeft();
-
-    /// <summary>Writes the time left (minutes:seconds above 59 s) or the moves left; nothing changes once it is below 0.</summary>
-    public void UpdateLimitLeft()
-    {
-        if (gm == null || wc == null) return;
-        if (wc.isTimerGame)
-        {
-            if (limitText != null) limitText.text = "Time";
-            var remaining = wc.TimeGiven - wc.timeKeeper;
-            if (remaining < 0 || countLimitLeft == null) return;
-            var minutes = (int)(remaining / 60);
-            var seconds = (int)(remaining - minutes * 60);
-            countLimitLeft.text = remaining > 59 ? minutes + ":" + seconds : seconds.ToString();
-            return;
-        }
-        if (limitText != null) limitText.text = "Move";
-        var left = wc.allowedMoves - gm.moves;
-        if (left >= 0 && countLimitLeft != null) countLimitLeft.text = left.ToString();
-    }
+    protected override void Start() => cam = GameObject.Find("Camera")?.GetComponent<Camera>();
 
     /// <summary>Refreshes the score display.</summary>
     public void Score()
     {
+        findLevel();
         if (scoreText != null && gm != null) scoreText.text = gm.score.ToString();
     }
 
-    /// <summary>Opens the win menu 1 s later.</summary>
-    public void CompleteMenu() => StartCoroutine(openLater(completeMenu));
-
-    /// <summary>Opens the lose menu 1 s later.</summary>
-    public void GameOverMenu() => StartCoroutine(openLater(gameOverMenu));
-
-    private static IEnumerator openLater(GameObject? menu)
+    /// <summary>Shakes the camera for <paramref name="duration"/> seconds by up to <paramref name="magnitude"/> world units each way.</summary>
+    public void CameraShake(float duration, float magnitude)
     {
-        yield return new WaitForSeconds(1);
-        menu?.SetActive(true);
+        cam ??= GameObject.Find("Camera")?.GetComponent<Camera>();
+        if (cam == null)
+        {
+            Engine.Log.Error("No camera on a scene object named \"Camera\"; nothing to shake.");
+            return;
+        }
+        // The camera rests where the board framing put it; overlapping shakes all return it there.
+        if (shakesRunning == 0) restPosition = cam.transform.localPosition;
+        StartCoroutine(shake(cam.transform, restPosition, duration, magnitude));
+        StartCoroutine(resetShake(cam.transform, restPosition, duration));
+    }
+
+    private IEnumerator shake(Transform camera, Vector3 rest, float duration, float magnitude)
+    {
+        Engine.Vibration.Vibrate();
+        shakesRunning++;
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            var u = Engine.Rng.Range(-1f, 1f);
+            var v = Engine.Rng.Range(-1f, 1f);
+            camera.localPosition = new Vector3(rest.X + u * magnitude, rest.Y + v * magnitude, rest.Z);
+            elapsed += Engine.Clock.DeltaTime;
+            yield return null;
+        }
+        camera.localPosition = rest;
+        shakesRunning--;
+    }
+
+    private static IEnumerator resetShake(Transform camera, Vector3 rest, float duration)
+    {
+        yield return new WaitForSeconds(duration + 0.1f);
+        camera.localPosition = rest;
     }
 }

@@ -47,12 +47,14 @@ public class EndBonusTests
     }
 
     [Fact]
-    public void The_bonus_pieces_keep_their_colour_and_go_off_one_at_a_time_before_the_verdict()
+    public void The_bonus_pieces_keep_their_colour_and_every_special_goes_off_one_at_a_time_before_the_verdict()
     {
         var level = RulesLevel.Build(wc => (wc.isScoreGame, wc.isMaxMovesGame, wc.allowedMoves) = (false, true, 15));
         var gm = level.Gm;
+        var wc = level.Wc();
         var colours = gm.board.Cast<Board>().Select(c => c.piece!.slotNum).ToArray();
         var counts = new List<(double Time, int Specials)>();
+        var pops = new List<(double Time, GamePiece Piece)>();
         level.Until(() =>
         {
             var n = level.BonusSpecials();
@@ -63,16 +65,24 @@ public class EndBonusTests
                 for (var i = 0; i < cells.Length; i++)
                     if (cells[i].pd is not NormalPiece) Assert.Equal(colours[i], cells[i].piece!.slotNum);
             }
+            if (wc.popPiece != null && (pops.Count == 0 || pops[^1].Piece != wc.popPiece))
+            {
+                // The next one goes off only once the last has gone.
+                if (pops.Count > 0) Assert.Null(pops[^1].Piece.pd);
+                pops.Add((level.Now(), wc.popPiece));
+            }
             return gm.gameState == GameState.GameOver;
-        }, 20);
+        }, 30);
 
-        Assert.Equal([0, 1, 2, 3, 2, 1, 0], counts.Select(c => c.Specials));
-        Assert.Equal(0, level.Wc().allowedMoves - gm.moves);
+        Assert.Equal([0, 1, 2, 3], counts.Take(4).Select(c => c.Specials));
+        Assert.Equal(0, wc.allowedMoves - gm.moves);
         // Placed 0.3 s apart; each set off after the board has settled from the last, at least 0.75 s apart.
         Assert.Equal(0.3, counts[2].Time - counts[1].Time, 2);
-        Assert.True(counts[5].Time - counts[4].Time >= 0.75);
-        Assert.True(counts[6].Time - counts[5].Time >= 0.75);
-        Assert.Null(level.Wc().popPiece!.pd);
+        Assert.Equal(0.3, counts[3].Time - counts[2].Time, 2);
+        Assert.True(pops.Count >= 3);
+        for (var i = 1; i < pops.Count; i++) Assert.True(pops[i].Time - pops[i - 1].Time >= 0.75);
+        Assert.Null(pops[^1].Piece.pd);
+        Assert.False(wc.hasRemainingSpecials());
     }
 
     [Fact]

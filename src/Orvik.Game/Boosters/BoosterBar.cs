@@ -47,6 +47,7 @@ public sealed class BoosterBar : Component
         rim.cornerRadius = 34;
         // Presses between the buttons stay on the bar instead of reaching the board.
         rim.raycastTarget = true;
+        rim.rectTransform.anchoredPosition = Vector2.Zero;
         var face = new GameObject("Face", rim.gameObject).AddComponent<Image>();
         face.color = TrayColor;
         face.cornerRadius = 31;

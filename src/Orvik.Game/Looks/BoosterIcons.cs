@@ -11,6 +11,9 @@ namespace Orvik.Looks;
 public static class BoosterIcons
 {
     private static readonly Color Ink = new(34, 30, 58);
+
+    // The whole icon box, so every icon scales alike in its button; declared before the icons that use it.
+    private static readonly RectShape Box = new(Vector2.Zero, Vector2.One, 0, Color.Clear);
     private static readonly Color[] CellColours = [new(236, 72, 86), new(70, 150, 240), new(84, 204, 100), new(250, 206, 64), new(170, 100, 232)];
 
     /// <summary>The button's plate: a raised rounded square.</summary>
@@ -50,9 +53,6 @@ public static class BoosterIcons
         "Special6Boost" => BoardClear,
         _ => null,
     };
-
-    // The whole icon box, so every icon scales alike in its button.
-    private static readonly RectShape Box = new(Vector2.Zero, Vector2.One, 0, Color.Clear);
 
     private static Look BuildShovel()
     {
@@ -108,16 +108,16 @@ public static class BoosterIcons
         var shapes = new List<Shape> { Box };
         for (var i = 0; i < 3; i++)
         {
-            var at = P(-0.29f + 0.29f * i, 0);
-            shapes.Add(new RectShape(at, new Vector2(0.25f, 0.25f), 0.4f, Darken(CellColours[i], 0.45f)));
-            shapes.Add(new RectShape(at + new Vector2(0, 0.006f), new Vector2(0.21f, 0.21f), 0.4f, CellColours[i]));
+            var at = P(-0.3f + 0.3f * i, 0);
+            shapes.Add(new RectShape(at, new Vector2(0.28f, 0.28f), 0.4f, Darken(CellColours[i], 0.45f)));
+            shapes.Add(new RectShape(at + new Vector2(0, 0.006f), new Vector2(0.24f, 0.24f), 0.4f, CellColours[i]));
         }
-        shapes.Add(new LineShape(P(-0.3f, 0), P(0.3f, 0), 0.15f, Ink));
-        shapes.Add(new PolygonShape(Head(0.5f, 0.24f, 0.22f, 1), Ink));
-        shapes.Add(new PolygonShape(Head(0.5f, 0.24f, 0.22f, -1), Ink));
-        shapes.Add(new LineShape(P(-0.3f, 0), P(0.3f, 0), 0.07f, new Color(255, 236, 120)));
-        shapes.Add(new PolygonShape(Head(0.43f, 0.27f, 0.14f, 1), new Color(255, 236, 120)));
-        shapes.Add(new PolygonShape(Head(0.43f, 0.27f, 0.14f, -1), new Color(255, 236, 120)));
+        shapes.Add(new LineShape(P(-0.3f, 0), P(0.3f, 0), 0.11f, Ink));
+        shapes.Add(new PolygonShape(Head(0.5f, 0.27f, 0.18f, 1), Ink));
+        shapes.Add(new PolygonShape(Head(0.5f, 0.27f, 0.18f, -1), Ink));
+        shapes.Add(new LineShape(P(-0.3f, 0), P(0.3f, 0), 0.05f, new Color(255, 236, 120)));
+        shapes.Add(new PolygonShape(Head(0.44f, 0.3f, 0.11f, 1), new Color(255, 236, 120)));
+        shapes.Add(new PolygonShape(Head(0.44f, 0.3f, 0.11f, -1), new Color(255, 236, 120)));
         return new Look(vertical ? "booster line vertical" : "booster line horizontal", shapes);
     }
 

@@ -5,6 +5,7 @@ using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
+using Orvik.Platform.Storage;
 using static Orvik.Game.Tests.ColourFixture;
 
 namespace Orvik.Game.Tests;
@@ -40,7 +41,7 @@ internal sealed class BoosterBoard
     public IReadOnlyDictionary<(int x, int y), double> Emptied => emptied;
 
     public static BoosterBoard Build(string picture, int levelNumber = 20, int stock = DefaultStock, BoardType type = BoardType.Square,
-        bool start = true, Action<LevelConfig>? configure = null)
+        bool start = true, Action<LevelConfig>? configure = null, Action<IKeyValueStore>? stored = null)
     {
         var rows = picture.Split('/');
         var config = new LevelConfig
@@ -55,6 +56,7 @@ internal sealed class BoosterBoard
         configure?.Invoke(config);
         var level = TestLevel.Build(config, firstFrame: false, buildIndex: levelNumber);
         foreach (var kind in BoosterKinds.All) level.Engine.Store.SetInt(kind.stockKey, stock);
+        stored?.Invoke(level.Engine.Store);
         level.Host.Step();
         // Started before the picture is laid, so the board routine's first refill finds nothing to fill.
         if (start)

@@ -16,6 +16,9 @@ public sealed class BoosterBar : Component
     /// <summary>The interface's container of the bar.</summary>
     public const string containerName = "Boosters";
 
+    /// <summary>The part of the container that the interface slides in and out; the tray goes in it when there is one.</summary>
+    public const string slidingName = "Bar";
+
     /// <summary>The tray that holds the buttons.</summary>
     public const string trayName = "BoosterTray";
 
@@ -36,11 +39,13 @@ public sealed class BoosterBar : Component
     /// <summary>The buttons in bar order, shown or not.</summary>
     public IReadOnlyList<RectTransform> Buttons => buttons;
 
-    /// <summary>Builds the bar into <paramref name="canvasObject"/>'s "Boosters" container (made when the interface has none).</summary>
+    /// <summary>Builds the bar into <paramref name="canvasObject"/>'s "Boosters" container, in its sliding part "Bar" when it has one (the container is made when the interface has none).</summary>
     public static BoosterBar Build(GameObject canvasObject)
     {
         if (canvasObject.GetComponent<Canvas>() == null) canvasObject.AddComponent<Canvas>();
-        var container = canvasObject.transform.Find(containerName)?.gameObject ?? makeContainer(canvasObject);
+        var container = canvasObject.transform.Find($"{containerName}/{slidingName}")?.gameObject
+            ?? canvasObject.transform.Find(containerName)?.gameObject
+            ?? makeContainer(canvasObject);
 
         var rim = new GameObject(trayName, container).AddComponent<Image>();
         rim.color = TrayRim;

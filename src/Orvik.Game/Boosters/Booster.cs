@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvik.Match;
 using Orvik.Platform;
 using Orvik.Platform.Drawing;
@@ -88,7 +89,7 @@ public abstract class Booster : Component
     public virtual void addQty(int num)
     {
         quantity = num;
-        if (txt != null) txt.text = quantity.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (txt != null) txt.text = quantity.ToString(CultureInfo.InvariantCulture);
         autoBGColor(this);
     }
 
@@ -130,21 +131,11 @@ public abstract class Booster : Component
     /// <summary>The listener of every cell tap: only the selected booster acts; every attempt ends the selection.</summary>
     public virtual void useBooster(int x, int y)
     {
-        if (liveManager is not { } gm || gm.gameState == GameState.GameActive)
+        var playing = liveManager is not { } gm || gm.gameState == GameState.GameActive;
+        if (playing)
         {
-            if (selected != this || quantity <= 0) return;
-            if (atLimit) return;
-            if (performPower(x, y))
-            {
-                quantity--;
-                timesUsed++;
-                SaveBoost(quantity);
-                if (txt != null) txt.text = quantity.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-            else
-            {
-                mgm.audioScript?.badMoveSoundFx.play();
-            }
+            if (selected != this || quantity <= 0 || atLimit) return;
+            attempt(x, y);
         }
         autoBGColor(this);
         selected = null;
@@ -157,6 +148,20 @@ public abstract class Booster : Component
     public void SaveBoost(int quan)
     {
         if (BoosterKinds.Find(name) is { } kind) Engine.Store.SetInt(kind.stockKey, quan);
+    }
+
+    // A refused cell costs nothing and sounds the bad move.
+    private void attempt(int x, int y)
+    {
+        if (!performPower(x, y))
+        {
+            mgm.audioScript?.badMoveSoundFx.play();
+            return;
+        }
+        quantity--;
+        timesUsed++;
+        SaveBoost(quantity);
+        if (txt != null) txt.text = quantity.ToString(CultureInfo.InvariantCulture);
     }
 
     private bool atLimit => useLimitPerGame > 0 && timesUsed >= useLimitPerGame;

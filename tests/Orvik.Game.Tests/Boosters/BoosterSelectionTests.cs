@@ -46,14 +46,15 @@ public class BoosterSelectionTests
     }
 
     [Fact]
-    public void Each_button_loads_the_stock_stored_under_its_own_key_and_a_missing_key_counts_as_none()
+    public void Each_button_loads_the_stock_stored_under_its_own_key_and_a_missing_key_or_a_stock_below_zero_counts_as_none()
     {
         var board = Build(Board, stored: store =>
         {
             store.SetInt("SpecialShovelBoost", 1);
             store.SetInt("SpecialBBoost", 2);
             store.SetInt("SpecialHBoost", 3);
-            store.SetInt("SpecialVBoost", 4);
+            // A damaged store may hold a stock below zero.
+            store.SetInt("SpecialVBoost", -3);
             store.SetInt("Special5Boost", 15);
             store.DeleteKey("Special6Boost");
             // The older item menu's counters are no booster's stock.
@@ -61,10 +62,13 @@ public class BoosterSelectionTests
             store.SetInt("BombBoost", 40);
         });
 
-        Assert.Equal([1, 2, 3, 4, 15, 0], Boost.All.Select(n => board.Button(n).quantity));
-        Assert.Equal(["1", "2", "3", "4", "15", "0"], Boost.All.Select(board.Label));
-        Assert.All(Boost.All.SkipLast(1), n => Assert.Equal(Booster.readyColor, board.Colour(n)));
+        Assert.Equal([1, 2, 3, -3, 15, 0], Boost.All.Select(n => board.Button(n).quantity));
+        Assert.Equal(["1", "2", "3", "-3", "15", "0"], Boost.All.Select(board.Label));
+        Assert.Equal([true, true, true, false, true, false], Boost.All.Select(n => board.Colour(n) == Booster.readyColor));
+        Assert.Equal(Booster.spentColor, board.Colour(Boost.V));
         Assert.Equal(Booster.spentColor, board.Colour(Boost.Clear));
+        Assert.True(board.Click(Boost.V));
+        Assert.Null(Booster.selected);
     }
 
     [Fact]

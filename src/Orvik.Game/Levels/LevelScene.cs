@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvik.AddOns.Boosters;
 using Orvik.Audio;
 using Orvik.BoardModel;
 using Orvik.Looks;
@@ -43,6 +44,7 @@ public static class LevelScene
         var music = makeAudioManager();
         var canvas = new GameObject("Canvas");
         InterfaceStandIns.Build(canvas.AddComponent<UIManager>());
+        BoosterBar.Build(canvas);
 
         var panel = new GameObject(QuarnUtils.gmPanelName);
         panel.SetActive(false);

@@ -15,6 +15,9 @@ public partial class UIManager : Component
     /// <summary>The game is paused.</summary>
     public bool isPause;
 
+    /// <summary>The in-level booster shop; a booster with no stock opens it.</summary>
+    public GameObject? menuItem;
+
     /// <summary>The camera of the scene object "Camera", which the shake moves.</summary>
     public Camera? cam;
 

@@ -12,6 +12,7 @@ using Orvik.Rules;
 using Orvik.Specials;
 using Orvik.Specials.Effects;
 using Orvik.Ui;
+using Orvik.Ui.Menus;
 
 namespace Orvik.Levels;
 
@@ -42,7 +43,7 @@ public static class LevelScene
         var camera = makeCamera();
         var music = makeAudioManager();
         var canvas = new GameObject("Canvas");
-        canvas.AddComponent<UIManager>();
+        LevelMenus.Build(canvas.AddComponent<UIManager>());
 
         var panel = new GameObject(QuarnUtils.gmPanelName);
         panel.SetActive(false);

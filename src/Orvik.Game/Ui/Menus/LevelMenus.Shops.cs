@@ -21,7 +21,7 @@ public static partial class LevelMenus
         shop.totalCoinText = MenuStyle.Counter("Coins", window, new Vector2(0, 346), new Vector2(280, 70), MenuIcons.Coin, "0");
         shop.subScreenText = MenuStyle.Label("Spent", window, new Vector2(222, 346), new Vector2(140, 60), "", 40, MenuStyle.Alert with { A = 0 }, bold: true);
 
-        var grid = MenuStyle.Box("GirdButton", window, new Vector2(0, -70), new Vector2(600, 760)).gameObject;
+        var grid = MenuStyle.Box("GirdButton", window, new Vector2(0, -60), new Vector2(600, 760)).gameObject;
         shop.GirdButton = grid;
         (string Name, string Label, Look Icon, Action Buy)[] cards =
         [
@@ -36,14 +36,14 @@ public static partial class LevelMenus
         var stocks = new Text[6];
         for (var i = 0; i < cards.Length; i++)
         {
-            var at = new Vector2(i % 2 == 0 ? -146 : 146, 244 - (i / 2) * 244);
+            var at = new Vector2(i % 2 == 0 ? -146 : 146, 236 - (i / 2) * 236);
             shop.girdButton[i] = card(grid, cards[i], at, out prices[i], out stocks[i]);
         }
         (shop.neededBuyShovelText, shop.neededBuyHText, shop.neededBuyVText, shop.neededBuyBText, shop.neededBuy5Text, shop.neededBuy6Text) =
             (prices[0], prices[1], prices[2], prices[3], prices[4], prices[5]);
         (shop.specialShovelCurrent, shop.specialHCurrent, shop.specialVCurrent, shop.specialBCurrent, shop.special5Current, shop.special6Current) =
             (stocks[0], stocks[1], stocks[2], stocks[3], stocks[4], stocks[5]);
-        MenuStyle.Label("Unlock Hint", grid, new Vector2(0, -352), new Vector2(560, 40), "More boosters unlock as you play", MenuStyle.CaptionSize, MenuStyle.Hint);
+        MenuStyle.Label("Unlock Hint", grid, new Vector2(0, -392), new Vector2(560, 40), "More boosters unlock as you play", MenuStyle.CaptionSize, MenuStyle.Hint);
 
         var question = MenuStyle.Plate("QuestionObj", window, new Vector2(0, -40), new Vector2(560, 440), MenuStyle.Inset, 36);
         question.raycastTarget = true;

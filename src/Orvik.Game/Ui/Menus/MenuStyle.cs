@@ -118,9 +118,10 @@ public static class MenuStyle
             return button;
         }
         // Picture and caption side by side, the pair centred on the button.
-        var iconSize = size.Y * 0.56f;
-        var gap = iconSize * 0.25f;
-        var captionWidth = caption.Length * ButtonTextSize * Text.AverageBoldLetterWidth;
+        var iconSize = size.Y * 0.5f;
+        var gap = iconSize * 0.4f;
+        // Captions are short capitalised words, a little wider than the average letter.
+        var captionWidth = caption.Length * ButtonTextSize * 0.62f;
         var left = -(iconSize + gap + captionWidth) / 2;
         Icon("Icon", face.gameObject, new Vector2(left + iconSize / 2, 0), iconSize, icon).color = tintIcon ? textColor : Color.White;
         Label("Caption", face.gameObject, new Vector2(left + iconSize + gap + captionWidth / 2, 0), new Vector2(captionWidth + 20, size.Y), caption, ButtonTextSize, textColor, bold: true);

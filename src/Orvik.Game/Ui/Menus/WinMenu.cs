@@ -109,12 +109,12 @@ public class WinMenu : Component
             if (star[i] is not { } s) continue;
             var target = s.transform.localScale;
             s.transform.localScale = Vector3.Zero;
-            Engine.Tweens.Scale(s.gameObject, target, 0.45f).SetEase(Ease.OutBack).SetDelay(0.25f + 0.3f * i);
+            Engine.Tweens.Scale(s.gameObject, target, 0.45f).SetEase(Ease.OutBack).SetDelay(0.2f + 0.25f * i);
         }
         var bonus = coinsBonusObj is { activeSelf: true } ? coinsBonusObj : notification?.gameObject;
         if (bonus == null) return;
         var size = bonus.transform.localScale;
         bonus.transform.localScale = Vector3.Zero;
-        Engine.Tweens.Scale(bonus, size, 0.4f).SetEase(Ease.OutBack).SetDelay(0.35f + 0.3f * numStar);
+        Engine.Tweens.Scale(bonus, size, 0.4f).SetEase(Ease.OutBack).SetDelay(0.3f + 0.25f * numStar);
     }
 }

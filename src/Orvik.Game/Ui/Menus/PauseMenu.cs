@@ -29,6 +29,7 @@ public class PauseMenu : Component
         showSwitch(soundOn, soundOff, OnSound);
         showSwitch(musicOn, musicOff, OnMusic);
         gm = MenuScenes.findGm();
+        boostersAnim ??= MenuScenes.findUi()?.boostersAnim;
     }
 
     /// <summary>Back to play.</summary>

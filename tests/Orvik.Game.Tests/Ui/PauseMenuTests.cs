@@ -102,9 +102,9 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Restart_reloads_the_level_in_the_background_and_home_opens_the_stand_in_title()
+    public void Restart_reloads_the_level_in_the_background_and_home_opens_the_stand_in_title_which_plays_the_highest_open_level()
     {
-        var level = MenuLevel.Build(level: 9);
+        var level = MenuLevel.Build(level: 9, store: s => s.SetInt("TotalLevelOpen", 9));
         var firstGm = level.Gm;
         Pause(level);
         level.Host.Click("RestryButton");
@@ -118,6 +118,8 @@ public class PauseMenuTests
         level.Host.Click("MenuButton");
         level.Host.Step();
         Assert.Equal(StartPlaceholder.Name, level.Engine.Scenes.activeScene.name);
-        Assert.NotNull(GameObject.Find(StartPlaceholder.PlayButton));
+        Assert.True(level.Host.Click(StartPlaceholder.PlayButton));
+        level.Host.Step();
+        Assert.Equal(9, level.Engine.Scenes.activeScene.buildIndex);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;

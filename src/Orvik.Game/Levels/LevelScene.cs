@@ -13,6 +13,7 @@ using Orvik.Rules;
 using Orvik.Specials;
 using Orvik.Specials.Effects;
 using Orvik.Ui;
+using Orvik.Ui.Menus;
 
 namespace Orvik.Levels;
 
@@ -43,7 +44,9 @@ public static class LevelScene
         var camera = makeCamera();
         var music = makeAudioManager();
         var canvas = new GameObject("Canvas");
-        InterfaceStandIns.Build(canvas.AddComponent<UIManager>());
+        var ui = canvas.AddComponent<UIManager>();
+        InterfaceStandIns.Build(ui);
+        LevelMenus.Build(ui);
         BoosterBar.Build(canvas);
 
         var panel = new GameObject(QuarnUtils.gmPanelName);

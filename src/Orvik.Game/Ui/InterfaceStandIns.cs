@@ -16,7 +16,7 @@ public static class InterfaceStandIns
     private static readonly Color PlateColor = new(24, 28, 52, 230);
     private static readonly Color CaptionColor = new(255, 214, 102);
 
-    /// <summary>Puts the canvas, the top line and the three hidden menus on the interface manager's object.</summary>
+    /// <summary>Puts the canvas and the top line on the interface manager's object.</summary>
     public static void Build(UIManager ui)
     {
         ui.gameObject.AddComponent<Canvas>();
@@ -24,9 +24,6 @@ public static class InterfaceStandIns
         ui.countLimitLeft = line(ui.gameObject, "countLimitLeft", -170, TextAlign.Left);
         ui.scoreText = line(ui.gameObject, "scoreText", 120, TextAlign.Left);
         ui.scoreText.text = "0";
-        ui.completeMenu = menu(ui.gameObject, "completeMenu", "Level complete");
-        ui.gameOverMenu = menu(ui.gameObject, "gameOverMenu", "Level failed");
-        ui.OutOffMenu = menu(ui.gameObject, "OutOffMenu", "More moves or time?");
     }
 
     private static Text line(GameObject canvas, string name, float x, TextAlign align)
@@ -42,22 +39,5 @@ public static class InterfaceStandIns
         text.alignment = align;
         text.color = LineColor;
         return text;
-    }
-
-    private static GameObject menu(GameObject canvas, string name, string caption)
-    {
-        var plate = new GameObject(name, canvas).AddComponent<Image>();
-        plate.color = PlateColor;
-        plate.cornerRadius = 28;
-        var rt = plate.rectTransform;
-        rt.sizeDelta = new Vector2(560, 180);
-        var label = new GameObject("Caption", plate.gameObject).AddComponent<Text>();
-        label.rectTransform.StretchToParent();
-        label.fontSize = 52;
-        label.bold = true;
-        label.color = CaptionColor;
-        label.text = caption;
-        plate.gameObject.SetActive(false);
-        return plate.gameObject;
     }
 }

@@ -215,6 +215,27 @@ public class HudTests
         Assert.Equal(LevelInterface.outOffMenuName, ui.OutOffMenu!.name);
     }
 
+    [Fact]
+    public void Free_clouds_are_made_at_the_start_at_a_spawn_point_and_gathered_under_All_Cloud()
+    {
+        var (level, ui, _) = Level(r =>
+        {
+            r.cloudMoveFree = true;
+            r.numberCloudCreate = 3;
+        });
+        var clouds = GameObject.FindGameObjectsWithTag(UIManager.cloudTag);
+        Assert.Equal(3, clouds.Count);
+        var spawns = new[] { ui.positionCreatCloud1!.anchoredPosition, ui.positionCreatCloud2!.anchoredPosition };
+        Assert.All(clouds, c =>
+        {
+            Assert.Equal(UIManager.allCloudName, c.transform.parent!.gameObject.name);
+            Assert.Contains(new Vector2(c.transform.position.X, c.transform.position.Y), spawns);
+        });
+
+        ui.EffectCloud();
+        Assert.Equal(4, GameObject.FindGameObjectsWithTag(UIManager.cloudTag).Count);
+    }
+
     private static GameObject ScoreNote() => GameObject.Find("HUD Panel")!.transform.Find("Score Note")!.gameObject;
 
     private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.01f && b.xMin < a.xMax - 0.01f && a.yMin < b.yMax - 0.01f && b.yMin < a.yMax - 0.01f;

@@ -35,6 +35,8 @@ public partial class UIManager
         return number(world) + "-" + number(buildIndex - first);
     }
 
+    private readonly Dictionary<Text, int> shownNumbers = new();
+
     private IEnumerator ChooseLimit()
     {
         yield return new WaitForSeconds(0.2f);
@@ -112,13 +114,18 @@ public partial class UIManager
         {
             if (limitText != null) limitText.text = "Time";
             var remaining = wc.TimeGiven - wc.timeKeeper;
-            if (remaining < 0 || countLimitLeft == null) return;
-            countLimitLeft.text = timeLeftText(remaining);
+            if (remaining < 0 || !present(countLimitLeft)) return;
+            // The text changes once a second; it is made only then.
+            var minutes = (int)(remaining / 60);
+            var shown = remaining > 59 ? -1 - (minutes * 60 + (int)(remaining - minutes * 60)) : (int)remaining;
+            if (shownNumbers.TryGetValue(countLimitLeft!, out var last) && last == shown) return;
+            countLimitLeft!.text = timeLeftText(remaining);
+            shownNumbers[countLimitLeft] = shown;
             return;
         }
         if (limitText != null) limitText.text = "Move";
         var left = wc.allowedMoves - gm.moves;
-        if (left >= 0 && countLimitLeft != null) countLimitLeft.text = number(left);
+        if (left >= 0) write(countLimitLeft, left);
     }
 
     private void UpdateTargetGame()
@@ -127,7 +134,7 @@ public partial class UIManager
         if (wc.isScoreGame && present(scoreTarget))
         {
             scoreTarget!.gameObject.SetActive(true);
-            scoreTarget.text = number(wc.scoreToReach);
+            write(scoreTarget, wc.scoreToReach);
         }
         if (wc.clearShaded) panelGoal(shadedTarget, checkShadedFinishObj, wc.shadesLeft);
         if (wc.clearRock) panelGoal(rockTarget, checkRockFinishObj, wc.rockLeft);
@@ -153,7 +160,7 @@ public partial class UIManager
             countDown(at(cdTreasureText, i), at(checkTreasure, i), wc.treasureLimit[i] - wc.numTreasure[i]);
     }
 
-    private static void panelGoal(Text? count, Image? check, int left)
+    private void panelGoal(Text? count, Image? check, int left)
     {
         var panel = count?.transform.parent?.gameObject;
         if (panel == null || !panel.IsAlive) return;
@@ -163,17 +170,26 @@ public partial class UIManager
 
     // A met goal shows its check mark and no count. A count that rises again (a modifier adding locks or
     // ice) takes the check mark away, so the panel never shows both.
-    private static void countDown(Text? count, GameObject? check, int left)
+    private void countDown(Text? count, GameObject? check, int left)
     {
         if (!present(count)) return;
         var met = left <= 0;
-        count!.text = met ? "" : number(left);
+        if (met)
+        {
+            count!.text = "";
+            shownNumbers.Remove(count);
+        }
+        else write(count, left);
         if (check != null && check.IsAlive && check.activeSelf != met) check.SetActive(met);
     }
 
-    private static void write(Text? text, int value)
+    // Every fixed step rewrites the display; a number's text is made only when the number changed.
+    private void write(Text? text, int value)
     {
-        if (present(text)) text!.text = number(value);
+        if (!present(text)) return;
+        if (shownNumbers.TryGetValue(text!, out var last) && last == value) return;
+        text!.text = number(value);
+        shownNumbers[text] = value;
     }
 
     private static void remove(GameObject? obj)

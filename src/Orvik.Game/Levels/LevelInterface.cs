@@ -26,7 +26,7 @@ public static class LevelInterface
     /// <summary>The part of "Boosters" that slides; the booster buttons go inside it.</summary>
     public const string boostersBarName = "Bar";
 
-    public const string pauseButtonName = "Pause_Btn";
+    public const string pauseButtonName = "PauseButton";
     public const string shadowName = "ShadowMenu";
     public const string pauseMenuName = "PauseMenu";
     public const string winMenuName = "WinMenu";

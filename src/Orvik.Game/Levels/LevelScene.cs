@@ -43,11 +43,9 @@ public static class LevelScene
         var subPanels = manager(subPanelManagerName, config.subPanelTypes ?? StandardKinds.SubPanels(), skinned);
         var camera = makeCamera();
         var music = makeAudioManager();
-        var canvas = new GameObject("Canvas");
-        var ui = canvas.AddComponent<UIManager>();
-        InterfaceStandIns.Build(ui);
+        var ui = LevelInterface.Build(engine, config);
         LevelMenus.Build(ui);
-        BoosterBar.Build(canvas);
+        BoosterBar.Build(ui.gameObject);
 
         var panel = new GameObject(QuarnUtils.gmPanelName);
         panel.SetActive(false);
@@ -82,6 +80,7 @@ public static class LevelScene
         vm.defaultHexBackPanel = registerTile(engine, config.hexTile, hexagon: true);
         vm.scoreHUD = scoreHudTemplate;
         vm.displayScoreHUD = config.displayScoreHUD;
+        vm.comboTxtObject = LevelInterface.BuildCombo(gm);
         config.visuals?.Invoke(vm);
         registerEffects(engine, animations, gm);
 
@@ -216,6 +215,7 @@ public static class LevelScene
     private static void frameBoard(Camera camera, GameManager gm)
     {
         var framing = camera.gameObject.AddComponent<BoardFraming>();
+        framing.interfaceBand = LevelInterface.displayBand;
         var board = BoardFraming.extent(gm.boardType, gm.boardWidth, gm.boardHeight, gm.size);
         framing.board = board with { Center = board.Center + new Vector2(gm.transform.position.X, gm.transform.position.Y) };
         framing.fit();

@@ -99,6 +99,8 @@ public class GameManagerTests
     {
         var level = TestLevel.Build(new LevelConfig());
         var gm = level.Gm;
+        // The display's set-up routine ends 0.2 s in; from then on only the game's own routines come and go.
+        level.Host.Advance(0.25);
         var idle = level.Engine.Routines.Count;
         gm.StartGame();
         Assert.Equal(idle + 2, level.Engine.Routines.Count);

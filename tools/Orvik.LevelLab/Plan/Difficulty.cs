@@ -41,4 +41,16 @@ internal static class Difficulty
         var w = (level - 1) / WorldPlan.PerWorld;
         return Math.Clamp(0.1 + 0.07 * slot + 0.06 * w + (slot == 9 ? 0.1 : 0), 0, 1);
     }
+
+    /// <summary>
+    /// The limits a level should come out with once its goals are sized: a handful of moves is no level and
+    /// sixty are a chore. First levels are short, the level closing a group a little longer.
+    /// </summary>
+    public static (int Least, int Most) LimitBand(int level, bool timed)
+    {
+        var closer = WorldPlan.SlotOf(level) == 9;
+        if (timed) return closer ? (60, 150) : (40, 120);
+        if (level <= 10) return (10, 20);
+        return closer ? (20, 40) : level <= 60 ? (14, 30) : (16, 35);
+    }
 }

@@ -3,7 +3,11 @@ using Orvik.Match;
 
 namespace Orvik.LevelLab.Plan;
 
-/// <summary>Lays each mechanic of a level onto its board and into its rules, sized by the level's grade (0 to 1).</summary>
+/// <summary>
+/// Lays each mechanic of a level onto its board and into its rules, sized by the level's grade (0 to 1) and by
+/// the tuning's goal size. Each mechanic draws from a random source of its own, so that resizing one goal
+/// leaves the rest of the level as it was.
+/// </summary>
 internal sealed class Furnishing
 {
     // Piece kinds by their place in the standard list.
@@ -15,14 +19,23 @@ internal sealed class Furnishing
 
     private readonly LevelSpec spec;
     private readonly double grade;
-    private readonly Random rng;
+    private readonly double size;
+    private readonly int seed;
+    private Random rng = new(0);
 
-    public Furnishing(LevelSpec spec, double grade, Random rng)
+    public Furnishing(LevelSpec spec, double grade, double size, int seed)
     {
         this.spec = spec;
         this.grade = grade;
-        this.rng = rng;
+        this.size = size;
+        this.seed = seed;
     }
+
+    /// <summary>A goal's amount at the tuned size, never below <paramref name="least"/>.</summary>
+    private int Sized(double amount, int least = 1) => Math.Max(least, (int)Math.Round(amount * size));
+
+    /// <summary>Cells for a layer goal: a share of the playable cells at the tuned size, at most nine in ten of them.</summary>
+    private int Cover(double share, int least) => Math.Min(Playable * 9 / 10, Sized(Playable * share, least));
 
     private int W => spec.Width;
 
@@ -46,7 +59,11 @@ internal sealed class Furnishing
             Mechanic.GravityTurns, Mechanic.RotateView, Mechanic.Clouds, Mechanic.Recolour, Mechanic.Appear, Mechanic.Score,
         ];
         foreach (var m in order)
-            if (mechanics.Contains(m)) Apply(m);
+        {
+            if (!mechanics.Contains(m)) continue;
+            rng = new Random(unchecked(seed * 97 + (int)m * 7919));
+            Apply(m);
+        }
     }
 
     private void Apply(Mechanic m)
@@ -115,11 +132,11 @@ internal sealed class Furnishing
     private void Rock()
     {
         var kind = spec.PanelKind("RockPanel", ("isInFront", true), ("hasStartingPiece", false));
-        var count = (int)Math.Round(Playable * (0.08 + 0.12 * grade));
+        var count = Cover(0.08 + 0.12 * grade, 2);
         var pattern = Patterns.Choose(rng, "bottom rows", "middle", "columns", "scatter", "diagonals");
         var strength = 1 + (grade > 0.4 ? rng.Next(0, 2) : 0) + (grade > 0.8 ? 1 : 0);
         // Rock in the top row would starve its column; it stands below.
-        foreach (var (x, y) in Patterns.Pick(spec, pattern, Math.Max(2, count), (x, y) => y < H - 2 && spec.Plain(x, y), rng))
+        foreach (var (x, y) in Patterns.Pick(spec, pattern, count, (x, y) => y < H - 2 && spec.Plain(x, y), rng))
             spec.Set(x, y, kind, strength);
         spec.Rule("clearRock", true);
     }
@@ -127,9 +144,9 @@ internal sealed class Furnishing
     private void Frost()
     {
         var kind = spec.PanelKind("FrostPanel", ("isInFront", true));
-        var count = (int)Math.Round(Playable * (0.12 + 0.2 * grade));
+        var count = Cover(0.12 + 0.2 * grade, 3);
         var pattern = Patterns.Choose(rng, "bottom rows", "middle", "frame", "checker", "band", "scatter");
-        foreach (var (x, y) in Patterns.Pick(spec, pattern, Math.Max(3, count), (x, y) => y < H - 1 && spec.Plain(x, y), rng))
+        foreach (var (x, y) in Patterns.Pick(spec, pattern, count, (x, y) => y < H - 1 && spec.Plain(x, y), rng))
             spec.Set(x, y, kind, 1 + (grade > 0.35 && rng.NextDouble() < grade ? 1 : 0) + (grade > 0.75 && rng.Next(3) == 0 ? 1 : 0));
         spec.Rule("clearIce", true);
     }
@@ -137,9 +154,9 @@ internal sealed class Furnishing
     private void Lock()
     {
         var kind = spec.PanelKind("LockedPanel", ("isInFront", true));
-        var count = (int)Math.Round(Playable * (0.1 + 0.18 * grade));
+        var count = Cover(0.1 + 0.18 * grade, 3);
         var pattern = Patterns.Choose(rng, "middle", "frame", "columns", "diagonals", "band", "scatter", "top rows");
-        foreach (var (x, y) in Patterns.Pick(spec, pattern, Math.Max(3, count), spec.Plain, rng))
+        foreach (var (x, y) in Patterns.Pick(spec, pattern, count, spec.Plain, rng))
             spec.Set(x, y, kind, 1 + (grade > 0.6 && rng.Next(3) == 0 ? 1 : 0));
         spec.Rule("clearLock", true);
     }
@@ -147,10 +164,12 @@ internal sealed class Furnishing
     private void Shade()
     {
         var kind = spec.PanelKind("ShadedPanel");
-        var count = (int)Math.Round(Playable * (0.2 + 0.35 * grade));
+        var count = Cover(0.2 + 0.35 * grade, 4);
         var pattern = Patterns.Choose(rng, "bottom rows", "middle", "frame", "checker", "diagonals", "band", "columns");
-        foreach (var (x, y) in Patterns.Pick(spec, pattern, Math.Max(4, count), spec.Plain, rng))
-            spec.Set(x, y, kind, 1 + (grade > 0.5 && rng.NextDouble() < grade - 0.3 ? 1 : 0));
+        // Past a board's worth the goal grows in depth: shade of two.
+        var thick = grade - 0.3 + Math.Max(0, size - 1.5);
+        foreach (var (x, y) in Patterns.Pick(spec, pattern, count, spec.Plain, rng))
+            spec.Set(x, y, kind, 1 + ((grade > 0.5 || size > 1.5) && rng.NextDouble() < thick ? 1 : 0));
         spec.Rule("clearShaded", true);
     }
 
@@ -159,9 +178,9 @@ internal sealed class Furnishing
     {
         var shade = spec.PanelKind("ShadedPanel");
         var lockKind = spec.PanelKind("LockedPanel", ("isInFront", true));
-        var count = (int)Math.Round(Playable * (0.12 + 0.15 * grade));
+        var count = Cover(0.12 + 0.15 * grade, 4);
         var pattern = Patterns.Choose(rng, "middle", "frame", "band", "checker");
-        foreach (var (x, y) in Patterns.Pick(spec, pattern, Math.Max(4, count), spec.Plain, rng))
+        foreach (var (x, y) in Patterns.Pick(spec, pattern, count, spec.Plain, rng))
             spec.Multi[x, y] = [(shade, 1), (lockKind, 1)];
         spec.Rule("clearShaded", true);
         spec.Rule("clearLock", true);
@@ -180,7 +199,7 @@ internal sealed class Furnishing
     {
         spec.PanelKind("ShadedPanel");
         spec.Rule("shadedConvertRandom", true);
-        spec.Rule("numShaded", ByGrade(6, 16));
+        spec.Rule("numShaded", Sized(6 + 10 * grade, 2));
         spec.Rule("strengShaded", 1);
         spec.Rule("clearShaded", true);
     }
@@ -291,7 +310,7 @@ internal sealed class Furnishing
     {
         spec.ExtraPieceKinds.Add(new KindSpec("TreasurePiece",
             [("isSpecial", true), ("isDestructible", false), ("ignorePopSpecial", true), ("ignoreReset", true), ("skin", "treasure")]));
-        var count = ByGrade(2, 5);
+        var count = Sized(2 + 3 * grade);
         spec.Rule("isTreasureGame", true);
         spec.Rule("numOfTreasures", count);
         spec.Rule("maxOnScreen", grade > 0.5 ? 2 : 1);
@@ -319,8 +338,8 @@ internal sealed class Furnishing
         Patterns.Shuffle(colours, rng);
         var asked = new int[spec.Colours];
         var kinds = grade < 0.3 ? 2 : 3;
-        var each = (int)Math.Round((10 + 25 * grade) * Playable / 64.0);
-        foreach (var c in colours.Take(kinds)) asked[c] = Math.Max(6, each);
+        var each = Sized((10 + 25 * grade) * Playable / 64.0, 4);
+        foreach (var c in colours.Take(kinds)) asked[c] = each;
         spec.Rule("getTypesGame", true);
         spec.Rule("numToGet", asked);
     }
@@ -329,7 +348,7 @@ internal sealed class Furnishing
     {
         var wanted = new int[12];
         var kinds = grade < 0.3 ? new[] { 0, 1 } : grade < 0.7 ? new[] { 0, 1, 2 } : new[] { 0, 1, 2, 3 };
-        var picks = 1 + (grade > 0.4 ? 1 : 0) + (grade > 0.8 ? 1 : 0);
+        var picks = Sized(1 + (grade > 0.4 ? 1 : 0) + (grade > 0.8 ? 1 : 0));
         for (var i = 0; i < picks; i++) wanted[kinds[rng.Next(kinds.Length)]] += 1;
         spec.Rule("boomTarget", true);
         spec.Rule("boomToGet", wanted);
@@ -398,9 +417,8 @@ internal sealed class Furnishing
 
     private void Score()
     {
-        var size = Playable / 64.0;
-        var goal = (int)Math.Round((3000 + 9000 * grade) * size / 500) * 500;
+        var goal = (int)Math.Round((3000 + 9000 * grade) * Playable / 64.0 * size / 500) * 500;
         spec.Rule("isScoreGame", true);
-        spec.Rule("scoreToReach", Math.Max(1500, goal));
+        spec.Rule("scoreToReach", Math.Max(500, goal));
     }
 }

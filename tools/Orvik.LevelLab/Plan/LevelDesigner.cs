@@ -48,10 +48,10 @@ internal static class LevelDesigner
 
         // The rules default to a score goal; a level without one says so.
         if (!mechanics.Contains(Mechanic.Score)) spec.Rule("isScoreGame", false);
-        new Furnishing(spec, grade, rng).Lay(mechanics);
+        var tuned = tuning?.For(level);
+        new Furnishing(spec, grade, (tuned?.Size ?? 100) / 100.0, unchecked(seed * 31 + level)).Lay(mechanics);
 
         var timed = mechanics.Contains(Mechanic.Timer);
-        var tuned = tuning?.For(level);
         if (timed)
         {
             spec.Rule("isTimerGame", true);

@@ -3,8 +3,11 @@ using System.Text;
 
 namespace Orvik.LevelLab.Plan;
 
-/// <summary>What the lab learnt from the bots about one level: its limit (moves, or seconds on a timed level) and its star milestones.</summary>
-internal sealed record TunedLevel(int Level, int Limit, int Milestone2, int Milestone3);
+/// <summary>
+/// What the lab learnt from the bots about one level: its limit (moves, or seconds on a timed level), the size of
+/// its goals against the plan's (percent) and its star milestones.
+/// </summary>
+internal sealed record TunedLevel(int Level, int Limit, int Size, int Milestone2, int Milestone3);
 
 /// <summary>
 /// The tuning table, tools/Orvik.LevelLab/Plan/tuning.csv: one line per tuned level. The generator
@@ -14,7 +17,7 @@ internal sealed record TunedLevel(int Level, int Limit, int Milestone2, int Mile
 internal sealed class Tuning
 {
     public const string FileName = "tuning.csv";
-    private const string Header = "level,limit,scoreMilestone2,scoreMilestone3";
+    private const string Header = "level,limit,size,scoreMilestone2,scoreMilestone3";
 
     private readonly SortedDictionary<int, TunedLevel> levels = new();
 
@@ -47,12 +50,12 @@ internal sealed class Tuning
             if (n == 1 && line.StartsWith("level", StringComparison.Ordinal)) continue;
             if (string.IsNullOrWhiteSpace(line)) continue;
             var f = line.Split(',');
-            if (f.Length != 4 || !f.All(v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)))
-                throw new InvalidDataException($"{path}:{n}: expected {Header} as four whole numbers, found \"{line}\"");
+            if (f.Length != 5 || !f.All(v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)))
+                throw new InvalidDataException($"{path}:{n}: expected {Header} as five whole numbers, found \"{line}\"");
             var v = f.Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-            if (v[0] < 1 || v[0] > WorldPlan.Levels || v[1] < 1 || v[2] < 0 || v[3] < v[2])
-                throw new InvalidDataException($"{path}:{n}: level 1–{WorldPlan.Levels}, a limit of 1 or more and milestones 0 ≤ 2 ≤ 3 expected, found \"{line}\"");
-            tuning.Set(new TunedLevel(v[0], v[1], v[2], v[3]));
+            if (v[0] < 1 || v[0] > WorldPlan.Levels || v[1] < 1 || v[2] < 1 || v[3] < 0 || v[4] < v[3])
+                throw new InvalidDataException($"{path}:{n}: level 1–{WorldPlan.Levels}, a limit and a size of 1 or more, milestones 0 ≤ 2 ≤ 3 expected, found \"{line}\"");
+            tuning.Set(new TunedLevel(v[0], v[1], v[2], v[3], v[4]));
         }
         return tuning;
     }
@@ -61,7 +64,7 @@ internal sealed class Tuning
     {
         var text = new StringBuilder(Header).Append('\n');
         foreach (var t in levels.Values)
-            text.Append(CultureInfo.InvariantCulture, $"{t.Level},{t.Limit},{t.Milestone2},{t.Milestone3}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{t.Level},{t.Limit},{t.Size},{t.Milestone2},{t.Milestone3}\n");
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.WriteAllText(path, text.ToString());
     }

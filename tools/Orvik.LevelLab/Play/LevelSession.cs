@@ -55,6 +55,22 @@ internal sealed class LevelSession
         }
     }
 
+    /// <summary>What keeps the board from taking a move: the game's state and flags and the busy cells, for a stuck play's note.</summary>
+    public string Unrest()
+    {
+        var gm = Gm;
+        var busy = new List<string>();
+        foreach (var c in gm.board)
+        {
+            var flags = (c.isFalling ? "falling " : "") + (c.isActive ? "active " : "") + (c.isBeingDelayed ? "delayed " : "");
+            if (flags.Length > 0) busy.Add($"({c.arrayRef[0]},{c.arrayRef[1]}) {flags.TrimEnd()}");
+        }
+        var pending = Wc.specialPenddingFive || Wc.specialPenddingFiveFive || Wc.specialPenddingFiveVH || Wc.specialPenddingFiveX
+                      || Wc.specialPenddingFiveColored || Wc.specialPenddingBB;
+        return $"state {gm.gameState}, canMove {gm.canMove}, settled {gm.checkedPossibleMove}, searching {gm.isCheckingPossibleMoves}, "
+               + $"game over {Wc.isGameOver}, special pending {pending}, {busy.Count} busy cells {string.Join(" ", busy.Take(6))}";
+    }
+
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="seconds"/> of game time pass; true when it held.</summary>
     public bool RunUntil(Func<bool> done, double seconds)
     {

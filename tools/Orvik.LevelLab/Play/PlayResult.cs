@@ -14,4 +14,5 @@ internal sealed record PlayResult(
     double Seconds,
     int GoalMoves,
     double GoalSeconds,
-    double WallSeconds);
+    double WallSeconds,
+    string Note = "");

@@ -19,11 +19,11 @@ internal static class ResultFiles
     public static void Write(string dir, RunInfo run, IReadOnlyList<PlayResult> plays, IReadOnlyList<LevelSummary> levels)
     {
         Directory.CreateDirectory(dir);
-        var p = new StringBuilder("level,play,seed,bot,won,stuck,moves,score,stars,seconds,goalMoves,goalSeconds\n");
+        var p = new StringBuilder("level,play,seed,bot,won,stuck,moves,score,stars,seconds,goalMoves,goalSeconds,note\n");
         foreach (var r in plays)
         {
             p.Append(CultureInfo.InvariantCulture,
-                $"{r.Level},{r.Play},{r.Seed},{r.Bot},{(r.Won ? 1 : 0)},{(r.Stuck ? 1 : 0)},{r.Moves},{r.Score},{r.Stars},{r.Seconds:0.0},{r.GoalMoves},{r.GoalSeconds:0.0}\n");
+                $"{r.Level},{r.Play},{r.Seed},{r.Bot},{(r.Won ? 1 : 0)},{(r.Stuck ? 1 : 0)},{r.Moves},{r.Score},{r.Stars},{r.Seconds:0.0},{r.GoalMoves},{r.GoalSeconds:0.0},\"{r.Note.Replace("\"", "'", StringComparison.Ordinal)}\"\n");
         }
         File.WriteAllText(Path.Combine(dir, Plays), p.ToString());
 

@@ -2,6 +2,7 @@ using Orvik.LevelLab.Bench;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Play;
+using Orvik.LevelLab.Report;
 using Orvik.LevelLab.Tune;
 using Orvik.LevelLab.Validate;
 
@@ -22,6 +23,7 @@ internal static class Program
           generate                  writes levels/001.json … 360.json from the plan, a seed and the tuning table
           validate                  loads and builds every level; names each problem's file and field
           play                      bots play levels on all cores; win rate, moves, score and stars per level
+          report                    the difficulty chart (PNG, SVG) and per-world summary of a play run
           tune                      sets each level's limit and star milestones from what the greedy bot does
           bench                     headless speed on a real level: N x real time, moves per second (one core)
 
@@ -73,6 +75,8 @@ internal static class Program
                 return Guarded(() => ValidateCommand.Run(args[1..]));
             case "play":
                 return Guarded(() => PlayCommand.Run(args[1..]));
+            case "report":
+                return Guarded(() => ReportCommand.Run(args[1..]));
             case "tune":
                 return Guarded(() => TuneCommand.Run(args[1..]));
             case "bench":

@@ -22,7 +22,7 @@ internal static class Difficulty
     public static double Target(int level)
     {
         var slot = WorldPlan.SlotOf(level);
-        if (level <= EasyUntil) return slot == 9 ? 0.93 : 0.97;
+        if (level <= EasyUntil) return slot == 9 ? 0.96 : 0.97;
         var w = (level - 1) / WorldPlan.PerWorld;
         var target = slot == 9 ? Closer[w] : GroupStart[w] + (GroupEnd[w] - GroupStart[w]) * slot / 8.0;
         // A mechanic is shown on an easy level before it is asked of the player in earnest.

@@ -34,8 +34,14 @@ internal sealed class Furnishing
     /// <summary>A goal's amount at the tuned size, never below <paramref name="least"/>.</summary>
     private int Sized(double amount, int least = 1) => Math.Max(least, (int)Math.Round(amount * size));
 
-    /// <summary>Cells for a layer goal: a share of the playable cells at the tuned size, at most nine in ten of them.</summary>
-    private int Cover(double share, int least) => Math.Min(Playable * 9 / 10, Sized(Playable * share, least));
+    /// <summary>
+    /// Cells for a layer goal: a share of the playable cells at the tuned size. Past half again the plan's size a
+    /// goal grows in depth instead (see <see cref="Deeper"/>), so it never covers the board.
+    /// </summary>
+    private int Cover(double share, int least) => Math.Min(Playable * 3 / 4, Math.Max(least, (int)Math.Round(Playable * share * Math.Min(size, 1.5))));
+
+    /// <summary>A layer's strength at the tuned size: the plan's <paramref name="strength"/>, more where the goal grew past what its cells hold.</summary>
+    private int Deeper(int strength, int most) => Math.Clamp((int)Math.Round(strength * Math.Max(1, size / 1.5)), 1, Math.Max(most, strength));
 
     private int W => spec.Width;
 
@@ -137,7 +143,7 @@ internal sealed class Furnishing
         var strength = 1 + (grade > 0.4 ? rng.Next(0, 2) : 0) + (grade > 0.8 ? 1 : 0);
         // Rock in the top row would starve its column; it stands below.
         foreach (var (x, y) in Patterns.Pick(spec, pattern, count, (x, y) => y < H - 2 && spec.Plain(x, y), rng))
-            spec.Set(x, y, kind, strength);
+            spec.Set(x, y, kind, Deeper(strength, 5));
         spec.Rule("clearRock", true);
     }
 
@@ -147,7 +153,7 @@ internal sealed class Furnishing
         var count = Cover(0.12 + 0.2 * grade, 3);
         var pattern = Patterns.Choose(rng, "bottom rows", "middle", "frame", "checker", "band", "scatter");
         foreach (var (x, y) in Patterns.Pick(spec, pattern, count, (x, y) => y < H - 1 && spec.Plain(x, y), rng))
-            spec.Set(x, y, kind, 1 + (grade > 0.35 && rng.NextDouble() < grade ? 1 : 0) + (grade > 0.75 && rng.Next(3) == 0 ? 1 : 0));
+            spec.Set(x, y, kind, Deeper(1 + (grade > 0.35 && rng.NextDouble() < grade ? 1 : 0) + (grade > 0.75 && rng.Next(3) == 0 ? 1 : 0), 4));
         spec.Rule("clearIce", true);
     }
 
@@ -157,7 +163,7 @@ internal sealed class Furnishing
         var count = Cover(0.1 + 0.18 * grade, 3);
         var pattern = Patterns.Choose(rng, "middle", "frame", "columns", "diagonals", "band", "scatter", "top rows");
         foreach (var (x, y) in Patterns.Pick(spec, pattern, count, spec.Plain, rng))
-            spec.Set(x, y, kind, 1 + (grade > 0.6 && rng.Next(3) == 0 ? 1 : 0));
+            spec.Set(x, y, kind, Deeper(1 + (grade > 0.6 && rng.Next(3) == 0 ? 1 : 0), 3));
         spec.Rule("clearLock", true);
     }
 
@@ -166,10 +172,8 @@ internal sealed class Furnishing
         var kind = spec.PanelKind("ShadedPanel");
         var count = Cover(0.2 + 0.35 * grade, 4);
         var pattern = Patterns.Choose(rng, "bottom rows", "middle", "frame", "checker", "diagonals", "band", "columns");
-        // Past a board's worth the goal grows in depth: shade of two.
-        var thick = grade - 0.3 + Math.Max(0, size - 1.5);
         foreach (var (x, y) in Patterns.Pick(spec, pattern, count, spec.Plain, rng))
-            spec.Set(x, y, kind, 1 + ((grade > 0.5 || size > 1.5) && rng.NextDouble() < thick ? 1 : 0));
+            spec.Set(x, y, kind, Deeper(1 + (grade > 0.5 && rng.NextDouble() < grade - 0.3 ? 1 : 0), 3));
         spec.Rule("clearShaded", true);
     }
 
@@ -181,7 +185,7 @@ internal sealed class Furnishing
         var count = Cover(0.12 + 0.15 * grade, 4);
         var pattern = Patterns.Choose(rng, "middle", "frame", "band", "checker");
         foreach (var (x, y) in Patterns.Pick(spec, pattern, count, spec.Plain, rng))
-            spec.Multi[x, y] = [(shade, 1), (lockKind, 1)];
+            spec.Multi[x, y] = [(shade, Deeper(1, 2)), (lockKind, Deeper(1, 2))];
         spec.Rule("clearShaded", true);
         spec.Rule("clearLock", true);
     }
@@ -366,7 +370,8 @@ internal sealed class Furnishing
             var index = Combo(spec.Piece[x, y], spec.Piece[x + 1, y]);
             if (index >= 0) wanted[index]++;
         }
-        if (grade > 0.6) wanted[5]++;
+        // One more combination, made in play, on the harder levels and only at the plan's full size or more.
+        if (grade > 0.6 && size >= 1) wanted[5]++;
         spec.Rule("boomTarget", true);
         spec.Rule("boomToGet", wanted);
     }

@@ -21,7 +21,8 @@ internal static class Patterns
             {
                 "bottom rows" => y < rows,
                 "top rows" => y >= h - rows,
-                "frame" => ex == 0 || ey == 0,
+                // A corner can be matched two ways only; a frame leaves it out.
+                "frame" => (ex == 0) != (ey == 0),
                 "middle" => Math.Abs(x - cx) <= Math.Max(1, w / 4.0) && Math.Abs(y - cy) <= Math.Max(1, h / 4.0),
                 "checker" => (x + y) % 2 == 0,
                 "columns" => ex % 3 == 1,

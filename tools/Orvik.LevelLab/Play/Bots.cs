@@ -39,7 +39,8 @@ internal sealed class RandomBot : IBot
 
 /// <summary>
 /// The swap with the best immediate outcome for the level's goals: goal cells and counts served
-/// first, then special pieces made, then cells cleared and score; ties are drawn at random.
+/// first, then special pieces made, then cells cleared and score, and among swaps that serve no goal
+/// those nearest the goal cells left; ties are drawn at random.
 /// </summary>
 internal sealed class GreedyBot : IBot
 {
@@ -47,11 +48,13 @@ internal sealed class GreedyBot : IBot
 
     public string Name => "greedy";
 
-    public static double Value(in SwapOutcome o) => o.GoalHits * 10.0 + o.SpecialsMade * 6.0 + o.Cleared + o.Score / 1000.0;
+    public static double Value(in SwapOutcome o) =>
+        o.GoalHits * 10.0 + o.SpecialsMade * 6.0 + o.Cleared + o.Score / 1000.0 + (o.GoalHits == 0 ? 3.0 / (1 + o.GoalDistance) : 0);
 
     public Swap? Choose(SwapJudge judge, IReadOnlyList<Swap> legal, Random rng)
     {
         best.Clear();
+        judge.Look();
         var top = double.NegativeInfinity;
         foreach (var swap in legal)
         {

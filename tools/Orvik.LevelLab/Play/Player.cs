@@ -48,6 +48,8 @@ internal static class Player
         var start = session.Now;
         var stuck = false;
         var note = "";
+        // The clock when the last move was made: on a timed level that move's cascade may end the level after the time is up.
+        var lastMoveClock = 0f;
         while (true)
         {
             if (!session.RunUntil(() => wc.isGameOver || session.TakesAMove, SettleLimit))
@@ -66,15 +68,16 @@ internal static class Player
             }
             judge.LegalSwaps(legal);
             var swap = bot.Choose(judge, legal, rng);
+            var clock = wc.timeKeeper;
             if (swap is not { } s || !session.Drag(s.From, s.To))
             {
                 // No move in sight: the board reshuffles itself after its pause.
                 session.Host.Advance(0.5);
                 continue;
             }
+            lastMoveClock = clock;
             session.RunUntil(() => (!s.From.isFalling && !s.To.isFalling && gm.canMove) || wc.isGameOver, SettleLimit);
         }
-        var endedAt = -1.0;
         if (!stuck)
         {
             if (!session.RunUntil(() => wc.isGameOver, SettleLimit))
@@ -82,7 +85,6 @@ internal static class Player
                 stuck = true;
                 note = $"after move {gm.moves} the rules did not end the level within {SettleLimit} s: {session.Unrest()}";
             }
-            endedAt = wc.timeKeeper;
             if (!stuck && !session.RunUntil(() => gm.gameState == GameState.GameOver || wc.showAddTimeMoveMenu, VerdictLimit))
             {
                 stuck = true;
@@ -92,7 +94,7 @@ internal static class Player
         var won = !stuck && gm.gameState == GameState.GameOver;
         var stars = won ? Stars(gm.score, wc.scoreMilestone2, wc.scoreMilestone3) : 0;
         return new PlayResult(level, play, seed, bot.Name, won, stuck, gm.moves, gm.score, stars, session.Now - start,
-            won ? gm.moves : -1, won ? endedAt : -1, wall.Elapsed.TotalSeconds, note);
+            won ? gm.moves : -1, won ? lastMoveClock + 1 : -1, wall.Elapsed.TotalSeconds, note);
     }
 
     /// <summary>Three stars above the third milestone, two above the second, else one.</summary>

@@ -27,11 +27,24 @@ internal sealed class SwapJudge
     private readonly HashSet<Board> cleared = new();
     private readonly HashSet<Board> splashed = new();
     private readonly List<Board> run = new();
+    private readonly List<Board> goalCells = new();
 
     public SwapJudge(GameManager gm, WinningConditions wc)
     {
         this.gm = gm;
         this.wc = wc;
+    }
+
+    /// <summary>Notes the cells that still hold a layer the goals ask to clear, before the swaps of a turn are judged.</summary>
+    public void Look()
+    {
+        goalCells.Clear();
+        foreach (var c in gm.board)
+        {
+            var top = c.pnd;
+            if ((wc.clearShaded && top is ShadedPanel) || (wc.clearLock && top is LockedPanel) || (wc.clearIce && top is FrostPanel) || (wc.clearRock && top is RockPanel))
+                goalCells.Add(c);
+        }
     }
 
     /// <summary>Every drag the board would take now: neighbours, both filled and free to swap, no wall that forbids it; each pair once.</summary>
@@ -86,7 +99,7 @@ internal sealed class SwapJudge
             wanted += SpecialGoal(special, longestIsColumn: runs < 2 && longest >= 3 && ColumnLongest(cell, colour, swap));
         }
         if (!stands) return SwapOutcome.Refused(swap);
-        return new SwapOutcome(swap, true, cleared.Count, made, GoalHits(swap) + wanted, score);
+        return new SwapOutcome(swap, true, cleared.Count, made, GoalHits(swap) + wanted, score, Nearest());
     }
 
     // The kinds a match makes, by the number the standard kind list gives them: 1 line piece, 3 bomb, 5 special five, 6 special six.
@@ -181,6 +194,16 @@ internal sealed class SwapJudge
         // The goal cells a reaction reaches are those of its area; shared out evenly, about as many as it clears.
         var goalShare = GoalDensity() * reach;
         return new SwapOutcome(swap, true, reach, 1, (int)Math.Round(goalShare) + wanted, reach * p.scorePerCube);
+    }
+
+    // Steps between the cleared cells and the nearest goal cell: a player aims near what is left to clear.
+    private int Nearest()
+    {
+        var best = SwapOutcome.NoGoalCell;
+        foreach (var c in cleared)
+            foreach (var g in goalCells)
+                best = Math.Min(best, Math.Abs(c.arrayRef[0] - g.arrayRef[0]) + Math.Abs(c.arrayRef[1] - g.arrayRef[1]));
+        return best;
     }
 
     /// <summary>Goal points served by the cleared cells: the layers they wear down, their neighbours' frost and rock, the colours asked for, the treasure above them.</summary>

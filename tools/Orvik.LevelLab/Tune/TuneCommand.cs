@@ -24,7 +24,7 @@ internal static class TuneCommand
     public const int MostSeconds = 300;
 
     /// <summary>Rounds of resizing before a level keeps the limit it has.</summary>
-    public const int Rounds = 4;
+    public const int Rounds = 5;
 
     private static readonly string Help = $"""
         tune: sets each level's limit and star milestones from what the greedy bot does.
@@ -80,6 +80,7 @@ internal static class TuneCommand
         if (only != "stars")
         {
             var pending = levels.ToList();
+            var tried = new Dictionary<int, List<(int Size, int? Limit)>>();
             Console.WriteLine("round  level  target  size   limit   wins at limit  band     note");
             for (var round = 1; pending.Count > 0; round++)
             {
@@ -100,7 +101,9 @@ internal static class TuneCommand
                     var picked = LimitChoice.Pick(needed, target, timed ? 20 : 8, timed ? MostSeconds : MostMoves);
                     var old = tuning.For(l.Level);
                     var size = old?.Size ?? 100;
-                    var newSize = resize && round < Rounds ? Resized(size, picked, band) : size;
+                    var history = tried.TryGetValue(l.Level, out var h) ? h : tried[l.Level] = new();
+                    history.Add((size, picked));
+                    var newSize = resize && round < Rounds ? Resized(history, band) : size;
                     var limit = Math.Clamp(picked ?? band.Most, band.Least, Math.Max(band.Most, picked ?? 0));
                     var note = picked == null ? "target out of reach" : picked < band.Least ? "short" : picked > band.Most ? "long" : "";
                     if (newSize != size) note += $"; goals to {newSize} %";
@@ -151,17 +154,29 @@ internal static class TuneCommand
     }
 
     /// <summary>
-    /// The goal size that should bring the limit into its band: goals shrink when the target is out of reach
-    /// or the limit is long, grow when it is short; the same size when it is in the band or at the bounds.
+    /// The goal size to try next, from the sizes tried so far and the limits they needed (null: the target was out
+    /// of reach): the same size when the last one is in the band; between the biggest size that came out short and
+    /// the smallest that came out long once there are both; else a step towards the band. A size tried before
+    /// ends the search.
     /// </summary>
-    public static int Resized(int size, int? limit, (int Least, int Most) band)
+    public static int Resized(IReadOnlyList<(int Size, int? Limit)> tried, (int Least, int Most) band)
     {
-        double factor;
-        var middle = (band.Least + band.Most) / 2.0;
-        if (limit == null) factor = 0.6;
-        else if (limit < band.Least || limit > band.Most) factor = Math.Clamp(Math.Pow(middle / limit.Value, 0.9), 0.5, 2.0);
-        else return size;
-        return Math.Clamp((int)Math.Round(size * factor), 20, 400);
+        var (size, limit) = tried[^1];
+        bool Long((int Size, int? Limit) t) => t.Limit == null || t.Limit > band.Most;
+        bool Short((int Size, int? Limit) t) => t.Limit < band.Least;
+        if (!Long(tried[^1]) && !Short(tried[^1])) return size;
+        var shorts = tried.Where(Short).Select(t => t.Size).ToList();
+        var longs = tried.Where(Long).Select(t => t.Size).ToList();
+        int next;
+        if (shorts.Count > 0 && longs.Count > 0 && shorts.Max() < longs.Min()) next = (int)Math.Round(Math.Sqrt((double)shorts.Max() * longs.Min()));
+        else
+        {
+            var middle = (band.Least + band.Most) / 2.0;
+            var factor = limit == null ? 0.6 : Math.Clamp(Math.Pow(middle / limit.Value, 0.8), 0.6, 1.7);
+            next = (int)Math.Round(size * factor);
+        }
+        next = Math.Clamp(next, 20, 400);
+        return tried.Any(t => t.Size == next) ? size : next;
     }
 
     private static void Patch(string dir, int level, params (string Field, int Value)[] fields)

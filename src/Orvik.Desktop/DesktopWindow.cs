@@ -5,6 +5,7 @@ using Orvik.Desktop.Audio;
 using Orvik.Desktop.Drawing;
 using Orvik.Hosting;
 using Orvik.Platform;
+using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Services;
@@ -58,7 +59,7 @@ internal sealed class DesktopWindow
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var audio = RaylibAudioBackend.Open(log);
+        var audio = AudioOutput.OpenOrSilent(RaylibAudioBackend.TryOpen, log);
         try
         {
             var host = GameHost.Windowed(new HostOptions
@@ -160,7 +161,15 @@ internal sealed class DesktopWindow
     {
         if (options.LevelFile != null) Engine.Scenes.LoadScene(host.Catalog.RegisterLevelFile(options.LevelFile));
         else if (options.Level is int level) Engine.Scenes.LoadScene(level);
-        else Engine.Scenes.LoadScene(SceneCatalog.Demo);
+        else Engine.Scenes.LoadScene(NamedScene());
+    }
+
+    private string NamedScene()
+    {
+        if (options.Scene == null) return SceneCatalog.Demo;
+        if (Engine.Scenes.Has(options.Scene)) return options.Scene;
+        log.Error($"There is no scene named \"{options.Scene}\": showing the demo.");
+        return SceneCatalog.Demo;
     }
 
     private bool WantVSync() => !TakingScreenshot && (options.VSync || Engine.Clock.VSync);

@@ -26,6 +26,9 @@ public class DesktopOptionsTests
     [InlineData("--vsync=yes", "--vsync", "takes no value")]
     [InlineData("--level 3 --level 4", "--level", "more than once")]
     [InlineData("--level 3 --level-file a.json", "--level-file", "cannot be used together")]
+    [InlineData("--scene", "--scene", "needs a value")]
+    [InlineData("--scene Gallery --level 3", "--scene", "cannot be used together")]
+    [InlineData("--level-file a.json --scene Gallery", "--scene", "cannot be used together")]
     [InlineData("--fullscreen", "--fullscreen", "Unknown option")]
     [InlineData("level", "level", "Unknown option")]
     public void A_wrong_command_line_stops_with_code_2_and_names_the_option(string commandLine, string option, string expected)
@@ -66,6 +69,7 @@ public class DesktopOptionsTests
         Assert.Equal(
             new DesktopOptions { Level = 37, VSync = true, Width = 1080, Height = 1080, ScreenshotFile = shot, ScreenshotAfter = 2.5, DataDir = "saves" },
             parsed.Options);
+        Assert.Equal("Gallery Looks", DesktopOptions.Parse(["--scene", "Gallery Looks"]).Options!.Scene);
     }
 
     [Fact]

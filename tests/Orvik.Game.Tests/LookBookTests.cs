@@ -8,12 +8,12 @@ namespace Orvik.Game.Tests;
 public class LookBookTests
 {
     [Fact]
-    public void Every_piece_skin_has_a_look_per_colour_slot_filling_the_unit_box()
+    public void Every_piece_skin_has_a_look_per_colour_slot_or_treasure_kind_filling_the_unit_box()
     {
         foreach (var skin in LookBook.PieceSkins)
         {
             var looks = LookBook.Pieces(skin);
-            Assert.Equal(LevelData.MaxColours, looks.Count);
+            Assert.Equal(skin == LookBook.Treasure ? SpecialLooks.TreasureKinds : LevelData.MaxColours, looks.Count);
             // Equal bounds make every piece scale alike when fitted to its cell.
             Assert.All(looks, l => Assert.Equal(new Bounds2(Vector2.Zero, Vector2.One), l.Bounds));
         }

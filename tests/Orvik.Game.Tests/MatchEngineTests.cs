@@ -3,6 +3,7 @@ using Orvik.BoardModel;
 using Orvik.Hosting;
 using Orvik.Levels;
 using Orvik.Match;
+using Orvik.Specials;
 
 namespace Orvik.Game.Tests;
 
@@ -11,8 +12,9 @@ public class MatchEngineTests
 {
     private const double Frame = Boards.Frame;
 
-    // Rows from the entry edge inwards, one digit per colour. Swapping the 0 at (2, 4) with the 1 at (2, 3)
-    // lines up three 0s in row 3; once they are gone, the 4s of row 2 fall beside the 4 at (0, 3): a cascade.
+    // Rows from the entry edge inwards (depth 0 first), one digit per colour. Swapping the 0 of column 2 at depth 4
+    // with the 1 at depth 3 lines up three 0s at depth 3; once they are gone, the two 4s at depth 2 fall beside the
+    // 4 of column 0 at depth 3: a cascade.
     private static readonly string[] Cascade = { "23023", "31231", "14420", "40103", "23031" };
 
     /// <summary>A move-limited 5 × 5 level of five colours, painted from the entry edge of <paramref name="gravity"/> inwards.</summary>
@@ -130,7 +132,7 @@ public class MatchEngineTests
         Assert.Equal(1, gm.moves);
 
         Assert.NotEmpty(moves.Moves);
-        foreach (var (p, a, b, _) in moves.Moves)
+        foreach (var (_, a, b, _) in moves.Moves)
             Assert.True(b == a.getBoardFromDirection(gravity == Gravity.UP ? BoardDirection.Top : BoardDirection.Bottom, 1), $"a piece went from {a} to {b}");
         Assert.Equal(fallers, seenMidway.OrderBy(p => Array.IndexOf(fallers, p)));
         // Six cells were emptied; each new piece came in from one cell beyond the entry edge.
@@ -275,12 +277,17 @@ public class MatchEngineTests
     /// <summary>Worked out on the colours alone: after exchanging the two pieces, does either lie in a run of three or more?</summary>
     private static bool WouldStand(GameManager gm, Board a, Board b)
     {
+        // Two special pieces swapped together set off their combined power, which counts as the move;
+        // the colour pieces react with any partner.
+        if (a.piece!.pd!.isSpecial && b.piece!.pd!.isSpecial) return true;
+        if (a.piece.pd is SpecialFive or SpecialSix || b.piece!.pd is SpecialFive or SpecialSix) return true;
         var colour = new Dictionary<Board, int> { [a] = b.piece!.slotNum, [b] = a.piece!.slotNum };
         var special = new Dictionary<Board, bool> { [a] = b.piece.pd!.isSpecial, [b] = a.piece.pd!.isSpecial };
         int Colour(Board c) => colour.TryGetValue(c, out var k) ? k : c.piece!.slotNum;
+        bool Special(Board c) => special.TryGetValue(c, out var s) ? s : c.piece!.pd!.isSpecial;
         bool InRun(Board c)
         {
-            if (special[c]) return false;
+            if (Special(c)) return false;
             foreach (var line in gm.boardType == BoardType.Square ? SquareLines : HexLines)
             {
                 var n = 1;
@@ -288,7 +295,8 @@ public class MatchEngineTests
                 {
                     for (Board prev = c, next = c.boardEnumToReference(way)!; next != null; prev = next, next = next.boardEnumToReference(way)!)
                     {
-                        if (!next.canBeMatched(prev.getSubPanelBetween(next)!) || Colour(next) != Colour(c)) break;
+                        // A special piece keeps its colour but never stands in a run.
+                        if (!next.canBeMatched(prev.getSubPanelBetween(next)!) || Special(next) || Colour(next) != Colour(c)) break;
                         n++;
                     }
                 }
@@ -338,11 +346,18 @@ public class MatchEngineTests
                 Assert.True(gm.checkedPossibleMove);
             }
             var lowest = gm.score;
-            Rest(level, () =>
+            void Watch()
             {
                 Assert.True(gm.score >= lowest, $"the score fell during drag {i}");
                 lowest = gm.score;
-            });
+            }
+            Rest(level, Watch);
+            // A colour piece's clear comes 2 s after its merge, and the board may rest meanwhile.
+            if (stands && gm.score == score)
+            {
+                level.Host.Advance(2.5);
+                Rest(level, Watch);
+            }
             Assert.True(stands ? gm.score > score : gm.score == score, $"drag {i} from {a} to {b}: score {score} → {gm.score}");
         }
         Assert.InRange(stood, 60, 200);

@@ -1,5 +1,4 @@
 using Orvik.Platform.Audio;
-using Orvik.Platform.Services;
 using Raylib_cs;
 
 namespace Orvik.Desktop.Audio;
@@ -25,16 +24,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the sound device; with none, a silent backend (logged once).</summary>
-    public static IAudioBackend Open(Log log)
+    /// <summary>Opens the sound device; null when there is none.</summary>
+    public static RaylibAudioBackend? TryOpen()
     {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            log.Info("No sound device: the game runs silent.");
-            return new SilentAudioBackend();
-        }
+        if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         return new RaylibAudioBackend();
     }

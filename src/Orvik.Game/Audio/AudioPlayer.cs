@@ -31,15 +31,20 @@ public sealed class customAudio
 }
 
 /// <summary>
-/// The level's sound player. Placeholder: the named slots and the effect source; music, the stored
-/// switches and finding the source by name are not built yet.
+/// The level's sound player: one-shot effects through its named slots and background music from
+/// <see cref="bgm"/>. The two switches start from the stored keys, whose names are swapped against
+/// their meaning: "Sound" governs the music, "Music" the effects.
 /// </summary>
 public class AudioPlayer : Component
 {
+    public const string sourceObjectName = "AudioSource";
+    public const string musicOffKey = "Sound";
+    public const string effectsOffKey = "Music";
+
     public AudioSource? player;
     public AudioSource? bgmPlayer;
     public bool enableMusic = true;
-    public List<AudioClip> bgm = new();
+    public List<AudioClip?> bgm = new();
     public bool enableSoundFX = true;
     public customAudio gameOverSoundFx = new();
     public customAudio switchSoundFx = new();
@@ -68,4 +73,73 @@ public class AudioPlayer : Component
     public customAudio warrningTimeFx = new();
     public customAudio buyCoinsComplete = new();
     public customAudio buyFail = new();
+
+    /// <summary>Every sound slot with its name, in declaration order.</summary>
+    public IReadOnlyList<(string name, customAudio slot)> slots => new[]
+    {
+        (nameof(gameOverSoundFx), gameOverSoundFx), (nameof(switchSoundFx), switchSoundFx), (nameof(DropSoundFx), DropSoundFx),
+        (nameof(matchSoundFx), matchSoundFx), (nameof(specialMatchSoundFx), specialMatchSoundFx), (nameof(badMoveSoundFx), badMoveSoundFx),
+        (nameof(arrowSoundFx), arrowSoundFx), (nameof(bombSoundFx), bombSoundFx), (nameof(matchFiveSoundFx), matchFiveSoundFx),
+        (nameof(matchSixSoundFx), matchSixSoundFx), (nameof(rockPanelHitFx), rockPanelHitFx), (nameof(shadedPanelHitFx), shadedPanelHitFx),
+        (nameof(icePanelHitFx), icePanelHitFx), (nameof(lockedPanelHitFx), lockedPanelHitFx), (nameof(convertingSpecialFx), convertingSpecialFx),
+        (nameof(treasureCollectedFx), treasureCollectedFx), (nameof(treasureLostFx), treasureLostFx), (nameof(wallSubPanelHitFx), wallSubPanelHitFx),
+        (nameof(comboLowFx), comboLowFx), (nameof(comboMidFx), comboMidFx), (nameof(comboHighFx), comboHighFx),
+        (nameof(winFx), winFx), (nameof(loseFx), loseFx), (nameof(warrningMoveFx), warrningMoveFx),
+        (nameof(warrningTimeFx), warrningTimeFx), (nameof(buyCoinsComplete), buyCoinsComplete), (nameof(buyFail), buyFail),
+    };
+
+    /// <summary>Set-up: find the sources, read the two stored switches and begin the music routine.</summary>
+    protected override void Awake()
+    {
+        player ??= GameObject.Find(sourceObjectName)?.GetComponent<AudioSource>();
+        if (bgmPlayer == null && player != null) bgmPlayer = player;
+        if (player == null) Engine.Log.Error("audio source reference is null. Fix the AudioPlayer script reference !");
+        if (bgmPlayer == null) Engine.Log.Error("bgm audio source reference is null. Fix the AudioPlayer script reference !");
+        enableMusic = Engine.Store.GetInt(musicOffKey) != 1;
+        enableSoundFX = Engine.Store.GetInt(effectsOffKey) != 1;
+        StartCoroutine(nameof(playNextBGM), playNextBGM());
+    }
+
+    /// <summary>The music routine: every 2 s, a new track when music is wanted and none is playing.</summary>
+    public IEnumerator playNextBGM()
+    {
+        while (true)
+        {
+            if (enableMusic && bgmPlayer?.isPlaying != true) loadBGM();
+            yield return new WaitForSeconds(2f);
+        }
+    }
+
+    /// <summary>Puts a track chosen at random on the music source and starts it when music is wanted.</summary>
+    public void loadBGM()
+    {
+        if (bgmPlayer == null || bgm.Count == 0) return;
+        bgmPlayer.clip = bgm[Engine.Rng.Range(0, bgm.Count)];
+        if (enableMusic && bgmPlayer.clip != null) bgmPlayer.Play();
+    }
+
+    /// <summary>Pauses playing music and switches it off; otherwise switches it on and starts it again.</summary>
+    public void toggleBGM()
+    {
+        if (bgmPlayer?.clip != null && bgmPlayer.isPlaying)
+        {
+            bgmPlayer.Pause();
+            enableMusic = false;
+            return;
+        }
+        enableMusic = true;
+        if (bgmPlayer == null) return;
+        if (bgmPlayer.clip == null)
+        {
+            // Music was off from the start, so no track was chosen yet.
+            loadBGM();
+            return;
+        }
+        // A paused track goes on where it stopped; one that has ended starts from the beginning.
+        bgmPlayer.UnPause();
+        if (!bgmPlayer.isPlaying) bgmPlayer.Play();
+    }
+
+    /// <summary>Switches the effects off or on.</summary>
+    public void toggleFX() => enableSoundFX = !enableSoundFX;
 }

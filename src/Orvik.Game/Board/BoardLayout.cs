@@ -224,6 +224,132 @@ public sealed class BoardLayout : Component
         return true;
     }
 
+    // The level editor's operations; nothing in play calls them. Positions are entries in the array orders above.
+
+    /// <summary>Steps a cell's panel number by <paramref name="val"/> and gives it that kind's default strength.</summary>
+    public void togglePanel(int position, int val) => setPanel(position, wrap(panelArray[position] + val, panelScripts.Length));
+
+    /// <summary>Sets a cell's panel number and gives it that kind's default strength.</summary>
+    public void setPanel(int position, int val)
+    {
+        panelArray[position] = val;
+        pStrength[position] = panelScripts[val].defaultStrength;
+    }
+
+    /// <summary>Steps every cell's panel number by <paramref name="val"/>.</summary>
+    public void clickAll(int val)
+    {
+        for (var i = 0; i < panelArray.Length; i++) togglePanel(i, val);
+    }
+
+    /// <summary>Steps layer <paramref name="arrayNum"/> of a cell's multi-layer list and gives it that kind's default strength.</summary>
+    public void toggleMultiPanel(int position, int val, int arrayNum)
+    {
+        var layers = layersOf(position, arrayNum);
+        setMultiPanel(position, wrap(layers.panelArray[arrayNum] + val, panelScripts.Length), arrayNum);
+    }
+
+    /// <summary>Sets layer <paramref name="arrayNum"/> of a cell's multi-layer list and gives it that kind's default strength.</summary>
+    public void setMultiPanel(int position, int val, int arrayNum)
+    {
+        var layers = layersOf(position, arrayNum);
+        layers.panelArray[arrayNum] = val;
+        layers.pStrength[arrayNum] = panelScripts[val].defaultStrength;
+    }
+
+    public void togglePiece(int position, int val) => setPiece(position, pieceArray[position] + val);
+
+    public void setPiece(int position, int val) => pieceArray[position] = wrap(val, pieceScripts.Length);
+
+    /// <summary>Steps a cell's colour group over 0 (random) to the active colour count.</summary>
+    public void toggleColor(int position, int val)
+    {
+        var groups = manager.NumOfActiveType + 1;
+        colorArray[position] = wrap(colorArray[position] + val, groups);
+    }
+
+    public void toggleSubPanelTB(int position, int val) => setSubPanelTB(position, subPanelTBArray[position] + val);
+
+    public void setSubPanelTB(int position, int val) => setSubPanel(subPanelTBArray, spTBStrength, position, val);
+
+    public void toggleSubPanelLR(int position, int val) => setSubPanelLR(position, subPanelLRArray[position] + val);
+
+    public void setSubPanelLR(int position, int val) => setSubPanel(subPanelLRArray, spLRStrength, position, val);
+
+    public void toggleSubPanelLRAlt(int position, int val) => setSubPanelLRAlt(position, subPanelLRAltArray[position] + val);
+
+    public void setSubPanelLRAlt(int position, int val) => setSubPanel(subPanelLRAltArray, spLRAltStrength, position, val);
+
+    private void setSubPanel(int[] kinds, int[] strengths, int position, int val)
+    {
+        kinds[position] = wrap(val, subPanelScripts.Length);
+        strengths[position] = subPanelScripts[kinds[position]].defaultStrength;
+    }
+
+    /// <summary>Empties the whole layout: default panels, no placed pieces, random colours, no weights or extra layers, open edges.</summary>
+    public void resetMe()
+    {
+        resetPanelOnly();
+        resetPieceOnly();
+        resetColorOnly();
+        resetSubPanelOnly();
+    }
+
+    public void resetSubPanelOnly()
+    {
+        var strength = subPanelScripts[0].defaultStrength;
+        Array.Clear(subPanelTBArray);
+        Array.Clear(subPanelLRArray);
+        Array.Clear(subPanelLRAltArray);
+        Array.Fill(spTBStrength, strength);
+        Array.Fill(spLRStrength, strength);
+        Array.Fill(spLRAltStrength, strength);
+    }
+
+    public void resetPieceOnly() => Array.Clear(pieceArray);
+
+    public void resetColorOnly()
+    {
+        Array.Clear(colorArray);
+        colorWeight.Clear();
+    }
+
+    public void resetPanelOnly()
+    {
+        Array.Clear(panelArray);
+        Array.Fill(pStrength, panelScripts[0].defaultStrength);
+        foreach (var layers in multiPanelArray)
+        {
+            layers.panelArray.Clear();
+            layers.pStrength.Clear();
+        }
+    }
+
+    /// <summary>A number stepped past either end of <paramref name="count"/> kinds comes round; below 0 it becomes the last.</summary>
+    private static int wrap(int value, int count)
+    {
+        var r = value % count;
+        return r < 0 ? count - 1 : r;
+    }
+
+    /// <summary>The cell's layer list, grown with default layers so that entry <paramref name="arrayNum"/> exists.</summary>
+    private MultiPanelArray layersOf(int position, int arrayNum)
+    {
+        if (multiPanelArray.Length <= position)
+        {
+            var grown = new MultiPanelArray[panelArray.Length];
+            for (var i = 0; i < grown.Length; i++) grown[i] = i < multiPanelArray.Length ? multiPanelArray[i] : new MultiPanelArray();
+            multiPanelArray = grown;
+        }
+        var layers = multiPanelArray[position];
+        while (layers.panelArray.Count <= arrayNum)
+        {
+            layers.panelArray.Add(0);
+            layers.pStrength.Add(panelScripts[0].defaultStrength);
+        }
+        return layers;
+    }
+
     private static int run(Board from, BoardDirection direction, Func<Board, SubBoardPanel> wallToPrevious, int slot)
     {
         var count = 0;

@@ -143,7 +143,8 @@ public partial class GameManager : Component
         currentPosition = transform.position;
         currentSize = size;
         wc = findOnScene<WinningConditions>(QuarnUtils.gmPanelName) ?? wc;
-        audioScript = findOnScene<AudioPlayer>("AudioManager") ?? audioScript;
+        // The audio player sits beside the game manager unless the level carries one on "AudioManager".
+        audioScript = GameObject.Find("AudioManager")?.GetComponent<AudioPlayer>() ?? audioScript ?? findOnScene<AudioPlayer>("AudioManager");
         ui = findOnScene<UIManager>("Canvas") ?? ui;
         if (wc != null) moveOnlyAfterSettle = !wc.isTimerGame;
     }

@@ -76,7 +76,8 @@ public abstract class PieceDefinition : Component
     {
     }
 
-    public virtual string getSkin(int num) => skin[num];
+    /// <summary>The look of colour slot <paramref name="num"/>; a slot past the kind's looks wraps round rather than failing (treasures have fewer looks than colours).</summary>
+    public virtual string getSkin(int num) => skin[skin.Length == 0 || (num >= 0 && num < skin.Length) ? num : ((num % skin.Length) + skin.Length) % skin.Length];
 
     public virtual PieceDefinition? chanceToSpawnThis(int x, int y) => null;
 

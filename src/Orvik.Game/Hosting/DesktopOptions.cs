@@ -27,6 +27,7 @@ public sealed record DesktopOptions
 
           --level N                 open level N (1-360)
           --level-file PATH         open a level file (as level N when named NNN.json)
+          --scene NAME              open a scene by name ("Gallery Looks", "Gallery Effects")
           --data-dir DIR            keep the saved game in DIR
           --vsync                   cap drawing at the display's refresh rate
           --size WxH                window size in pixels (default 540x960)
@@ -40,6 +41,9 @@ public sealed record DesktopOptions
 
     /// <summary>Level file to open, if any.</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>Scene to open by name, if any.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>Folder of the saved game, if given.</summary>
     public string? DataDir { get; init; }
@@ -102,6 +106,9 @@ public sealed record DesktopOptions
                 case "--level-file":
                     options = options with { LevelFile = value };
                     break;
+                case "--scene":
+                    options = options with { Scene = value };
+                    break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value)) error = $"{arg} needs a value: {Expected(arg)}.";
                     else if (File.Exists(value)) error = $"--data-dir got '{value}' but that is a file; it expects a folder.";
@@ -128,10 +135,12 @@ public sealed record DesktopOptions
             return DesktopOptionsParse.Fail("--after only goes with --screenshot FILE.png.");
         if (options.Level != null && options.LevelFile != null)
             return DesktopOptionsParse.Fail("--level and --level-file cannot be used together: pick one.");
+        if (options.Scene != null && (options.Level != null || options.LevelFile != null))
+            return DesktopOptionsParse.Fail("--scene cannot be used together with --level or --level-file: pick one.");
         return DesktopOptionsParse.Run(options);
     }
 
-    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--data-dir", "--vsync", "--size", "--screenshot", "--after" };
+    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--size", "--screenshot", "--after" };
 
     private static string Wrong(string option, string value) => $"{option} got '{value}' but expects {Expected(option)}.";
 
@@ -139,6 +148,7 @@ public sealed record DesktopOptions
     {
         "--level" => $"a level number from 1 to {LastLevel}",
         "--level-file" => "the path of a level file",
+        "--scene" => "the name of a scene, such as \"Gallery Looks\"",
         "--data-dir" => "a folder",
         "--size" => $"WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide}, such as 540x960",
         "--screenshot" => "a file name ending in .png",

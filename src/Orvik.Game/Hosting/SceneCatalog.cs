@@ -7,7 +7,7 @@ namespace Orvik.Hosting;
 
 /// <summary>
 /// Registers every scene of the game with the engine: the demo at build index 0 until the start-up
-/// screen exists, and levels 1 to 360 read from the levels folder when they are loaded. A level that
+/// screen exists, the developer galleries by name, and levels 1 to 360 read from the levels folder when they are loaded. A level that
 /// cannot be read or built shows the refusal scene in its place, so the game goes on.
 /// </summary>
 public sealed class SceneCatalog
@@ -40,6 +40,8 @@ public sealed class SceneCatalog
     {
         var catalog = new SceneCatalog(engine, options);
         engine.Scenes.Register(new SceneEntry(Demo, 0, _ => DemoScene.Build(engine)));
+        engine.Scenes.Register(new SceneEntry(LookGallery.Looks, -1, _ => LookGallery.BuildLooks(engine)));
+        engine.Scenes.Register(new SceneEntry(LookGallery.Effects, -1, _ => LookGallery.BuildEffects(engine)));
         for (var n = FirstLevel; n <= LastLevel; n++) engine.Scenes.Register(catalog.LevelFromFolder(n));
         return catalog;
     }

@@ -1,3 +1,4 @@
+using Orvik.Audio;
 using Orvik.BoardModel;
 using Orvik.Looks;
 using Orvik.Match;
@@ -53,6 +54,9 @@ public sealed class LevelConfig
 
     /// <summary>Level rule settings, applied before the game manager is created.</summary>
     public Action<WinningConditions>? rules;
+
+    /// <summary>Audio player settings (sources, slot clips, music), applied before its set-up; null leaves every slot empty and no music.</summary>
+    public Action<AudioPlayer>? audio;
 
     /// <summary>Further board layout settings, applied over <see cref="layout"/> before the game manager is created.</summary>
     public Action<BoardLayout>? boardLayout;

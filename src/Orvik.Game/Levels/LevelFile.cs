@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orvik.AddOns.Boosters;
+using Orvik.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Progress;
 
@@ -42,6 +43,7 @@ public static class LevelFile
             hexTile = visuals.HexTile,
             visuals = vm => Bind(vm, visuals.Fields, "visuals", file),
             rules = wc => Bind(wc, data.Rules, "rules", file),
+            audio = LevelSounds.Apply,
             sceneObjects = scene => BindSceneObjects(scene, data),
         };
     }

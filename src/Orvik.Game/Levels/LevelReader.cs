@@ -49,6 +49,12 @@ internal sealed class LevelReader
         ["SpecialFive"] = "five",
         ["SpecialSix"] = "six",
         ["FrostPanel"] = "frost",
+        ["RockPanel"] = "rock",
+        ["LockedPanel"] = "lock",
+        ["ShadedPanel"] = "shade",
+        ["EmptyPanel"] = LookBook.Hole,
+        ["PortalA"] = LookBook.PortalEntry,
+        ["PortalB"] = LookBook.PortalExit,
         ["WallSubPanel"] = "wall",
     };
 

@@ -10,6 +10,7 @@ using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Rules;
 using Orvik.Specials;
+using Orvik.Specials.Effects;
 using Orvik.Ui;
 
 namespace Orvik.Levels;
@@ -34,11 +35,12 @@ public static class LevelScene
     public static GameManager Build(Engine engine, LevelConfig config)
     {
         registerScoreTemplate(engine);
-        var pieces = manager(engine, pieceManagerName, config.pieceTypes ?? StandardKinds.Pieces());
-        var panels = manager(engine, panelManagerName, config.panelTypes ?? StandardKinds.Panels());
-        var subPanels = manager(engine, subPanelManagerName, config.subPanelTypes ?? StandardKinds.SubPanels());
+        var skinned = new List<(Component kind, string look)>();
+        var pieces = manager(pieceManagerName, config.pieceTypes ?? StandardKinds.Pieces(), skinned);
+        var panels = manager(panelManagerName, config.panelTypes ?? StandardKinds.Panels(), skinned);
+        var subPanels = manager(subPanelManagerName, config.subPanelTypes ?? StandardKinds.SubPanels(), skinned);
         var camera = makeCamera();
-        var source = makeAudioManager();
+        var music = makeAudioManager();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<UIManager>();
 
@@ -47,8 +49,9 @@ public static class LevelScene
         var gm = panel.AddComponent<GameManager>();
         var layout = panel.AddComponent<BoardLayout>();
         var vm = panel.AddComponent<VisualManager>();
-        panel.AddComponent<AudioPlayer>().player = source;
-        panel.AddComponent<CustomAnimations>();
+        var ap = panel.AddComponent<AudioPlayer>();
+        ap.bgmPlayer = music;
+        var animations = panel.AddComponent<CustomAnimations>();
         var wc = panel.AddComponent<WinningConditions>();
 
         gm.boardType = config.boardType;
@@ -63,16 +66,19 @@ public static class LevelScene
         gm.subPanelManager = subPanels;
         config.gameManager?.Invoke(gm);
         config.rules?.Invoke(wc);
+        config.audio?.Invoke(ap);
         frameBoard(camera, gm);
 
-        vm.defaultSquareBackPanel = registerLooks(engine, "panel", config.squareTile, LookBook.Panels, true)[0];
-        vm.defaultAltSquareBackPanel = config.checkerboard && config.altSquareTile != null
-            ? registerLooks(engine, "panel", config.altSquareTile, LookBook.Panels, true)[0]
-            : null;
-        vm.defaultHexBackPanel = registerLooks(engine, "panel", config.hexTile, LookBook.Panels, true)[0];
+        // The board's shape is known only now: a level file sets it with the other game manager fields.
+        var hexagon = gm.boardType == BoardType.Hexagon;
+        foreach (var (kind, look) in skinned) skin(engine, kind, look, hexagon);
+        vm.defaultSquareBackPanel = registerTile(engine, config.squareTile, hexagon: false);
+        vm.defaultAltSquareBackPanel = config.checkerboard && config.altSquareTile != null ? registerTile(engine, config.altSquareTile, hexagon: false) : null;
+        vm.defaultHexBackPanel = registerTile(engine, config.hexTile, hexagon: true);
         vm.scoreHUD = scoreHudTemplate;
         vm.displayScoreHUD = config.displayScoreHUD;
         config.visuals?.Invoke(vm);
+        registerEffects(engine, animations, gm);
 
         fillLayout(layout, gm, config.layout, pieces, panels, subPanels);
         config.boardLayout?.Invoke(layout);
@@ -81,53 +87,103 @@ public static class LevelScene
         return gm;
     }
 
-    private static GameObject manager(Engine engine, string name, List<KindEntry> kinds)
+    private static GameObject manager(string name, List<KindEntry> kinds, List<(Component kind, string look)> skinned)
     {
         var obj = new GameObject(name);
         foreach (var entry in kinds)
         {
             var kind = obj.AddComponent(entry.create());
-            if (entry.look == null) continue;
-            switch (kind)
-            {
-                case PieceDefinition pd:
-                    pd.skin = registerLooks(engine, "piece", entry.look, LookBook.Pieces, true);
-                    break;
-                case PanelDefinition pnd:
-                    pnd.skin = registerLooks(engine, "panel", entry.look, LookBook.Panels, true);
-                    break;
-                case SubPanelDefinition spnd:
-                    spnd.skin = registerLooks(engine, "wall", entry.look, LookBook.Walls, false);
-                    break;
-            }
+            if (entry.look != null) skinned.Add((kind, entry.look));
         }
         return obj;
     }
 
-    // Every look of the skin becomes a template; pieces and panels get a collider so they can be tapped.
-    private static string[] registerLooks(Engine engine, string role, string skin, Func<string, IReadOnlyList<Look>> looks, bool tappable)
+    private static void skin(Engine engine, Component kind, string look, bool hexagon)
     {
-        var all = looks(skin);
-        var names = new string[all.Count];
+        switch (kind)
+        {
+            case PieceDefinition pd:
+                pd.skin = registerLooks(engine, "piece", look, LookBook.Pieces(look), DepthBands.Pieces, (obj, i) =>
+                {
+                    if (LookBook.PieceTag(look, i) is string tag) obj.tag = tag;
+                    if (LookBook.PieceColor(look, i) is Color color) obj.AddComponent<BurstColor>().color = color;
+                });
+                break;
+            case PanelDefinition pnd:
+                // Frost, rock and locks lie over the piece, shade, holes and portals under it.
+                var role = pnd.isInFront ? "panel in front" : "panel behind";
+                var depth = pnd.isInFront ? DepthBands.PanelsInFront : DepthBands.PanelsBehind;
+                pnd.skin = registerLooks(engine, role, look, LookBook.Panels(look, hexagon), depth, (obj, i) =>
+                {
+                    if (LookBook.PortalNumber(look, i) is int pairing) PanelKindLooks.AttachPortalNumber(obj, pairing);
+                });
+                break;
+            case SubPanelDefinition spnd:
+                spnd.skin = registerLooks(engine, "wall", look, LookBook.Walls(look), DepthBands.Walls, null, tappable: false);
+                break;
+        }
+    }
+
+    private static string registerTile(Engine engine, string look, bool hexagon) =>
+        registerLooks(engine, hexagon ? "hex tile" : "tile", look, LookBook.Panels(look, hexagon), DepthBands.Tiles, null)[0];
+
+    // Every look of the skin becomes a template drawn at the depth of its band; pieces and panels get
+    // a collider so they can be tapped. The role keeps apart one look used at two depths.
+    private static string[] registerLooks(Engine engine, string role, string skin, IReadOnlyList<Look> looks, int depth,
+        Action<GameObject, int>? dress, bool tappable = true)
+    {
+        var names = new string[looks.Count];
         for (var i = 0; i < names.Length; i++)
         {
-            var look = all[i];
+            var look = looks[i];
+            var index = i;
             var name = $"{role} {skin} {i}";
             names[i] = name;
-            engine.Templates.Register(name, parent => visual(name, look, parent, tappable));
+            engine.Templates.Register(name, parent =>
+            {
+                var obj = visual(name, look, depth, parent, tappable);
+                dress?.Invoke(obj, index);
+                return obj;
+            });
         }
         return names;
     }
 
-    private static GameObject visual(string name, Look look, GameObject? parent, bool tappable)
+    private static GameObject visual(string name, Look look, int depth, GameObject? parent, bool tappable)
     {
         var obj = new GameObject(name, parent);
-        obj.AddComponent<Renderer>().look = look;
+        var renderer = obj.AddComponent<Renderer>();
+        renderer.look = look;
+        renderer.depth = depth;
         if (!tappable) return obj;
         var collider = obj.AddComponent<BoxCollider>();
         collider.center = look.Bounds.Center;
         collider.size = look.Bounds.Size;
         return obj;
+    }
+
+    // Effects are sized to the board's cells; line beams reach across the longer side of the board.
+    private static void registerEffects(Engine engine, CustomAnimations animations, GameManager gm)
+    {
+        EffectTemplates.Register(engine, gm.size, Math.Max(gm.boardWidth, gm.boardHeight));
+        var by = EffectTemplates.ByAnimType;
+        animations.PieceDestroyEffect = by[nameof(animType.GLOBALDESTROY)];
+        animations.noMoreMoves = by[nameof(animType.NOMOREMOVES)];
+        animations.horizontalAnim = by[nameof(animType.ARROWH)];
+        animations.verticalAnim = by[nameof(animType.ARROWV)];
+        animations.TRBLAnim = by[nameof(animType.ARROWTRBL)];
+        animations.TLBRAnim = by[nameof(animType.ARROWTLBR)];
+        animations.starAnim = by[nameof(animType.STAR)];
+        animations.rainbowAnim = by[nameof(animType.RAINBOW)];
+        animations.bombAnim = by[nameof(animType.BOMB)];
+        animations.rockAnim = by[nameof(animType.ROCKHIT)];
+        animations.lockAnim = by[nameof(animType.LOCKHIT)];
+        animations.iceAnim = by[nameof(animType.ICEHIT)];
+        animations.shadedAnim = by[nameof(animType.SHADEHIT)];
+        animations.wallSubAnim = by[nameof(animType.WALLSUBHIT)];
+        animations.convertingAnim = by[nameof(animType.CONVERTSPEC)];
+        animations.treasureCollectedAnim = by[nameof(animType.TREASURECOLLECTED)];
+        animations.circleZoomAnim = by[nameof(animType.CIRCLEZOOM)];
     }
 
     private static void registerScoreTemplate(Engine engine)
@@ -136,6 +192,7 @@ public static class LevelScene
         {
             var obj = new GameObject(scoreHudTemplate, parent);
             var label = obj.AddComponent<TextMesh>();
+            label.depth = DepthBands.ScorePopUps;
             // A text mesh has no measured bounds; six digits of height 1 are about this wide.
             label.localBounds = new Bounds2(Vector2.Zero, new Vector2(3.6f, 1));
             label.color = new Color(255, 240, 160);
@@ -159,12 +216,15 @@ public static class LevelScene
         framing.fit();
     }
 
+    // The audio player finds the effect source by its name; music has a source of its own, looping under the effects.
     private static AudioSource makeAudioManager()
     {
         var obj = new GameObject("AudioManager");
-        var source = obj.AddComponent<AudioSource>();
-        obj.AddComponent<AudioPlayer>().player = source;
-        return source;
+        new GameObject(AudioPlayer.sourceObjectName, obj).AddComponent<AudioSource>();
+        var music = new GameObject("Music", obj).AddComponent<AudioSource>();
+        music.loop = true;
+        music.volume = 0.55f;
+        return music;
     }
 
     private static void fillLayout(BoardLayout layout, GameManager gm, LayoutData data, GameObject pieces, GameObject panels, GameObject subPanels)

@@ -4,8 +4,10 @@ namespace Orvik.Looks;
 
 /// <summary>
 /// Every procedural look of the board by skin name, the names level files use ("gems", "frost",
-/// "wall" …). A skin is a list of looks: piece skins hold one look per colour slot, panel and
-/// wall skins one per strength (index 0 is strength 1). Looks are built once and shared.
+/// "wall" …). A skin is a list of looks: piece skins hold one look per colour slot (the treasure
+/// skin one per treasure kind), panel and wall skins one per strength (index 0 is strength 1, as a
+/// layer of durability d shows index |d − 1|). Panel kinds have a square and a hexagonal version of
+/// every look. Looks are built once and shared.
 /// </summary>
 public static class LookBook
 {
@@ -18,24 +20,53 @@ public static class LookBook
     /// <summary>Default tile of a hexagonal board.</summary>
     public const string HexTile = "hex";
 
+    /// <summary>Skin of the treasure pieces, one look per treasure kind.</summary>
+    public const string Treasure = "treasure";
+
+    /// <summary>Skin of holes (EmptyPanel).</summary>
+    public const string Hole = "hole";
+
+    /// <summary>Skin of portal entries (PortalA).</summary>
+    public const string PortalEntry = "portalA";
+
+    /// <summary>Skin of portal exits (PortalB).</summary>
+    public const string PortalExit = "portalB";
+
+    /// <summary>Strengths a rock skin draws a look for; a stronger rock shows the last.</summary>
+    public const int RockLooks = 99;
+
+    /// <summary>Pairing numbers a portal skin draws a look for (a portal's durability is its pairing).</summary>
+    public const int PortalLooks = 9;
+
+    private static readonly string[] ColouredPieces = ["gems", "lineH", "lineV", "bomb"];
+
+    private static readonly string[] Portals = [PortalEntry, PortalExit];
+
     private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyList<Look>>> PieceLooks = new(() =>
         new Dictionary<string, IReadOnlyList<Look>>
         {
             ["gems"] = GemLooks.Build("gems"),
-            ["lineH"] = SpecialLooks.Line("lineH", horizontal: true),
-            ["lineV"] = SpecialLooks.Line("lineV", horizontal: false),
-            ["bomb"] = SpecialLooks.Bomb("bomb"),
-            ["five"] = SpecialLooks.Five("five"),
-            ["six"] = SpecialLooks.Six("six"),
+            ["lineH"] = PerSlot(SpecialLooks.LineHorizontal),
+            ["lineV"] = PerSlot(SpecialLooks.LineVertical),
+            ["bomb"] = PerSlot(SpecialLooks.Bomb),
+            ["five"] = PerSlot(_ => SpecialLooks.SpecialFive),
+            ["six"] = PerSlot(_ => SpecialLooks.SpecialSix),
+            [Treasure] = Enumerable.Range(0, SpecialLooks.TreasureKinds).Select(SpecialLooks.Treasure).ToList(),
         });
 
-    private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyList<Look>>> PanelLooks = new(() =>
-        new Dictionary<string, IReadOnlyList<Look>>
+    private static readonly Lazy<IReadOnlyDictionary<string, PanelSkin>> PanelLooks = new(() =>
+        new Dictionary<string, PanelSkin>
         {
-            [SquareTile] = TileLooks.Square(SquareTile, alternate: false),
-            [AltSquareTile] = TileLooks.Square(AltSquareTile, alternate: true),
-            [HexTile] = TileLooks.Hex(HexTile),
-            ["frost"] = TileLooks.Frost("frost"),
+            [SquareTile] = PanelSkin.Same(TileLooks.Square(SquareTile, alternate: false)),
+            [AltSquareTile] = PanelSkin.Same(TileLooks.Square(AltSquareTile, alternate: true)),
+            [HexTile] = PanelSkin.Same(TileLooks.Hex(HexTile)),
+            ["frost"] = PanelSkin.ByStrength(PanelKindLooks.StrongestLook, PanelKindLooks.Frost),
+            ["rock"] = PanelSkin.ByStrength(RockLooks, PanelKindLooks.Rock),
+            ["lock"] = PanelSkin.ByStrength(PanelKindLooks.StrongestLook, PanelKindLooks.Lock),
+            ["shade"] = PanelSkin.ByStrength(PanelKindLooks.StrongestLook, PanelKindLooks.Shade),
+            [Hole] = PanelSkin.ByStrength(1, (_, hex) => PanelKindLooks.Hole(hex)),
+            [PortalEntry] = PanelSkin.ByStrength(PortalLooks, (_, hex) => PanelKindLooks.Portal(entry: true, hex)),
+            [PortalExit] = PanelSkin.ByStrength(PortalLooks, (_, hex) => PanelKindLooks.Portal(entry: false, hex)),
         });
 
     private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyList<Look>>> WallLooksByName = new(() =>
@@ -44,11 +75,11 @@ public static class LookBook
             ["wall"] = WallLooks.Build("wall"),
         });
 
-    /// <summary>Skins of piece kinds (one look per colour slot, 0 to 8).</summary>
-    public static IReadOnlyList<string> PieceSkins { get; } = ["gems", "lineH", "lineV", "bomb", "five", "six"];
+    /// <summary>Skins of piece kinds (one look per colour slot, 0 to 8; the treasure skin one per treasure kind).</summary>
+    public static IReadOnlyList<string> PieceSkins { get; } = [.. ColouredPieces, "five", "six", Treasure];
 
     /// <summary>Skins of panel kinds and of the default tiles (one look per strength).</summary>
-    public static IReadOnlyList<string> PanelSkins { get; } = [SquareTile, AltSquareTile, HexTile, "frost"];
+    public static IReadOnlyList<string> PanelSkins { get; } = [SquareTile, AltSquareTile, HexTile, "frost", "rock", "lock", "shade", Hole, PortalEntry, PortalExit];
 
     /// <summary>Skins of sub-panel kinds (one look per strength).</summary>
     public static IReadOnlyList<string> WallSkins { get; } = ["wall"];
@@ -57,32 +88,59 @@ public static class LookBook
     public static IReadOnlyList<string> KnownSkins { get; } = [.. PieceSkins, .. PanelSkins, .. WallSkins];
 
     /// <summary>The look of a piece of colour slot <paramref name="index"/>.</summary>
-    public static Look Piece(string skin, int index) => Pick(PieceLooks.Value, skin, index, "piece");
+    public static Look Piece(string skin, int index) => Pick(All(PieceLooks.Value, skin, "piece"), index);
 
     /// <summary>The look of a panel layer or tile; <paramref name="index"/> 0 is strength 1.</summary>
-    public static Look Panel(string skin, int index) => Pick(PanelLooks.Value, skin, index, "panel");
+    public static Look Panel(string skin, int index, bool hexagon = false) => Pick(Panels(skin, hexagon), index);
 
     /// <summary>The look of a wall; <paramref name="index"/> 0 is strength 1.</summary>
-    public static Look Wall(string skin, int index) => Pick(WallLooksByName.Value, skin, index, "wall");
+    public static Look Wall(string skin, int index) => Pick(All(WallLooksByName.Value, skin, "wall"), index);
 
     /// <summary>Every look of a piece skin, in colour-slot order.</summary>
     public static IReadOnlyList<Look> Pieces(string skin) => All(PieceLooks.Value, skin, "piece");
 
-    /// <summary>Every look of a panel skin, in strength order.</summary>
-    public static IReadOnlyList<Look> Panels(string skin) => All(PanelLooks.Value, skin, "panel");
+    /// <summary>Every look of a panel skin, in strength order, in its hexagonal version on hexagonal boards.</summary>
+    public static IReadOnlyList<Look> Panels(string skin, bool hexagon = false)
+    {
+        var looks = All(PanelLooks.Value, skin, "panel");
+        return hexagon ? looks.Hexagon : looks.Square;
+    }
 
     /// <summary>Every look of a wall skin, in strength order.</summary>
     public static IReadOnlyList<Look> Walls(string skin) => All(WallLooksByName.Value, skin, "wall");
 
-    /// <summary>An index past the end shows the last look, as a layer stronger than its skin shows its strongest.</summary>
-    private static Look Pick(IReadOnlyDictionary<string, IReadOnlyList<Look>> book, string skin, int index, string what)
-    {
-        var looks = All(book, skin, what);
-        return looks[Math.Clamp(index, 0, looks.Count - 1)];
-    }
+    /// <summary>
+    /// The colour a piece of skin look <paramref name="index"/> gives the burst of its destruction:
+    /// its slot's colour for coloured skins, none for the colourless five, six and treasures.
+    /// </summary>
+    public static Color? PieceColor(string skin, int index) =>
+        ColouredPieces.Contains(skin) ? SpecialLooks.SlotColor(index) : null;
 
-    private static IReadOnlyList<Look> All(IReadOnlyDictionary<string, IReadOnlyList<Look>> book, string skin, string what) =>
+    /// <summary>The scene-object tag of a piece of skin look <paramref name="index"/>: a treasure's kind ("1" to "4"), else none.</summary>
+    public static string? PieceTag(string skin, int index) => skin == Treasure ? SpecialLooks.TreasureTag(index) : null;
+
+    /// <summary>The pairing number shown on a portal of skin look <paramref name="index"/>, or null for every other panel skin.</summary>
+    public static int? PortalNumber(string skin, int index) => Portals.Contains(skin) ? index + 1 : null;
+
+    // Colourless kinds still need one look per colour slot, since a piece's look is chosen by its slot.
+    private static IReadOnlyList<Look> PerSlot(Func<Color, Look> make) =>
+        Enumerable.Range(0, SpecialLooks.Palette.Count).Select(slot => make(SpecialLooks.SlotColor(slot))).ToList();
+
+    /// <summary>An index past the end shows the last look, as a layer stronger than its skin shows its strongest.</summary>
+    private static Look Pick(IReadOnlyList<Look> looks, int index) => looks[Math.Clamp(index, 0, looks.Count - 1)];
+
+    private static T All<T>(IReadOnlyDictionary<string, T> book, string skin, string what) =>
         book.TryGetValue(skin, out var looks)
             ? looks
             : throw new ArgumentException($"\"{skin}\" is not a {what} look; the {what} looks are {string.Join(", ", book.Keys)}", nameof(skin));
+
+    private sealed record PanelSkin(IReadOnlyList<Look> Square, IReadOnlyList<Look> Hexagon)
+    {
+        // Tiles are made for one board shape, so both boards get the same list.
+        public static PanelSkin Same(IReadOnlyList<Look> looks) => new(looks, looks);
+
+        public static PanelSkin ByStrength(int count, Func<int, bool, Look> make) => new(
+            Enumerable.Range(1, count).Select(s => make(s, false)).ToList(),
+            Enumerable.Range(1, count).Select(s => make(s, true)).ToList());
+    }
 }

@@ -1,106 +1,239 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
+using static Orvik.Looks.ShapeKit;
 
 namespace Orvik.Looks;
 
 /// <summary>
-/// First looks of the special pieces, distinct at a glance: line pieces are their colour's gem
-/// crossed by an arrowed beam, the bomb is a black bomb with its colour's gem on it, the special
-/// five a rainbow orb and the special six a golden star burst.
+/// Special pieces, each in the unit cell (a box of side 1 centred on 0): line pieces and bombs over a
+/// colour slot's base colour, the colourless special five and special six, and the four treasures.
+/// Every look's bounds are exactly the unit box, as a gem's are, so the board's fitting scales them all alike.
 /// </summary>
-internal static class SpecialLooks
+public static class SpecialLooks
 {
-    public static IReadOnlyList<Look> Line(string skin, bool horizontal) =>
-        GemLooks.Slots.Select((s, i) => new Look($"{skin} {i}", [.. GemLooks.Gem(s.Outline, s.Color, s.Hub), .. Beam(horizontal, s.Color)])).ToList();
+    /// <summary>Number of treasure kinds (scene-object tags "1" to "4").</summary>
+    public const int TreasureKinds = 4;
 
-    public static IReadOnlyList<Look> Bomb(string skin) =>
-        GemLooks.Slots.Select((s, i) => new Look($"{skin} {i}", [.. BombShapes(s.Outline, s.Color, s.Hub)])).ToList();
+    /// <summary>
+    /// Base colours of the nine colour slots, in slot order: red, blue, green, yellow, purple,
+    /// orange, teal, pink, silver. They are the gems' own colours, so a special piece of a slot
+    /// wears exactly its gem's colour.
+    /// </summary>
+    public static IReadOnlyList<Color> Palette { get; } = GemLooks.Slots.Select(s => s.Color).ToList();
 
-    public static IReadOnlyList<Look> Five(string skin) => Same(skin, RainbowOrb());
+    /// <summary>The base colour of a colour slot (slots beyond the palette wrap round).</summary>
+    public static Color SlotColor(int slot) => Palette[((slot % Palette.Count) + Palette.Count) % Palette.Count];
 
-    public static IReadOnlyList<Look> Six(string skin) => Same(skin, StarBurst());
+    /// <summary>A line piece that clears its row: the colour's body with a bold left-right arrow.</summary>
+    public static Look LineHorizontal(Color color) => Line(color, vertical: false);
 
-    /// <summary>Colourless pieces still need one look per colour slot, since a piece's look is chosen by its slot.</summary>
-    private static IReadOnlyList<Look> Same(string skin, IReadOnlyList<Shape> shapes) =>
-        Enumerable.Range(0, GemLooks.Slots.Count).Select(i => new Look($"{skin} {i}", shapes)).ToList();
+    /// <summary>A line piece that clears its column: the colour's body with a bold up-down arrow.</summary>
+    public static Look LineVertical(Color color) => Line(color, vertical: true);
 
-    private static IEnumerable<Shape> Beam(bool horizontal, Color color)
+    /// <summary>
+    /// A black bomb with a lit fuse and a core of the colour: dark, so it never passes for a round gem
+    /// of the same colour.
+    /// </summary>
+    public static Look Bomb(Color color)
     {
-        Vector2 Along(float a, float across) => horizontal ? new Vector2(a, across) : new Vector2(across, a);
-        yield return new LineShape(Along(-0.4f, 0), Along(0.4f, 0), 0.2f, Paint.Alpha(Paint.Lighter(color, 0.5f), 0.45f));
-        yield return new LineShape(Along(-0.38f, 0), Along(0.38f, 0), 0.075f, Paint.White(0.95f));
-        foreach (var end in (float[])[-1, 1])
-        {
-            yield return new PolygonShape(Order([Along(end * 0.5f, 0), Along(end * 0.33f, 0.12f), Along(end * 0.33f, -0.12f)]), Color.White);
-            yield return new PolygonShape(Order([Along(end * 0.45f, 0), Along(end * 0.36f, 0.06f), Along(end * 0.36f, -0.06f)]), Paint.Lighter(color, 0.3f));
-        }
+        var c = color with { A = 255 };
+        var centre = new Vector2(-0.02f, -0.05f);
+        var cap = Turn([new(-0.09f, -0.06f), new(0.09f, -0.06f), new(0.09f, 0.06f), new(-0.09f, 0.06f)], -38, new Vector2(0.2f, 0.27f));
+        var capTop = Turn([new(-0.07f, 0.03f), new(0.07f, 0.03f), new(0.07f, 0.07f), new(-0.07f, 0.07f)], -38, new Vector2(0.2f, 0.27f));
+        return new Look($"bomb {Hex(c)}",
+        [
+            GemLooks.Frame,
+            new CircleShape(centre, 0.45f, Darken(c, 0.45f)),
+            new CircleShape(centre, 0.405f, new Color(30, 30, 42)),
+            new CircleShape(centre + new Vector2(-0.04f, 0.04f), 0.33f, new Color(52, 52, 72)),
+            new CircleShape(centre, 0.21f, Darken(c, 0.5f)),
+            new CircleShape(centre, 0.18f, c),
+            new CircleShape(centre + new Vector2(-0.03f, 0.03f), 0.11f, Lighten(c, 0.3f)),
+            new RingShape(centre, 0.27f, 0.335f, new Color(255, 255, 255, 70), 115, 165),
+            new CircleShape(centre + new Vector2(-0.2f, 0.17f), 0.05f, new Color(255, 255, 255, 170)),
+            new CircleShape(centre + new Vector2(-0.07f, 0.06f), 0.035f, new Color(255, 255, 255, 210)),
+            new PolygonShape(cap, new Color(58, 58, 70)),
+            new PolygonShape(capTop, new Color(120, 122, 138)),
+            new LineShape(new Vector2(0.24f, 0.33f), new Vector2(0.3f, 0.41f), 0.05f, new Color(214, 180, 120)),
+            new LineShape(new Vector2(0.29f, 0.405f), new Vector2(0.36f, 0.42f), 0.05f, new Color(214, 180, 120)),
+            new PolygonShape(Star(8, 0.12f, 0.05f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 196, 64)),
+            new PolygonShape(Star(4, 0.075f, 0.03f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 248, 200)),
+            new CircleShape(new Vector2(0.38f, 0.38f), 0.03f, Color.White),
+        ]);
     }
 
-    private static IEnumerable<Shape> BombShapes(Vector2[] outline, Color color, Vector2 hub)
+    /// <summary>The special five: a rainbow orb of no colour of its own.</summary>
+    public static Look SpecialFive { get; } = BuildFive();
+
+    /// <summary>The special six: a golden star burst around a prism.</summary>
+    public static Look SpecialSix { get; } = BuildSix();
+
+    /// <summary>
+    /// Treasure of kind <paramref name="kind"/> (0 to 3, the scene-object tag <see cref="TreasureTag"/>):
+    /// 0 chest, 1 crown, 2 key, 3 gem in a ring.
+    /// </summary>
+    public static Look Treasure(int kind) => treasures[((kind % TreasureKinds) + TreasureKinds) % TreasureKinds];
+
+    /// <summary>The scene-object tag that names a treasure kind for the level rules ("1" to "4").</summary>
+    public static string TreasureTag(int kind) => (kind + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static readonly Look[] treasures = [Chest(), Crown(), Key(), GemRing()];
+
+    private static Look Line(Color color, bool vertical)
     {
-        var body = new Vector2(-0.03f, -0.06f);
+        var c = color with { A = 255 };
+        var outline = Darken(c, 0.6f);
+        // Built for the row and mirrored over the diagonal for the column.
+        Vector2 P(float x, float y) => vertical ? new Vector2(y, x) : new Vector2(x, y);
+        Vector2[] Head(float tip, float back, float half, float side) => [P(side * tip, 0), P(side * back, half), P(side * back, -half)];
+        return new Look($"line {(vertical ? "vertical" : "horizontal")} {Hex(c)}",
+        [
+            new RectShape(Vector2.Zero, new Vector2(1f, 1f), 0.42f, Darken(c, 0.55f)),
+            new RectShape(new Vector2(0, 0.01f), new Vector2(0.9f, 0.9f), 0.42f, c),
+            new RectShape(new Vector2(0, -0.2f), new Vector2(0.8f, 0.4f), 0.9f, Darken(c, 0.16f)),
+            new RectShape(Vector2.Zero, vertical ? new Vector2(0.4f, 0.9f) : new Vector2(0.9f, 0.4f), 0.35f, Lighten(c, 0.32f)),
+            new LineShape(P(-0.26f, 0), P(0.26f, 0), 0.21f, outline),
+            new PolygonShape(Head(0.5f, 0.19f, 0.26f, 1), outline),
+            new PolygonShape(Head(0.5f, 0.19f, 0.26f, -1), outline),
+            new LineShape(P(-0.27f, 0), P(0.27f, 0), 0.11f, Color.White),
+            new PolygonShape(Head(0.44f, 0.23f, 0.18f, 1), Color.White),
+            new PolygonShape(Head(0.44f, 0.23f, 0.18f, -1), Color.White),
+            new RectShape(new Vector2(-0.12f, 0.31f), new Vector2(0.46f, 0.1f), 1f, new Color(255, 255, 255, 100)),
+        ]);
+    }
+
+    private static Look BuildFive()
+    {
+        Color[] rainbow = [new(236, 68, 80), new(250, 148, 46), new(250, 222, 70), new(84, 204, 100), new(66, 148, 240), new(168, 96, 232)];
+        var shapes = new List<Shape>
+        {
+            GemLooks.Frame,
+            new CircleShape(Vector2.Zero, 0.5f, new Color(255, 255, 255, 46)),
+            new CircleShape(Vector2.Zero, 0.46f, new Color(44, 30, 76)),
+        };
+        for (var i = 0; i < rainbow.Length; i++)
+            shapes.Add(new RingShape(Vector2.Zero, 0.12f, 0.415f, rainbow[i], 90 + 60 * i, 150 + 60 * i));
+        for (var i = 0; i < rainbow.Length; i++)
+            shapes.Add(new RingShape(Vector2.Zero, 0.24f, 0.415f, Lighten(rainbow[i], 0.35f), 120 + 60 * i, 150 + 60 * i));
+        shapes.Add(new CircleShape(Vector2.Zero, 0.2f, new Color(255, 255, 255, 130)));
+        shapes.Add(new CircleShape(Vector2.Zero, 0.14f, Color.White));
+        shapes.Add(new RingShape(Vector2.Zero, 0.3f, 0.38f, new Color(255, 255, 255, 130), 105, 165));
+        shapes.Add(new CircleShape(new Vector2(-0.2f, 0.24f), 0.045f, new Color(255, 255, 255, 220)));
+        return new Look("special five", shapes);
+    }
+
+    private static Look BuildSix()
+    {
+        var shapes = new List<Shape>
+        {
+            GemLooks.Frame,
+            new PolygonShape(Star(12, 0.5f, 0.3f, 90), new Color(226, 246, 255, 200)),
+            new PolygonShape(Star(6, 0.47f, 0.23f, 90), new Color(214, 140, 24)),
+            new PolygonShape(Star(6, 0.42f, 0.2f, 90), new Color(255, 198, 56)),
+            new PolygonShape(Star(6, 0.3f, 0.17f, 90), new Color(255, 238, 160)),
+        };
+        Color[] facets = [new(120, 228, 255), new(255, 150, 228), new(255, 242, 130)];
+        var hex = Regular(6, 0.17f, 0);
+        for (var i = 0; i < 6; i++)
+            shapes.Add(new PolygonShape([Vector2.Zero, hex[i], hex[(i + 1) % 6]], facets[i % 3]));
+        shapes.Add(new CircleShape(Vector2.Zero, 0.055f, Color.White));
+        shapes.Add(new PolygonShape(Star(4, 0.09f, 0.03f, 90, new Vector2(-0.2f, 0.26f)), Color.White));
+        return new Look("special six", shapes);
+    }
+
+    // A treasure shines: thin golden rays behind it, reaching the edge of the cell.
+    private static IEnumerable<Shape> Glow()
+    {
         yield return GemLooks.Frame;
-        yield return new CircleShape(body + new Vector2(0.012f, -0.04f), 0.4f, Paint.Black(0.32f));
-        yield return new CircleShape(body, 0.4f, Paint.Darker(color, 0.35f));
-        yield return new CircleShape(body, 0.35f, Color.Hex("1E1E2A"));
-        yield return new CircleShape(body + new Vector2(-0.03f, 0.04f), 0.29f, Color.Hex("34344A"));
-        yield return new RectShape(new Vector2(0.2f, 0.24f), new Vector2(0.13f, 0.1f), 0.3f, Color.Hex("55556A"));
-        yield return new LineShape(new Vector2(0.21f, 0.27f), new Vector2(0.3f, 0.35f), 0.045f, Color.Hex("C8A46E"));
-        foreach (var s in Outline.Fill(Outline.Move(Outline.Star(8, 0.1f, 0.042f, 10), new Vector2(0.32f, 0.37f)), Color.Hex("FFB21C"), new Vector2(0.32f, 0.37f))) yield return s;
-        yield return new CircleShape(new Vector2(0.32f, 0.37f), 0.035f, Color.White);
-        var emblem = Outline.Move(Outline.Toward(outline, hub, 0.42f), body - hub);
-        var emblemHub = body;
-        foreach (var s in Outline.Fill(emblem, Paint.Lighter(color, 0.1f), emblemHub)) yield return s;
-        foreach (var s in Outline.Bevel(emblem, 0.6f, color, 0.5f, emblemHub)) yield return s;
-        yield return new PolygonShape(Outline.Ellipse(body + new Vector2(-0.14f, 0.16f), new Vector2(0.1f, 0.045f), 40), Paint.White(0.45f));
+        for (var i = 0; i < 8; i++)
+            yield return new PolygonShape([Polar(0.12f, 45 * i), Polar(0.5f, 45 * i - 6), Polar(0.5f, 45 * i + 6)], new Color(255, 216, 100, 170));
     }
 
-    private static IReadOnlyList<Shape> RainbowOrb()
+    private static Look Chest()
     {
-        Color[] bands = [Color.Hex("E82A3F"), Color.Hex("FF8419"), Color.Hex("FFC91C"), Color.Hex("1FBF4E"), Color.Hex("2E6BFF"), Color.Hex("A044E6")];
-        var shapes = new List<Shape>
-        {
-            GemLooks.Frame,
-            new CircleShape(new Vector2(0.012f, -0.04f), 0.44f, Paint.Black(0.32f)),
-            new CircleShape(Vector2.Zero, 0.44f, Color.Hex("23173D")),
-        };
-        for (var i = 0; i < bands.Length; i++)
-        {
-            var start = 90f + 60f * i;
-            shapes.Add(new RingShape(Vector2.Zero, 0.2f, 0.4f, bands[i], start, start + 60f));
-            shapes.Add(new RingShape(Vector2.Zero, 0.3f, 0.4f, Paint.Lighter(bands[i], 0.3f), start, start + 60f));
-        }
-        shapes.Add(new RingShape(Vector2.Zero, 0.4f, 0.44f, Paint.White(0.35f)));
-        shapes.Add(new CircleShape(Vector2.Zero, 0.2f, Color.Hex("F6F1FF")));
-        shapes.Add(new CircleShape(new Vector2(-0.03f, 0.03f), 0.12f, Color.White));
-        shapes.AddRange(GemLooks.Gloss(Vector2.Zero, 1.2f));
-        return shapes;
+        var gold = new Color(246, 200, 76);
+        var dark = new Color(72, 40, 20);
+        return new Look("treasure chest",
+        [
+            .. Glow(),
+            new RectShape(new Vector2(0, -0.04f), new Vector2(0.88f, 0.74f), 0.22f, dark),
+            new RectShape(new Vector2(0, -0.15f), new Vector2(0.8f, 0.46f), 0.12f, new Color(158, 92, 44)),
+            new RectShape(new Vector2(0, 0.16f), new Vector2(0.8f, 0.3f), 0.55f, new Color(196, 118, 56)),
+            new RectShape(new Vector2(0, 0.22f), new Vector2(0.64f, 0.08f), 1f, new Color(226, 150, 80)),
+            new LineShape(new Vector2(-0.4f, 0.02f), new Vector2(0.4f, 0.02f), 0.05f, dark),
+            new RectShape(new Vector2(-0.25f, -0.04f), new Vector2(0.09f, 0.66f), 0.2f, gold),
+            new RectShape(new Vector2(0.25f, -0.04f), new Vector2(0.09f, 0.66f), 0.2f, gold),
+            new RectShape(new Vector2(0, -0.02f), new Vector2(0.17f, 0.2f), 0.3f, gold),
+            new CircleShape(new Vector2(0, 0.0f), 0.032f, dark),
+            new LineShape(new Vector2(0, 0.0f), new Vector2(0, -0.07f), 0.028f, dark),
+            new PolygonShape(Star(4, 0.1f, 0.03f, 90, new Vector2(0.32f, 0.3f)), Color.White),
+        ]);
     }
 
-    private static IReadOnlyList<Shape> StarBurst()
+    private static Look Crown()
     {
-        var gold = Color.Hex("FFC83A");
-        var star = Outline.Star(8, 0.46f, 0.23f, 90);
-        var shapes = new List<Shape>
-        {
-            GemLooks.Frame,
-        };
-        var rays = Outline.Star(8, 0.37f, 0.15f, 112.5f);
-        shapes.AddRange(Outline.Fill(rays, Color.Hex("FF9F1C")));
-        shapes.AddRange(Outline.Fill(Outline.Scale(rays, 0.8f), Color.Hex("FFE08A")));
-        shapes.AddRange(Outline.Fill(Outline.Move(star, new Vector2(0.012f, -0.04f)), Paint.Black(0.3f), new Vector2(0.012f, -0.04f)));
-        shapes.AddRange(Outline.Fill(star, Paint.Darker(gold, 0.45f)));
-        shapes.AddRange(Outline.Bevel(Outline.Scale(star, 0.93f), 0.35f, gold, 0.6f));
-        shapes.Add(new CircleShape(Vector2.Zero, 0.17f, Color.Hex("FFF6D6")));
-        shapes.Add(new CircleShape(Vector2.Zero, 0.1f, Color.White));
-        shapes.AddRange(GemLooks.Gloss(Vector2.Zero, 0.9f));
-        return shapes;
+        Vector2[] crown = [new(-0.4f, -0.3f), new(0.4f, -0.3f), new(0.44f, 0.2f), new(0.2f, 0.0f), new(0, 0.3f), new(-0.2f, 0.0f), new(-0.44f, 0.2f)];
+        return new Look("treasure crown",
+        [
+            .. Glow(),
+            new PolygonShape(Scale(crown, 1.1f), new Color(136, 88, 16)),
+            new PolygonShape(crown, new Color(250, 200, 60)),
+            new PolygonShape([new(-0.2f, 0.0f), new(0, 0.3f), new(0.04f, 0.0f)], new Color(255, 230, 130)),
+            new RectShape(new Vector2(0, -0.23f), new Vector2(0.82f, 0.14f), 0.4f, new Color(222, 160, 38)),
+            new CircleShape(new Vector2(-0.44f, 0.22f), 0.055f, new Color(255, 236, 150)),
+            new CircleShape(new Vector2(0, 0.33f), 0.06f, new Color(255, 236, 150)),
+            new CircleShape(new Vector2(0.44f, 0.22f), 0.055f, new Color(255, 236, 150)),
+            new CircleShape(new Vector2(0, -0.23f), 0.06f, new Color(222, 46, 72)),
+            new CircleShape(new Vector2(-0.24f, -0.23f), 0.042f, new Color(60, 140, 240)),
+            new CircleShape(new Vector2(0.24f, -0.23f), 0.042f, new Color(60, 196, 110)),
+            new CircleShape(new Vector2(-0.015f, -0.21f), 0.018f, new Color(255, 255, 255, 210)),
+        ]);
     }
 
-    /// <summary>Counter-clockwise order for a triangle, whichever way it was written.</summary>
-    private static Vector2[] Order(Vector2[] t)
+    private static Look Key()
     {
-        var cross = (t[1].X - t[0].X) * (t[2].Y - t[0].Y) - (t[1].Y - t[0].Y) * (t[2].X - t[0].X);
-        return cross >= 0 ? t : [t[0], t[2], t[1]];
+        // Drawn lying along x, then tilted, shrunk and centred to fit the cell.
+        const float tilt = 40, k = 0.9f;
+        var shift = new Vector2(-0.058f, -0.008f);
+        var gold = new Color(248, 198, 64);
+        var edge = new Color(140, 90, 18);
+        var bow = new Vector2(-0.3f, 0);
+        Vector2 T(Vector2 p) => Turn([p * k], tilt, shift)[0];
+        Vector2[] Quad(float x0, float x1, float top, float bottom) => Turn([new Vector2(x0, top) * k, new Vector2(x1, top) * k, new Vector2(x1, bottom) * k, new Vector2(x0, bottom) * k], tilt, shift);
+        return new Look("treasure key",
+        [
+            .. Glow(),
+            new RingShape(T(bow), 0.08f * k, 0.25f * k, edge),
+            new LineShape(T(new(-0.1f, 0)), T(new(0.6f, 0)), 0.15f * k, edge),
+            new PolygonShape(Quad(0.3f, 0.6f, 0.05f, -0.23f), edge),
+            new RingShape(T(bow), 0.105f * k, 0.22f * k, gold),
+            new LineShape(T(new(-0.1f, 0)), T(new(0.57f, 0)), 0.09f * k, gold),
+            new PolygonShape(Quad(0.33f, 0.41f, 0.02f, -0.2f), gold),
+            new PolygonShape(Quad(0.47f, 0.56f, 0.02f, -0.14f), gold),
+            new RingShape(T(bow), 0.15f * k, 0.19f * k, new Color(255, 240, 170), 60, 150),
+            new PolygonShape(Star(4, 0.1f * k, 0.03f * k, 90, T(bow)), Color.White),
+        ]);
     }
+
+    private static Look GemRing()
+    {
+        var ringCentre = new Vector2(0, -0.16f);
+        Vector2[] stone = [new(-0.15f, 0.47f), new(0.15f, 0.47f), new(0.27f, 0.34f), new(0, 0.08f), new(-0.27f, 0.34f)];
+        return new Look("treasure ring",
+        [
+            .. Glow(),
+            new RingShape(ringCentre, 0.2f, 0.33f, new Color(140, 92, 20)),
+            new RingShape(ringCentre, 0.225f, 0.305f, new Color(248, 196, 62)),
+            new RingShape(ringCentre, 0.25f, 0.29f, new Color(255, 236, 160), 200, 290),
+            new PolygonShape([new(-0.12f, 0.1f), new(0.12f, 0.1f), new(0.17f, 0.2f), new(-0.17f, 0.2f)], new Color(214, 160, 40)),
+            new PolygonShape(Turn(Scale(stone, 1.08f), 0, new Vector2(0, -0.025f)), new Color(30, 98, 160)),
+            new PolygonShape(stone, new Color(130, 220, 255)),
+            new PolygonShape([new(-0.15f, 0.47f), new(0.15f, 0.47f), new(0.08f, 0.34f), new(-0.08f, 0.34f)], new Color(215, 246, 255)),
+            new PolygonShape([new(-0.27f, 0.34f), new(-0.08f, 0.34f), new(0, 0.08f)], new Color(90, 186, 240)),
+            new PolygonShape([new(0.27f, 0.34f), new(0.08f, 0.34f), new(0, 0.08f)], new Color(170, 234, 255)),
+            new PolygonShape(Star(4, 0.08f, 0.025f, 90, new Vector2(-0.1f, 0.42f)), Color.White),
+        ]);
+    }
+
+    private static string Hex(Color c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}";
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Orvik.Looks;
 using Orvik.Match;
+using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
+using Orvik.Specials.Effects;
 
 namespace Orvik.Specials;
 
@@ -73,7 +76,7 @@ public sealed class CustomAnimations : Component
                 break;
             default:
                 var template = single(type);
-                if (template != null) place(template, cell(x, y));
+                if (template != null) place(template, cell(x, y), type == animType.GLOBALDESTROY ? pieceColor(x, y) : null);
                 break;
         }
     }
@@ -112,18 +115,25 @@ public sealed class CustomAnimations : Component
 
     private Vector3? cell(int x, int y) => gm?.board[x, y].position;
 
-    // A null position keeps the template's own position.
-    private void place(string template, Vector3? at)
+    // The destroyed piece still has its visual while its burst is placed.
+    private Color? pieceColor(int x, int y) => gm?.board[x, y].piece?.thisPiece?.GetComponent<BurstColor>()?.color;
+
+    // A null position keeps the template's own position; a tint colours the effect for this run.
+    private void place(string template, Vector3? at, Color? tint = null)
     {
         if (gm == null) return;
+        GameObject copy;
         if (gm.usePooling)
         {
-            var copy = Engine.Pools.Spawn(animPoolName, template, Vector3.Zero, Quaternion.Identity);
+            copy = Engine.Pools.Spawn(animPoolName, template, Vector3.Zero, Quaternion.Identity);
             if (at != null) copy.transform.position = at.Value;
-            return;
         }
-        var made = Engine.Templates.Build(template);
-        if (at != null) made.transform.position = at.Value;
-        made.transform.rotation = Quaternion.Identity;
+        else
+        {
+            copy = Engine.Templates.Build(template);
+            if (at != null) copy.transform.position = at.Value;
+            copy.transform.rotation = Quaternion.Identity;
+        }
+        if (tint is Color c) copy.GetComponent<EffectLifetime>()?.SetColor(c);
     }
 }

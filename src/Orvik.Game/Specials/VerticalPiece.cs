@@ -1,10 +1,67 @@
+using System.Collections;
 using Orvik.BoardModel;
 using Orvik.Match;
+using Orvik.Platform.Time;
 
 namespace Orvik.Specials;
 
-/// <summary>The vertical line piece. Placeholder: its pattern and power are not built yet, so it never forms from a match.</summary>
+/// <summary>The vertical line piece: made from a horizontal or slanted run of four or more, it clears its column.</summary>
 public class VerticalPiece : PieceDefinition
 {
-    public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) => false;
+    public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+    {
+        if (linkedCubesX.Count < 3 && linkedCubesTLBR.Count < 3 && linkedCubesTRBL.Count < 3) return false;
+        SpecialForming.form(this, xPos, yPos);
+        return true;
+    }
+
+    /// <summary>Fires the column power; false, so the cell destroys the piece at once.</summary>
+    public override bool performPower(int[] arrayRef)
+    {
+        doVerticalPower(arrayRef);
+        return false;
+    }
+
+    /// <summary>A line piece of either direction merges with this one into a cross on the partner's cell.</summary>
+    public override bool powerMatched(int[] posA, int[] posB, bool execute, GamePiece thisGp, GamePiece otherGp)
+    {
+        if (otherGp.pd is not (VerticalPiece or HorizontalPiece)) return false;
+        if (execute) StartCoroutine(doPowerMergeHV(posA, posB, thisGp.master, otherGp.master));
+        return true;
+    }
+
+    public void doVerticalPower(int[] arrayRef)
+    {
+        var manager = gm;
+        manager.animScript?.doAnim(animType.ARROWV, arrayRef);
+        manager.audioScript?.arrowSoundFx.play();
+        manager.ui?.CameraShake(1, 0.4f);
+        LineSweep.sweep(manager, arrayRef, scorePerCube, BoardDirection.Top, BoardDirection.Bottom);
+    }
+
+    /// <summary>Two line pieces, this one asked: as the horizontal kind's merge, with a zoom on the dragged piece's cell and the row (or both diagonals) swept second.</summary>
+    public IEnumerator doPowerMergeHV(int[] posA, int[] posB, Board thisBd, Board otherBd)
+    {
+        var manager = gm;
+        manager.mergePieces(posA, posB, false);
+        yield return new WaitForSeconds(manager.gemSwitchSpeed);
+        manager.destroyInTimeMarked(thisBd, 0.1f, scorePerCube);
+        manager.destroyInTimeMarked(otherBd, 0.1f, scorePerCube);
+        manager.audioScript?.arrowSoundFx.play();
+        manager.ui?.CameraShake(1, 0.4f);
+        manager.animScript?.doAnim(animType.CIRCLEZOOM, posA);
+        doVerticalPower(posB);
+        switch (manager.boardType)
+        {
+            case BoardType.Square:
+                manager.animScript?.doAnim(animType.ARROWH, posB);
+                LineSweep.sweep(manager, posB, scorePerCube, BoardDirection.Left, BoardDirection.Right);
+                break;
+            case BoardType.Hexagon:
+                manager.animScript?.doAnim(animType.ARROWTLBR, posB);
+                manager.animScript?.doAnim(animType.ARROWTRBL, posB);
+                LineSweep.sweep(manager, posB, scorePerCube, BoardDirection.TopLeft, BoardDirection.TopRight, BoardDirection.BottomLeft, BoardDirection.BottomRight);
+                break;
+        }
+    }
 }

@@ -1,9 +1,13 @@
+using System.Collections;
+using System.Numerics;
+using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
+using Orvik.Platform.Time;
 
 namespace Orvik.Ui;
 
-/// <summary>The in-level interface on "Canvas". Placeholder: only the flags other parts read.</summary>
-public class UIManager : Component
+/// <summary>The in-level interface on "Canvas". Placeholder: the flags other parts read and the camera shake.</summary>
+public partial class UIManager : Component
 {
     /// <summary>A menu or dialog is open.</summary>
     public bool isBusy;
@@ -11,8 +15,54 @@ public class UIManager : Component
     /// <summary>The game is paused.</summary>
     public bool isPause;
 
+    /// <summary>The camera of the scene object "Camera", which the shake moves.</summary>
+    public Camera? cam;
+
+    private int shakesRunning;
+    private Vector3 restPosition;
+
+    protected override void Start() => cam = GameObject.Find("Camera")?.GetComponent<Camera>();
+
     /// <summary>Refreshes the score display. Placeholder: the heads-up display is not built yet.</summary>
     public void Score()
     {
+    }
+
+    /// <summary>Shakes the camera for <paramref name="duration"/> seconds by up to <paramref name="magnitude"/> world units each way.</summary>
+    public void CameraShake(float duration, float magnitude)
+    {
+        cam ??= GameObject.Find("Camera")?.GetComponent<Camera>();
+        if (cam == null)
+        {
+            Engine.Log.Error("No camera on a scene object named \"Camera\"; nothing to shake.");
+            return;
+        }
+        // The camera rests where the board framing put it; overlapping shakes all return it there.
+        if (shakesRunning == 0) restPosition = cam.transform.localPosition;
+        StartCoroutine(shake(cam.transform, restPosition, duration, magnitude));
+        StartCoroutine(resetShake(cam.transform, restPosition, duration));
+    }
+
+    private IEnumerator shake(Transform camera, Vector3 rest, float duration, float magnitude)
+    {
+        Engine.Vibration.Vibrate();
+        shakesRunning++;
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            var u = Engine.Rng.Range(-1f, 1f);
+            var v = Engine.Rng.Range(-1f, 1f);
+            camera.localPosition = new Vector3(rest.X + u * magnitude, rest.Y + v * magnitude, rest.Z);
+            elapsed += Engine.Clock.DeltaTime;
+            yield return null;
+        }
+        camera.localPosition = rest;
+        shakesRunning--;
+    }
+
+    private static IEnumerator resetShake(Transform camera, Vector3 rest, float duration)
+    {
+        yield return new WaitForSeconds(duration + 0.1f);
+        camera.localPosition = rest;
     }
 }

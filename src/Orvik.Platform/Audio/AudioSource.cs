@@ -2,7 +2,10 @@ using Orvik.Platform.Objects;
 
 namespace Orvik.Platform.Audio;
 
-/// <summary>Plays one-shots over each other, or one music clip with play, pause and is-playing.</summary>
+/// <summary>
+/// Plays one-shots over each other, or one music clip with play, pause and is-playing. A disabled
+/// source is silent: switching it off stops its music and it plays nothing until switched on again.
+/// </summary>
 public sealed class AudioSource : Component
 {
     private int handle;
@@ -25,7 +28,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip once, over anything else this source plays.</summary>
     public void PlayOneShot(AudioClip sound, float volumeScale = 1f)
     {
-        if (mute) return;
+        if (mute || !isActiveAndEnabled) return;
         Engine.Audio.PlayOneShot(sound, volume * volumeScale);
     }
 
@@ -33,7 +36,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         Stop();
-        if (clip == null || mute) return;
+        if (clip == null || mute || !isActiveAndEnabled) return;
         handle = Engine.Audio.PlayMusic(clip, volume, loop);
     }
 
@@ -56,6 +59,9 @@ public sealed class AudioSource : Component
         Engine.Audio.Stop(handle);
         handle = 0;
     }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Stop();
 
     /// <inheritdoc />
     protected override void OnDestroy() => Stop();

@@ -145,7 +145,8 @@ public class LevelBridgeTests
         Assert.True(result.Ok, string.Join("\n", result.Errors));
         var (_, log, gm) = Load(File.ReadAllText(Path.Combine(LevelsFolder.Find()!, "examples", file)));
         Assert.Equal("", string.Join("\n", log.Lines.Select(l => l.Message)));
-        Assert.All(gm.board.Cast<Board>(), c => Assert.NotNull(c.piece?.thisPiece));
+        // Holes, rocks and portals may be kinds that hold no piece.
+        Assert.All(gm.board.Cast<Board>().Where(c => c.pnd.hasStartingPiece), c => Assert.NotNull(c.piece?.thisPiece));
         // Every wall whose kind has a look shows it, and no open edge shows one.
         Assert.All(gm.subPanelV.Cast<SubBoardPanel>().Concat(gm.subPanelH.Cast<SubBoardPanel>()), s => Assert.Equal(s.spnd is { hasNoSkin: false }, s.subPanel != null));
     }

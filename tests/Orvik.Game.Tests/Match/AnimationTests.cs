@@ -42,6 +42,7 @@ public class AnimationTests
     public void A_destroyed_piece_plays_its_effect_at_its_cell_and_an_absent_template_plays_nothing()
     {
         var (level, anim) = Level(false);
+        anim.bombAnim = null;
         level.Gm.board[2, 1].piece!.destroy();
         anim.doAnim(animType.BOMB, 1, 1);
         anim.horizontalAnim = null;

@@ -43,7 +43,7 @@ public class GameManagerTests
         var gm = level.Gm;
         Assert.All(gm.subPanelV.Cast<Orvik.BoardModel.SubBoardPanel>(), s => Assert.NotNull(s.spnd));
         foreach (var c in gm.board) Assert.NotNull(c.piece!.thisPiece);
-        Assert.Same(GameObject.Find("AudioManager")!.GetComponent<AudioPlayer>(), gm.audioScript);
+        Assert.Same(gm.GetComponent<AudioPlayer>(), gm.audioScript);
         Assert.Same(GameObject.Find("Canvas")!.GetComponent<UIManager>(), gm.ui);
         Assert.NotNull(gm.wc);
         Assert.Equal(!timed, gm.moveOnlyAfterSettle);

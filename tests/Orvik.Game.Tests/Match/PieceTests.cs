@@ -191,3 +191,20 @@ public class PieceTests
         Assert.False(level[0, 0].isFilled);
     }
 }
+
+public class PieceSkinTests
+{
+    [Theory]
+    [InlineData(0, "t0")]
+    [InlineData(3, "t3")]
+    [InlineData(4, "t0")]
+    [InlineData(6, "t2")]
+    [InlineData(-1, "t3")]
+    public void A_colour_slot_past_a_kinds_looks_wraps_round_instead_of_failing(int slot, string expected)
+    {
+        _ = new Orvik.Platform.Engine();
+        var kind = new Orvik.Platform.Objects.GameObject("kinds").AddComponent<Orvik.Match.TreasurePiece>();
+        kind.skin = new[] { "t0", "t1", "t2", "t3" };
+        Assert.Equal(expected, kind.getSkin(slot));
+    }
+}

@@ -17,6 +17,9 @@ public sealed class BoardFraming : Component
     /// <summary>The view is this much larger than the board, leaving a rim around it.</summary>
     public float margin = 1.1f;
 
+    /// <summary>Set while the level rules zoom the camera from their screen table; the framing then only centres.</summary>
+    public bool sizedByRules;
+
     private int fittedWidth;
     private int fittedHeight;
 
@@ -48,7 +51,7 @@ public sealed class BoardFraming : Component
         if (camera == null) return;
         var screen = Engine.Screen;
         var aspect = screen.height / (float)screen.width;
-        camera.orthographicSize = Math.Max(board.Size.Y, board.Size.X * aspect) / 2 * margin;
+        if (!sizedByRules) camera.orthographicSize = Math.Max(board.Size.Y, board.Size.X * aspect) / 2 * margin;
         transform.position = new Vector3(board.Center, transform.position.Z);
         fittedWidth = screen.width;
         fittedHeight = screen.height;

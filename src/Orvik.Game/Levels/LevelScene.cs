@@ -68,6 +68,7 @@ public static class LevelScene
         config.rules?.Invoke(wc);
         config.audio?.Invoke(ap);
         frameBoard(camera, gm);
+        ModifierScenery.Build(engine, canvas.GetComponent<UIManager>()!, gm, wc, camera);
 
         // The board's shape is known only now: a level file sets it with the other game manager fields.
         var hexagon = gm.boardType == BoardType.Hexagon;

@@ -131,16 +131,23 @@ public partial class WinningConditions : Component
     public Camera? cam;
     public bool isBuyTimeOrMove;
 
-    /// <summary>Level start, once before the first frame: find the game manager and begin the level.</summary>
+    /// <summary>Level start, once before the first frame: find the game manager and the camera, begin the level, set up the modifiers and fit the screen.</summary>
     protected override void Start()
     {
         gm = GetComponent<GameManager>();
+        cam = GameObject.Find("Camera")?.GetComponent<Camera>();
         GamePlay();
+        CheckGravity();
+        SetConvertPanel();
+        StartCreateCloudCoated();
+        StartCoroutine(nameof(CheckScreen), CheckScreen());
     }
 
     /// <summary>Begins the level; the goal, clock and end routines join here when the rules are built.</summary>
     public void GamePlay()
     {
+        if (!isBuyTimeOrMove && shadedConvertRandom) StartCoroutine(nameof(DelayShaded), DelayShaded());
+        isBuyTimeOrMove = true;
         if (startGameImmediately) startThisGame();
     }
 
@@ -149,24 +156,4 @@ public partial class WinningConditions : Component
 
     /// <summary>Whether a treasure may spawn now; none does until the treasure goal is built.</summary>
     public virtual bool canSpawnTreasure() => false;
-
-    public virtual void HandlingGravity()
-    {
-    }
-
-    public virtual void HandlingCamera()
-    {
-    }
-
-    public virtual void ConvertPannel()
-    {
-    }
-
-    public virtual void CreateCloudCoated()
-    {
-    }
-
-    public virtual void RunCloudMoveRandom()
-    {
-    }
 }

@@ -21,7 +21,11 @@ public partial class UIManager : Component
     private int shakesRunning;
     private Vector3 restPosition;
 
-    protected override void Start() => cam = GameObject.Find("Camera")?.GetComponent<Camera>();
+    protected override void Start()
+    {
+        cam = GameObject.Find("Camera")?.GetComponent<Camera>();
+        startClouds();
+    }
 
     /// <summary>Refreshes the score display. Placeholder: the heads-up display is not built yet.</summary>
     public void Score()

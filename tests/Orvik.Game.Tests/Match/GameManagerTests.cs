@@ -99,6 +99,8 @@ public class GameManagerTests
     {
         var level = TestLevel.Build(new LevelConfig());
         var gm = level.Gm;
+        // The level's own start-up routines (the screen check) are over by now.
+        level.Host.Advance(0.5);
         var idle = level.Engine.Routines.Count;
         gm.StartGame();
         Assert.Equal(idle + 2, level.Engine.Routines.Count);

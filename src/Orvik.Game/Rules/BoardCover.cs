@@ -28,12 +28,16 @@ public sealed class BoardCover : Component
         if (rect == null || canvas == null || cam == null || !Matrix3x2.Invert(canvas.CanvasToScreen, out var toCanvas)) return;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var corner in (Vector2[])[board.Min, board.Max, new(board.Min.X, board.Max.Y), new(board.Max.X, board.Min.Y)])
+        void take(Vector2 corner)
         {
             var at = Vector2.Transform(cam.WorldToScreenPoint(new Vector3(corner, 0)), toCanvas);
             min = Vector2.Min(min, at);
             max = Vector2.Max(max, at);
         }
+        take(board.Min);
+        take(board.Max);
+        take(new Vector2(board.Min.X, board.Max.Y));
+        take(new Vector2(board.Max.X, board.Min.Y));
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
         rect.anchoredPosition = (min + max) / 2;
         rect.sizeDelta = max - min;

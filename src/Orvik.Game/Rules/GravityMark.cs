@@ -57,6 +57,6 @@ public sealed class GravityMark : Component
 
     private void fade(float strength)
     {
-        if (arrow != null) arrow.tint = arrow.tint with { A = (byte)MathF.Round(230 * Math.Clamp(strength, 0f, 1f)) };
+        if (arrow != null) arrow.tint = arrow.tint with { A = (byte)MathF.Round(200 * Math.Clamp(strength, 0f, 1f)) };
     }
 }

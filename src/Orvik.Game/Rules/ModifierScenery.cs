@@ -61,7 +61,7 @@ public static class ModifierScenery
         var r = obj.AddComponent<Renderer>();
         r.look = CloudLooks.GravityArrow;
         r.depth = DepthBands.Banner;
-        obj.AddComponent<GravityMark>().size = 0.45f * MathF.Min(board.Size.X, board.Size.Y);
+        obj.AddComponent<GravityMark>().size = 0.32f * MathF.Min(board.Size.X, board.Size.Y);
     }
 
     private static void decorativeClouds(Engine engine, UIManager ui, WinningConditions wc, GameObject canvas)

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Match;
-using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Specials;
@@ -139,8 +138,8 @@ public partial class WinningConditions
     public void RotateCameraRandom()
     {
         var r = Engine.Rng.Range(0, 6);
-        if (r >= 4 || cam == null) return;
-        var z = cam.transform.eulerAngles.Z;
+        if (r >= 4) return;
+        var z = cam?.transform.eulerAngles.Z ?? 0;
         switch (r)
         {
             case 0:

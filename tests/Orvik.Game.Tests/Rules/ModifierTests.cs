@@ -149,7 +149,7 @@ public class ModifierTests
         Assert.Equal(Gravity.LEFT, mark.shown);
         Assert.True(WinningConditions.angleBetween(-90, mark.transform.localEulerAngles.Z) < 1e-3);
         level.Host.Advance(0.3);
-        Assert.True(arrow.tint.A > 200);
+        Assert.True(arrow.tint.A > 150);
         level.Host.Advance(1.5);
         Assert.Equal(0, arrow.tint.A);
 

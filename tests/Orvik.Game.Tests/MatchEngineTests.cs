@@ -316,6 +316,8 @@ public class MatchEngineTests
         var config = LevelFile.Config(LevelData.Load(Path.Combine(LevelsFolder.Find()!, "examples", file)).Require());
         config.NumOfActiveType = colours;
         config.gameManager += gm => gm.currentGravity = gravity;
+        // The level's move limit and score goal would end it long before two hundred drags.
+        config.rules += wc => (wc.isMaxMovesGame, wc.scoreToReach) = (false, int.MaxValue);
         var level = TestLevel.Build(config, seed: 17);
         var gm = level.Gm;
         var random = new Random(23);

@@ -38,8 +38,9 @@ internal sealed class TestLevel
     /// <summary>
     /// Builds the level; unless <paramref name="firstFrame"/> is false, runs the first frame (set-up step B).
     /// The level waits in GamePending until the test starts it, unless <paramref name="startImmediately"/> is set.
+    /// It plays as the level of <paramref name="buildIndex"/>.
     /// </summary>
-    public static TestLevel Build(LevelConfig config, bool firstFrame = true, int seed = 1, bool startImmediately = false)
+    public static TestLevel Build(LevelConfig config, bool firstFrame = true, int seed = 1, bool startImmediately = false, int buildIndex = 1)
     {
         var rules = config.rules;
         config.rules = wc =>
@@ -51,7 +52,7 @@ internal sealed class TestLevel
         var audio = new RecordingAudioBackend();
         var host = GameHost.Headless(new HostOptions { Seed = seed, Log = log, Audio = audio });
         host.Engine.MakeCurrent();
-        host.Engine.Scenes.LoadNow(LevelScene.Entry("Level", 1, config));
+        host.Engine.Scenes.LoadNow(LevelScene.Entry("Level", buildIndex, config));
         var level = new TestLevel(host, QuarnUtils.gm, log, audio);
         if (firstFrame) host.Step();
         return level;

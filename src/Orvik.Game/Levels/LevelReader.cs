@@ -319,6 +319,7 @@ internal sealed class LevelReader
         checks.CheckPositive(obj, "rules", "secondsPerSpecial", "seconds above 0 (each special piece of the end bonus costs them)");
         checks.CheckInt(obj, "rules", "movesPerSpecial", 1, "moves, 1 or more (each special piece of the end bonus costs them)");
         checks.CheckInt(obj, "rules", "chanceToSpawn", 1, "a chance in percent, 1 or more");
+        checks.CheckPositive(obj, "rules", "checkSpeed", "seconds above 0 (the period of the goal count and the end check)");
         checks.CheckInt(obj, "rules", "allowedMoves", 0, "moves, 0 or more");
         checks.CheckNonNegative(obj, "rules", "TimeGiven", "seconds, 0 or more");
         foreach (var key in (string[])["strengLock", "strengIce", "strengRock", "strengShaded"])

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvik.AddOns.Boosters;
 using Orvik.Audio;
 using Orvik.BoardModel;
 using Orvik.Looks;
@@ -42,7 +43,8 @@ public static class LevelScene
         var camera = makeCamera();
         var music = makeAudioManager();
         var canvas = new GameObject("Canvas");
-        canvas.AddComponent<UIManager>();
+        InterfaceStandIns.Build(canvas.AddComponent<UIManager>());
+        BoosterBar.Build(canvas);
 
         var panel = new GameObject(QuarnUtils.gmPanelName);
         panel.SetActive(false);

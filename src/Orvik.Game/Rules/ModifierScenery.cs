@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvik.AddOns.Boosters;
 using Orvik.Levels;
 using Orvik.Looks;
 using Orvik.Match;
@@ -52,7 +53,13 @@ public static class ModifierScenery
         if (canvas.GetComponent<Canvas>() == null) canvas.AddComponent<Canvas>();
         decorativeClouds(engine, ui, wc, canvas);
         coveringClouds(ui, wc, canvas, camera, board);
+        // The line boosters' arrows turn with the board; their plates and counts stay upright.
+        ui.vBooster ??= lineArrow<VBoost>(canvas);
+        ui.hBooster ??= lineArrow<HBoost>(canvas);
     }
+
+    private static GameObject? lineArrow<T>(GameObject canvas) where T : Booster =>
+        canvas.GetComponentInChildren<T>(includeInactive: true)?.transform.Find("Icon")?.gameObject;
 
     private static void gravityMark(Bounds2 board)
     {

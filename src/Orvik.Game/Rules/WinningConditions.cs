@@ -1,15 +1,18 @@
+using System.Collections;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
+using Orvik.Platform.Time;
 
 namespace Orvik.Rules;
 
 /// <summary>
 /// The level rules: the level's goals, limits, stars and modifiers as level data, and the run state
-/// the board writes. Placeholder: the routines that count goals, keep the clock, end the level and
-/// run the modifiers are not built yet, so the hooks do nothing and no treasure spawns.
+/// the board writes. Timed routines count the goals, keep the clock, test for the end, hand out the
+/// end bonus and give the verdict; the game manager drives the board, the rules only read it and,
+/// at the end, ask cells to convert or to set off their pieces.
 /// </summary>
 public partial class WinningConditions : Component
 {
@@ -136,6 +139,11 @@ public partial class WinningConditions : Component
     {
         gm = GetComponent<GameManager>();
         cam = GameObject.Find("Camera")?.GetComponent<Camera>();
+        if (gm == null)
+        {
+            Engine.Log.Error("No GameManager beside the level rules; the level has no goals, limits or end.");
+            return;
+        }
         GamePlay();
         CheckGravity();
         SetConvertPanel();
@@ -143,17 +151,48 @@ public partial class WinningConditions : Component
         StartCoroutine(nameof(CheckScreen), CheckScreen());
     }
 
-    /// <summary>Begins the level; the goal, clock and end routines join here when the rules are built.</summary>
+    /// <summary>Begins the rules' routines; called again by the offer of extra moves or time after a purchase.</summary>
     public void GamePlay()
     {
-        if (!isBuyTimeOrMove && shadedConvertRandom) StartCoroutine(nameof(DelayShaded), DelayShaded());
-        isBuyTimeOrMove = true;
+        if (isBuyTimeOrMove) beginUpdateStatus();
+        else
+        {
+            if (shadedConvertRandom) StartCoroutine(nameof(DelayShaded), DelayShaded());
+            else beginUpdateStatus();
+            isBuyTimeOrMove = true;
+        }
+        // A purchase begins the routines again; one of each runs, so the clock never counts twice.
+        StopCoroutine(nameof(routineCheck));
+        StartCoroutine(nameof(routineCheck), routineCheck());
         if (startGameImmediately) startThisGame();
     }
 
-    /// <summary>Starts the game manager (which refuses a second start).</summary>
-    public void startThisGame() => gm?.StartGame();
+    /// <summary>Begins the level's clock and starts the game manager (which refuses a second start).</summary>
+    public void startThisGame()
+    {
+        gm ??= GetComponent<GameManager>();
+        StopCoroutine(nameof(timer));
+        StartCoroutine(nameof(timer), timer());
+        gm?.StartGame();
+    }
 
-    /// <summary>Whether a treasure may spawn now; none does until the treasure goal is built.</summary>
-    public virtual bool canSpawnTreasure() => false;
+    /// <summary>Shades random cells, then lets the goal counting see the added shade on its first pass.</summary>
+    public IEnumerator DelayShaded()
+    {
+        RandomShadedStartGame();
+        yield return new WaitForSeconds(0.5f);
+        beginUpdateStatus();
+    }
+
+    /// <summary>The start-of-level shading of the level modifiers.</summary>
+    partial void RandomShadedStartGame();
+
+    private void beginUpdateStatus()
+    {
+        StopCoroutine(nameof(updateStatus));
+        StartCoroutine(nameof(updateStatus), updateStatus());
+    }
+
+    /// <summary>Stars of a won level: 3 above <see cref="scoreMilestone3"/>, 2 above <see cref="scoreMilestone2"/>, else 1.</summary>
+    public int starsFor(long finalScore) => finalScore > scoreMilestone3 ? 3 : finalScore > scoreMilestone2 ? 2 : 1;
 }

@@ -6,7 +6,7 @@ using Orvik.Platform.Time;
 
 namespace Orvik.Ui;
 
-/// <summary>The in-level interface on "Canvas". Placeholder: the flags other parts read and the camera shake.</summary>
+/// <summary>The in-level interface on "Canvas". Placeholder: the flags other parts read, the camera shake, the score line and what the verdict opens.</summary>
 public partial class UIManager : Component
 {
     /// <summary>A menu or dialog is open.</summary>
@@ -14,6 +14,9 @@ public partial class UIManager : Component
 
     /// <summary>The game is paused.</summary>
     public bool isPause;
+
+    /// <summary>The in-level booster shop; a booster with no stock opens it.</summary>
+    public GameObject? menuItem;
 
     /// <summary>The camera of the scene object "Camera", which the shake moves.</summary>
     public Camera? cam;
@@ -27,9 +30,11 @@ public partial class UIManager : Component
         startClouds();
     }
 
-    /// <summary>Refreshes the score display. Placeholder: the heads-up display is not built yet.</summary>
+    /// <summary>Refreshes the score display.</summary>
     public void Score()
     {
+        findLevel();
+        if (scoreText != null && gm != null) scoreText.text = gm.score.ToString();
     }
 
     /// <summary>Shakes the camera for <paramref name="duration"/> seconds by up to <paramref name="magnitude"/> world units each way.</summary>

@@ -117,7 +117,7 @@ public class LevelBridgeTests
     public void The_schema_finds_every_class_a_level_file_configures()
     {
         Assert.Empty(LevelSchema.Game.Missing);
-        Assert.Equal(["BombBoost", "HBoost", "ShovelBoost", "Special5Boost", "Special6Boost", "VBoost"], LevelSchema.Game.Kinds.Names("boosters"));
+        Assert.Equal(["BombBoost", "BoostTemplate", "HBoost", "ShovelBoost", "Special5Boost", "Special6Boost", "VBoost"], LevelSchema.Game.Kinds.Names("boosters"));
     }
 
     public class OtherOverlay : Component

@@ -4,6 +4,7 @@ using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
+using Orvik.Rules;
 using Orvik.Ui;
 
 namespace Orvik.Game.Tests;
@@ -97,10 +98,11 @@ public class GameManagerTests
     [Fact]
     public void A_second_StartGame_only_logs_and_GameOver_ends_both_routines()
     {
-        var level = TestLevel.Build(new LevelConfig());
+        var level = TestLevel.Build(new LevelConfig(), firstFrame: false);
         var gm = level.Gm;
-        // The level's own start-up routines (the screen check) are over by now.
-        level.Host.Advance(0.5);
+        // The level rules' own routines (goal counting, the screen check) are left out of the count.
+        gm.GetComponent<WinningConditions>()!.enabled = false;
+        level.Host.Step();
         var idle = level.Engine.Routines.Count;
         gm.StartGame();
         Assert.Equal(idle + 2, level.Engine.Routines.Count);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvik.AddOns.Boosters;
 using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
@@ -195,8 +196,9 @@ public class ModifierTests
     {
         var level = Level(wc => wc.rotateCameraLeft = true);
         var ui = level.Gm.ui!;
-        ui.vBooster = new GameObject("VBoost", ui.gameObject);
-        ui.hBooster = new GameObject("HBoost", ui.gameObject);
+        // The line boosters' arrows turn; the buttons themselves stay upright.
+        Assert.NotNull(ui.vBooster!.transform.parent!.gameObject.GetComponent<VBoost>());
+        Assert.NotNull(ui.hBooster!.transform.parent!.gameObject.GetComponent<HBoost>());
         Move(level);
         var start = level.Engine.Clock.Now;
         var angles = new List<float> { Angle(level) };
@@ -208,6 +210,7 @@ public class ModifierTests
             Assert.True(WinningConditions.angleBetween(-Cam(level).transform.eulerAngles.Z, ui.vBooster.transform.eulerAngles.Z) < 1e-3);
             Assert.True(WinningConditions.angleBetween(-Cam(level).transform.eulerAngles.Z, ui.hBooster.transform.eulerAngles.Z) < 1e-3);
         }
+        Assert.Equal(0f, ui.vBooster.transform.parent!.localEulerAngles.Z, 3);
         var took = level.Engine.Clock.Now - start;
         Assert.InRange(took, 0.43, 0.47);
         // The first step ran in the fixed step (0.02 s), every later one a frame (1/60 s).

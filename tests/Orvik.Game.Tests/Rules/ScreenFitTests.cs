@@ -11,11 +11,10 @@ namespace Orvik.Game.Tests.Rules;
 public class ScreenFitTests
 {
     private static readonly Vector2 BannerRest = new(0, -40);
-    private static readonly Vector2 BoostersRest = new(0, 90);
 
     /// <summary>
     /// A level of a board <paramref name="width"/> × <paramref name="height"/> (cells of size 4) on a screen of
-    /// <paramref name="screenW"/> × <paramref name="screenH"/> pixels, with a top banner and a boosters bar on its canvas; nothing has run yet.
+    /// <paramref name="screenW"/> × <paramref name="screenH"/> pixels, with a top banner beside the boosters bar on its canvas; nothing has run yet.
     /// </summary>
     private static TestLevel Level(int screenW, int screenH, int width = 9, int height = 9, string flag = "")
     {
@@ -32,7 +31,6 @@ public class ScreenFitTests
             {
                 var canvas = GameObject.Find("Canvas")!;
                 new GameObject("Banner Up", canvas).AddComponent<RectTransform>().anchoredPosition = BannerRest;
-                new GameObject("Boosters", canvas).AddComponent<RectTransform>().anchoredPosition = BoostersRest;
             },
         }, firstFrame: false);
         level.Engine.Screen.Resize(screenW, screenH);
@@ -78,8 +76,10 @@ public class ScreenFitTests
         Assert.Equal(new Vector3(0.8f, 0.8f, 1), Bar("Boosters").transform.localScale);
 
         var phone = Level(1080, 1920);
+        var barRest = Bar("Boosters").anchoredPosition;
         phone.Host.Advance(0.5);
         Assert.Equal(BannerRest, Bar("Banner Up").anchoredPosition);
+        Assert.Equal(barRest, Bar("Boosters").anchoredPosition);
         Assert.Equal(Vector3.One, Bar("Boosters").transform.localScale);
     }
 
@@ -96,7 +96,7 @@ public class ScreenFitTests
     }
 
     [Fact]
-    public void Without_a_banner_or_boosters_bar_the_camera_is_still_fitted()
+    public void Without_a_top_banner_the_camera_is_still_fitted_and_nothing_goes_wrong()
     {
         var level = TestLevel.Build(new LevelConfig { boardWidth = 9, boardHeight = 9 }, firstFrame: false);
         level.Engine.Screen.Resize(1536, 2048);

@@ -1,0 +1,220 @@
+using System.Collections;
+using Orvik.BoardModel;
+using Orvik.Match;
+using Orvik.Platform.Time;
+using Orvik.Specials;
+
+namespace Orvik.Rules;
+
+// The end check, the end of the level with its bonus, and the verdict.
+public partial class WinningConditions
+{
+    private bool anySpecialPending =>
+        specialPenddingFive || specialPenddingFiveFive || specialPenddingFiveVH || specialPenddingFiveX || specialPenddingFiveColored || specialPenddingBB;
+
+    private bool boardSettled => gm!.checkedPossibleMove;
+
+    /// <summary>Tests for the end each <see cref="checkSpeed"/> seconds, skipping while a long special combination runs.</summary>
+    public IEnumerator routineCheck()
+    {
+        while (!isGameOver)
+        {
+            if (!anySpecialPending) CheckEndGame();
+            yield return new WaitForSeconds(checkSpeed);
+        }
+    }
+
+    /// <summary>Ends the game on a settled board when a limit is used up or every active goal is met.</summary>
+    public void CheckEndGame()
+    {
+        var manager = gm!;
+        collectedAll = true;
+        var settled = boardSettled;
+        if (isTimerGame && settled && TimeGiven <= timeKeeper) beginGameOver();
+        if (isMaxMovesGame && settled && manager.moves >= allowedMoves) beginGameOver();
+        if (settled && !goalsMet()) collectedAll = false;
+        if (collectedAll && settled) beginGameOver();
+    }
+
+    // A limit used up on the move that meets the goals, or both limits at once, end the level once:
+    // a second game-over would give a second verdict straight after the first.
+    private void beginGameOver()
+    {
+        if (isGameOver) return;
+        StartCoroutine(nameof(gameOver), gameOver());
+    }
+
+    /// <summary>Stops play, then after 0.5 s hands a won level to the end bonus and any other to the verdict.</summary>
+    public IEnumerator gameOver()
+    {
+        gm!.canMove = false;
+        gm.audioScript?.gameOverSoundFx.play();
+        isGameOver = true;
+        yield return new WaitForSeconds(0.5f);
+        if (collectedAll) StartCoroutine(nameof(EndGame), EndGame());
+        else validateWinLose();
+    }
+
+    /// <summary>The end of a won level: leftover seconds or moves become special pieces, leftover specials go off one at a time, then the verdict.</summary>
+    public IEnumerator EndGame()
+    {
+        var manager = gm!;
+        manager.gameState = GameState.GameFinalizing;
+        manager.ui?.boostersAnim?.Play("HideBooters");
+        Invoke(ShowBannerAds, 1);
+        if (specialTheLeftovers)
+        {
+            while (!boardSettled) yield return new WaitForSeconds(1);
+            if (isTimerGame)
+                while (convertTime()) yield return new WaitForSeconds(0.3f);
+            if (isMaxMovesGame)
+                while (convertMoves()) yield return new WaitForSeconds(0.3f);
+        }
+        if (popSpecialsBeforeEnd)
+        {
+            while (true)
+            {
+                while (!boardSettled) yield return new WaitForSeconds(0.5f);
+                if (!hasRemainingSpecials()) break;
+                popASpecialPiece();
+                while (popPiece != null && popPiece.pd != null) yield return new WaitForSeconds(0.5f);
+                yield return new WaitForSeconds(manager.delayedGravity ? (manager.gameUpdateSpeed + manager.gravityDelayTime) * 1.5f : manager.gameUpdateSpeed * 1.5f);
+            }
+        }
+        else
+        {
+            while (!boardSettled) yield return new WaitForSeconds(1);
+        }
+        yield return new WaitForSeconds(0.5f);
+        validateWinLose();
+    }
+
+    /// <summary>Shows the advert banner; this game has no advert controller yet, so there is none to show.</summary>
+    public void ShowBannerAds()
+    {
+    }
+
+    /// <summary>Buys one special piece with <see cref="secondsPerSpecial"/> of the seconds left; false when too few are left or none can be placed.</summary>
+    public bool convertTime()
+    {
+        // A special for nothing would be bought without end.
+        if (secondsPerSpecial <= 0 || secondsPerSpecial > TimeGiven - timeKeeper) return false;
+        if (!randomSpecialABoard()) return false;
+        timeKeeper += secondsPerSpecial;
+        return true;
+    }
+
+    /// <summary>Buys one special piece with <see cref="movesPerSpecial"/> of the moves left; false when too few are left or none can be placed.</summary>
+    public bool convertMoves()
+    {
+        if (movesPerSpecial <= 0 || allowedMoves - gm!.moves < movesPerSpecial) return false;
+        if (!randomSpecialABoard()) return false;
+        allowedMoves -= movesPerSpecial;
+        return true;
+    }
+
+    /// <summary>Turns a random normal piece into a line piece or a bomb of its colour, with its sound and effect; false when no cell qualifies.</summary>
+    public bool randomSpecialABoard()
+    {
+        var cell = getRandomBoard();
+        if (cell == null) return false;
+        var manager = gm!;
+        manager.audioScript?.convertingSpecialFx.play();
+        manager.animScript?.doAnim(animType.CONVERTSPEC, cell.arrayRef);
+        var kind = Engine.Rng.Range(0, 3) switch
+        {
+            0 => typeof(HorizontalPiece),
+            1 => typeof(VerticalPiece),
+            _ => typeof(BombPiece),
+        };
+        cell.convertToSpecialNoDestroy(kind, cell.piece!.slotNum);
+        return true;
+    }
+
+    /// <summary>Lists the cells whose piece is a special that the end of the level sets off; true when there is one.</summary>
+    public bool hasRemainingSpecials()
+    {
+        specialLeftOvers.Clear();
+        var manager = gm!;
+        for (var x = 0; x < manager.boardWidth; x++)
+        {
+            for (var y = 0; y < manager.boardHeight; y++)
+            {
+                var cell = manager.board[x, y];
+                var kind = cell.pd;
+                if (kind != null && kind is not NormalPiece && kind.isDestructible && !kind.ignorePopSpecial) specialLeftOvers.Add(cell);
+            }
+        }
+        return specialLeftOvers.Count > 0;
+    }
+
+    /// <summary>Sets off the special piece of a random listed cell (or destroys it when it has no power).</summary>
+    public void popASpecialPiece()
+    {
+        var cell = specialLeftOvers[Engine.Rng.Range(0, specialLeftOvers.Count)];
+        popPiece = cell.piece;
+        cell.forceDestroyBox();
+    }
+
+    /// <summary>The verdict on the counters of the last pass: a win opens the win menu; a first failure the offer of more moves or time, a later one the lose menu.</summary>
+    public void validateWinLose()
+    {
+        var manager = gm!;
+        if (goalsMet())
+        {
+            manager.gameState = GameState.GameOver;
+            manager.ui?.CompleteMenu();
+            return;
+        }
+        if (showAddTimeMoveMenu)
+        {
+            manager.ui?.GameOverMenu();
+            return;
+        }
+        manager.ui?.OutOffMenu?.SetActive(true);
+        showAddTimeMoveMenu = true;
+    }
+
+    // The end check and the verdict judge the active goals alike, on the counters of the last pass.
+    private bool goalsMet()
+    {
+        var manager = gm!;
+        return !(isScoreGame && manager.score < scoreToReach)
+               && !(clearShaded && shadesLeft > 0)
+               && !(clearRock && rockLeft > 0)
+               && !(clearIce && iceLeft > 0)
+               && !(clearLock && lockLeft > 0)
+               && !(getTypesGame && !collectedAllType)
+               && !(boomTarget && !collectedAllBoom)
+               && !(isTreasureGame && !collectedAllTreasure);
+    }
+
+    /// <summary>
+    /// A random cell holding a normal piece; failing that, a random cell holding a piece that is not special;
+    /// null when the board has neither.
+    /// </summary>
+    public Board? getRandomBoard()
+    {
+        var manager = gm!;
+        var cells = new List<Board>(manager.boardWidth * manager.boardHeight);
+        for (var x = 0; x < manager.boardWidth; x++)
+            for (var y = 0; y < manager.boardHeight; y++)
+                cells.Add(manager.board[x, y]);
+        while (cells.Count > 0)
+        {
+            var i = Engine.Rng.Range(0, cells.Count);
+            var cell = cells[i];
+            if (cell.isFilled && cell.piece.pd is NormalPiece) return cell;
+            cells.RemoveAt(i);
+        }
+        // Drawing cells until a piece that is not special turns up would never end on a board without one.
+        var any = false;
+        foreach (var cell in manager.board) any |= cell.isFilled && !cell.piece.pd!.isSpecial;
+        if (!any) return null;
+        while (true)
+        {
+            var cell = manager.board[Engine.Rng.Range(0, manager.boardWidth), Engine.Rng.Range(0, manager.boardHeight)];
+            if (cell.isFilled && !cell.piece.pd!.isSpecial) return cell;
+        }
+    }
+}

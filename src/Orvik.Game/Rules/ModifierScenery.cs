@@ -51,8 +51,11 @@ public static class ModifierScenery
         gravityMark(board);
         var canvas = ui.gameObject;
         if (canvas.GetComponent<Canvas>() == null) canvas.AddComponent<Canvas>();
+        var interfaceBefore = canvas.transform.Children.ToList();
         decorativeClouds(engine, ui, wc, canvas);
         coveringClouds(ui, wc, canvas, camera, board);
+        // The clouds lie over the board but under the rest of the interface: its bars and menus stay readable.
+        foreach (var t in interfaceBefore) t.SetAsLastSibling();
         // The line boosters' arrows turn with the board; their plates and counts stay upright.
         ui.vBooster ??= lineArrow<VBoost>(canvas);
         ui.hBooster ??= lineArrow<HBoost>(canvas);

@@ -464,6 +464,16 @@ public class ModifierTests
         Assert.Equal(rest, cloud.anchoredPosition);
     }
 
+    [Fact]
+    public void The_clouds_lie_over_the_board_and_under_the_bars_and_menus()
+    {
+        var level = Level(wc => wc.cloudCoated = true);
+        var names = level.Gm.ui!.transform.Children.Select(c => c.gameObject.name).ToList();
+        var lastCloud = Math.Max(names.IndexOf(UIManager.allCloudName), names.IndexOf(ModifierScenery.coveringName));
+        Assert.True(names.IndexOf(UIManager.allCloudName) >= 0 && names.IndexOf(ModifierScenery.coveringName) >= 0);
+        Assert.All(new[] { "Boosters", "completeMenu", "gameOverMenu", "scoreText" }, n => Assert.True(names.IndexOf(n) > lastCloud, $"{n} is drawn under the clouds"));
+    }
+
     private static List<Orvik.Rules.Cloud> DecorativeClouds() =>
         GameObject.FindGameObjectsWithTag(UIManager.cloudTag).Select(o => o.GetComponent<Orvik.Rules.Cloud>()!).Where(c => !c.IsDestroyed).ToList();
 

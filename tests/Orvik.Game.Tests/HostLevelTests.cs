@@ -7,6 +7,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
+using Orvik.Platform.Ui;
 
 namespace Orvik.Game.Tests;
 
@@ -214,7 +215,8 @@ public sealed class HostLevelTests : IDisposable
         AssertFramed(host);
     }
 
-    // Every tile lies on the screen, the board is centred, and it fills most of the side that limits it.
+    // Every tile lies on the screen clear of the display's bands at the top and bottom, the board is
+    // centred, and it fills most of the room that limits it.
     private static void AssertFramed(GameHost host)
     {
         var camera = Camera.main!;
@@ -226,10 +228,11 @@ public sealed class HostLevelTests : IDisposable
         }).Select(p => camera.WorldToScreenPoint(new Vector3(p, 0))).ToList();
         var min = new Vector2(corners.Min(p => p.X), corners.Min(p => p.Y));
         var max = new Vector2(corners.Max(p => p.X), corners.Max(p => p.Y));
-        Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= screen.X && max.Y <= screen.Y, $"board {min}–{max} on a {screen} screen");
+        var band = LevelInterface.displayBand * GameObject.Find(LevelInterface.canvasName)!.GetComponent<Canvas>()!.scaleFactor;
+        Assert.True(min.X >= 0 && min.Y >= band && max.X <= screen.X && max.Y <= screen.Y - band, $"board {min}–{max} on a {screen} screen with bands of {band}");
         Assert.Equal(screen.X / 2, (min.X + max.X) / 2, 1f);
         Assert.Equal(screen.Y / 2, (min.Y + max.Y) / 2, 1f);
-        var fill = Math.Max((max.X - min.X) / screen.X, (max.Y - min.Y) / screen.Y);
+        var fill = Math.Max((max.X - min.X) / screen.X, (max.Y - min.Y) / (screen.Y - 2 * band));
         Assert.InRange(fill, 0.85f, 1f);
     }
 }

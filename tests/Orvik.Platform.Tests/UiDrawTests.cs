@@ -131,6 +131,36 @@ public class UiDrawTests
     }
 
     [Fact]
+    public void Wrapped_text_breaks_at_spaces_within_the_width_and_stacks_its_lines_about_the_middle()
+    {
+        var w = new TestWorld();
+        var canvas = Ui.Canvas();
+        // 20 units a letter: ten letters fit the 200-unit box.
+        var label = Ui.Box("Label", canvas, Vector2.Zero, new Vector2(200, 100)).gameObject.AddComponent<Text>();
+        label.fontSize = 20 / Text.AverageLetterWidth;
+        label.lineSpacing = 1;
+        label.wrap = true;
+        label.text = "one two three four";
+
+        var shapes = Ui.Collect(w).Items.Select(i => Assert.IsType<TextShape>(i.Shape)).ToList();
+        Assert.Equal(new[] { "one two", "three four" }, shapes.Select(s => s.Text));
+        Assert.Equal(label.fontSize, shapes[0].Center.Y - shapes[1].Center.Y, 3);
+        Assert.Equal(0, shapes[0].Center.Y + shapes[1].Center.Y, 3);
+        Assert.Equal("one two three four", label.text);
+    }
+
+    [Theory]
+    [InlineData("a b\nc", 10, new[] { "a b", "c" })]
+    [InlineData("abcdefghijkl", 5, new[] { "abcde", "fghij", "kl" })]
+    [InlineData("  spaced   out  ", 20, new[] { "spaced out" })]
+    [InlineData("x\n\ny", 10, new[] { "x", "", "y" })]
+    public void Breaking_keeps_every_word_in_order_cuts_a_word_longer_than_a_line_and_honours_line_breaks(string text, int letters, string[] lines)
+    {
+        var size = 10f;
+        Assert.Equal(lines, Text.BreakLines(text, letters * size * Text.AverageLetterWidth + 0.01f, size, bold: false));
+    }
+
+    [Fact]
     public void A_mask_clips_its_children_to_its_pixel_box_and_leaves_out_those_wholly_outside()
     {
         var w = new TestWorld();

@@ -15,6 +15,9 @@ internal sealed class Rasterizer
     // Roughly one outline segment per this many pixels of arc.
     private const float PixelsPerSegment = 3f;
 
+    // Distance between the centres of two lines of a text, in text heights.
+    private const float LineSpacing = 1.15f;
+
     private readonly FontFace regular;
     private readonly FontFace bold;
     private readonly ConditionalWeakTable<PolygonShape, int[]> triangles = new();
@@ -175,8 +178,23 @@ internal sealed class Rasterizer
     private void Text(TextShape t, Matrix3x2 m, Color color)
     {
         if (t.Text.Length == 0 || t.Height <= 0) return;
+        if (!t.Text.Contains('\n', StringComparison.Ordinal))
+        {
+            Line(t.Text, t, t.Center.Y, m, color);
+            return;
+        }
+        // Lines stack downwards, the block centred on the shape's centre.
+        var lines = t.Text.Split('\n');
+        var up = m.GetDeterminant() < 0 ? 1f : -1f;
+        for (var i = 0; i < lines.Length; i++)
+            Line(lines[i], t, t.Center.Y + up * ((lines.Length - 1) / 2f - i) * t.Height * LineSpacing, m, color);
+    }
+
+    private void Line(string text, TextShape t, float centreY, Matrix3x2 m, Color color)
+    {
+        if (text.Length == 0) return;
         var face = t.Bold ? bold : regular;
-        var width = face.Measure(t.Text, t.Height);
+        var width = face.Measure(text, t.Height);
         var left = t.Align switch
         {
             TextAlign.Left => 0,
@@ -185,8 +203,8 @@ internal sealed class Rasterizer
         };
         // Text space runs y down; flip it when the matrix turns local y up into screen y down, so text is never mirrored.
         var flip = m.GetDeterminant() < 0 ? -1f : 1f;
-        var textToLocal = new Matrix3x2(1, 0, 0, flip, t.Center.X - left, t.Center.Y - flip * t.Height / 2);
-        face.Draw(t.Text, t.Height, textToLocal * m, ToRaylib(color));
+        var textToLocal = new Matrix3x2(1, 0, 0, flip, t.Center.X - left, centreY - flip * t.Height / 2);
+        face.Draw(text, t.Height, textToLocal * m, ToRaylib(color));
     }
 
     private static int Segments(float radiusPixels, float sweepDegrees)

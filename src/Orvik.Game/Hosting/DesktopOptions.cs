@@ -27,7 +27,8 @@ public sealed record DesktopOptions
 
           --level N                 open level N (1-360)
           --level-file PATH         open a level file (as level N when named NNN.json)
-          --scene NAME              open a scene by name ("Gallery Looks", "Gallery Effects")
+          --scene NAME              open a scene by name ("Gallery Looks", "Gallery Effects",
+                                    "Gallery Menus Pause" and the other menu galleries)
           --data-dir DIR            keep the saved game in DIR
           --vsync                   cap drawing at the display's refresh rate
           --size WxH                window size in pixels (default 540x960)

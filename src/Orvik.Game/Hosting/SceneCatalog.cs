@@ -42,6 +42,8 @@ public sealed class SceneCatalog
         engine.Scenes.Register(new SceneEntry(Demo, 0, _ => DemoScene.Build(engine)));
         engine.Scenes.Register(new SceneEntry(LookGallery.Looks, -1, _ => LookGallery.BuildLooks(engine)));
         engine.Scenes.Register(new SceneEntry(LookGallery.Effects, -1, _ => LookGallery.BuildEffects(engine)));
+        MenuGallery.Register(engine);
+        engine.Scenes.Register(new SceneEntry(StartPlaceholder.Name, -1, _ => StartPlaceholder.Build(engine)));
         for (var n = FirstLevel; n <= LastLevel; n++) engine.Scenes.Register(catalog.LevelFromFolder(n));
         return catalog;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
+using Orvik.Platform.Ui;
 
 namespace Orvik.Levels;
 
@@ -19,6 +20,9 @@ public sealed class BoardFraming : Component
 
     /// <summary>Set while the level rules zoom the camera from their screen table; the framing then only centres.</summary>
     public bool sizedByRules;
+
+    /// <summary>Interface canvas units kept clear of the board at the top and at the bottom of the screen.</summary>
+    public float interfaceBand;
 
     private int fittedWidth;
     private int fittedHeight;
@@ -51,7 +55,10 @@ public sealed class BoardFraming : Component
         if (camera == null) return;
         var screen = Engine.Screen;
         var aspect = screen.height / (float)screen.width;
-        if (!sizedByRules) camera.orthographicSize = Math.Max(board.Size.Y, board.Size.X * aspect) / 2 * margin;
+        // The share of the screen's height left between the two bands (kept above a third on a very flat window).
+        var canvasHeight = screen.height / MathF.Min(screen.width / Canvas.referenceResolution.X, screen.height / Canvas.referenceResolution.Y);
+        var free = MathF.Max(1f / 3, 1 - 2 * interfaceBand / canvasHeight);
+        if (!sizedByRules) camera.orthographicSize = Math.Max(board.Size.Y / free, board.Size.X * aspect) / 2 * margin;
         transform.position = new Vector3(board.Center, transform.position.Z);
         fittedWidth = screen.width;
         fittedHeight = screen.height;

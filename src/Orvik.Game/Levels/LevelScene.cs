@@ -13,6 +13,7 @@ using Orvik.Rules;
 using Orvik.Specials;
 using Orvik.Specials.Effects;
 using Orvik.Ui;
+using Orvik.Ui.Menus;
 
 namespace Orvik.Levels;
 
@@ -42,9 +43,9 @@ public static class LevelScene
         var subPanels = manager(subPanelManagerName, config.subPanelTypes ?? StandardKinds.SubPanels(), skinned);
         var camera = makeCamera();
         var music = makeAudioManager();
-        var canvas = new GameObject("Canvas");
-        InterfaceStandIns.Build(canvas.AddComponent<UIManager>());
-        BoosterBar.Build(canvas);
+        var ui = LevelInterface.Build(config);
+        LevelMenus.Build(ui);
+        BoosterBar.Build(ui.gameObject);
 
         var panel = new GameObject(QuarnUtils.gmPanelName);
         panel.SetActive(false);
@@ -70,7 +71,7 @@ public static class LevelScene
         config.rules?.Invoke(wc);
         config.audio?.Invoke(ap);
         frameBoard(camera, gm);
-        ModifierScenery.Build(engine, canvas.GetComponent<UIManager>()!, gm, wc, camera);
+        ModifierScenery.Build(engine, ui, gm, wc, camera);
 
         // The board's shape is known only now: a level file sets it with the other game manager fields.
         var hexagon = gm.boardType == BoardType.Hexagon;
@@ -80,6 +81,7 @@ public static class LevelScene
         vm.defaultHexBackPanel = registerTile(engine, config.hexTile, hexagon: true);
         vm.scoreHUD = scoreHudTemplate;
         vm.displayScoreHUD = config.displayScoreHUD;
+        vm.comboTxtObject = LevelInterface.BuildCombo(gm);
         config.visuals?.Invoke(vm);
         registerEffects(engine, animations, gm);
 
@@ -214,6 +216,7 @@ public static class LevelScene
     private static void frameBoard(Camera camera, GameManager gm)
     {
         var framing = camera.gameObject.AddComponent<BoardFraming>();
+        framing.interfaceBand = LevelInterface.displayBand;
         var board = BoardFraming.extent(gm.boardType, gm.boardWidth, gm.boardHeight, gm.size);
         framing.board = board with { Center = board.Center + new Vector2(gm.transform.position.X, gm.transform.position.Y) };
         framing.fit();

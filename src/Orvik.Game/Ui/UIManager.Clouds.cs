@@ -1,8 +1,6 @@
 using System.Numerics;
-using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Rules;
 
 namespace Orvik.Ui;
 
@@ -38,13 +36,6 @@ public partial class UIManager
 
     /// <summary>Spawn point of the decorative clouds drawn from the last four.</summary>
     public RectTransform? positionCreatCloud2;
-
-    private void startClouds()
-    {
-        var rules = GameObject.Find(QuarnUtils.gmPanelName)?.GetComponent<WinningConditions>();
-        if (rules is not { cloudMoveFree: true }) return;
-        for (var i = 0; i < rules.numberCloudCreate; i++) EffectCloud();
-    }
 
     /// <summary>Creates a decorative cloud at one of the two spawn points and gathers every cloud under "All Cloud".</summary>
     public void EffectCloud()

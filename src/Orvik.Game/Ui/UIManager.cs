@@ -1,22 +1,111 @@
 using System.Collections;
 using System.Numerics;
+using Orvik.Match;
 using Orvik.Platform.Drawing;
+using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
+using Orvik.Platform.Ui;
+using Orvik.Progress;
+using Orvik.Rules;
 
 namespace Orvik.Ui;
 
-/// <summary>The in-level interface on "Canvas". Placeholder: the flags other parts read, the camera shake, the score line and what the verdict opens.</summary>
+/// <summary>
+/// The in-level interface on "Canvas": the heads-up display polled from the counters every fixed step,
+/// the pause path, the win and lose menus a second after the verdict, the camera shake, and the flags
+/// <see cref="isBusy"/> and <see cref="isPause"/> the rest of the level reads.
+/// </summary>
 public partial class UIManager : Component
 {
-    /// <summary>A menu or dialog is open.</summary>
+    /// <summary>State of the boosters bar while it is out of sight.</summary>
+    public const string hideBoosters = "HideBooters";
+
+    /// <summary>State of the boosters bar sliding back in.</summary>
+    public const string showBoosters = "ShowBoosters";
+
+    /// <summary>Caption of the limit: "Time" or "Move".</summary>
+    public Text? limitText;
+
+    /// <summary>The moves or the time left.</summary>
+    public Text? countLimitLeft;
+
+    public Text? scoreText;
+
+    /// <summary>The level label, such as 2-15.</summary>
+    public Text? levelText;
+
+    /// <summary>The score goal; removed on a level without one.</summary>
+    public Text? scoreTarget;
+
+    /// <summary>Shade left; its parent is the shade goal panel.</summary>
+    public Text? shadedTarget;
+    public Image? checkShadedFinishObj;
+    public Text? rockTarget;
+    public Image? checkRockFinishObj;
+    public Text? iceTarget;
+    public Image? checkIceFinishObj;
+    public Text? lockTarget;
+    public Image? checkLockFinishObj;
+
+    /// <summary>Colour goal panel per colour slot.</summary>
+    public GameObject?[] typeObj = new GameObject?[9];
+    public Text?[] countDownTypeText = new Text?[9];
+
+    /// <summary>Pieces still to destroy per colour slot, as last shown.</summary>
+    public int[] numType = new int[9];
+    public GameObject?[] checkTypeFinish = new GameObject?[9];
+
+    /// <summary>Special-piece goal panel per kind (0 to 11 used).</summary>
+    public GameObject?[] boomObj = new GameObject?[26];
+    public Text?[] countDownBoomText = new Text?[26];
+    public GameObject?[] checkBoom = new GameObject?[26];
+
+    /// <summary>Special pieces still to make per kind, as last shown.</summary>
+    public int[] numBoom = new int[26];
+
+    // One panel per treasure kind: the rules count four kinds (tags "1" to "4").
+    public GameObject?[] treasureObj = new GameObject?[4];
+    public GameObject?[] checkTreasure = new GameObject?[4];
+    public Text?[] cdTreasureText = new Text?[4];
+
+    public GameObject? pauseMenu;
+
+    /// <summary>The win menu.</summary>
+    public GameObject? completeMenu;
+
+    /// <summary>Highest combo of the level; the combo pop-up raises it, the win menu shows it.</summary>
+    public int maxCombo;
+
+    /// <summary>A menu, shop or overlay has the player's attention: the clock stops and the pause button is ignored.</summary>
     public bool isBusy;
 
-    /// <summary>The game is paused.</summary>
+    /// <summary>The pause menu is open.</summary>
     public bool isPause;
 
-    /// <summary>The in-level booster shop; a booster with no stock opens it.</summary>
+    public GameManager? gm;
+    public WinningConditions? wc;
+
+    /// <summary>The dimming layer behind menus; it takes every press.</summary>
+    public GameObject? shadowMenu;
+
+    /// <summary>The in-level booster shop.</summary>
     public GameObject? menuItem;
+
+    /// <summary>The lose menu.</summary>
+    public GameObject? gameOverMenu;
+
+    /// <summary>The offer of extra moves or time.</summary>
+    public GameObject? OutOffMenu;
+
+    /// <summary>The loading background; nothing here uses it.</summary>
+    public GameObject? LoadingBg;
+
+    /// <summary>A camera reference; the shake uses <see cref="cam"/>.</summary>
+    public Camera? cameraGame;
+
+    /// <summary>The boosters bar, with the states "HideBooters" and "ShowBoosters".</summary>
+    public Animator? boostersAnim;
 
     /// <summary>The camera of the scene object "Camera", which the shake moves.</summary>
     public Camera? cam;
@@ -26,15 +115,61 @@ public partial class UIManager : Component
 
     protected override void Start()
     {
+        gm = GameObject.Find(QuarnUtils.gmPanelName)?.GetComponent<GameManager>();
+        wc = gm?.GetComponent<WinningConditions>();
         cam = GameObject.Find("Camera")?.GetComponent<Camera>();
-        startClouds();
+        if (gm == null || wc == null) Engine.Log.Error($"No game manager and level rules on \"{QuarnUtils.gmPanelName}\"; the display stays as it is.");
+        StartCoroutine(nameof(ChooseLimit), ChooseLimit());
+        if (wc is { cloudMoveFree: true })
+            for (var i = 0; i < wc.numberCloudCreate; i++) EffectCloud();
+        menuItem?.SetActive(false);
+        // The level-start overlay slides the bar in later; a level without one keeps it, or no booster could ever be used.
+        if (GameObject.FindObjectOfType<LoadingStartLevel>() != null) boostersAnim?.Play(hideBoosters);
     }
 
-    /// <summary>Refreshes the score display.</summary>
+    // The back key is read every frame: at a high frame rate most frames run no fixed step, and a key
+    // read only in fixed steps would be missed.
+    protected override void Update()
+    {
+        if (Engine.Input.GetKeyDown(Key.Escape)) PauseButton();
+    }
+
+    protected override void FixedUpdate()
+    {
+        UpdateLimitLeft();
+        UpdateTargetGame();
+    }
+
+    /// <summary>Opens the pause menu unless a menu is open, the level is finishing, or the last move or second is used.</summary>
+    public void PauseButton()
+    {
+        if (isBusy || gm == null || wc == null || gm.gameState == GameState.GameFinalizing) return;
+        if (wc.isTimerGame && wc.TimeGiven <= wc.timeKeeper) return;
+        if (wc.isMaxMovesGame && gm.moves >= wc.allowedMoves) return;
+        shadowMenu?.SetActive(true);
+        pauseMenu?.SetActive(true);
+        gm.canMove = false;
+        isBusy = true;
+        isPause = true;
+        boostersAnim?.Play(hideBoosters);
+    }
+
+    /// <summary>Shows the score; the game manager calls it after every change.</summary>
     public void Score()
     {
-        findLevel();
-        if (scoreText != null && gm != null) scoreText.text = gm.score.ToString();
+        if (scoreText != null && gm != null) scoreText.text = gm.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Opens the win menu one second from now.</summary>
+    public void CompleteMenu() => StartCoroutine(openLater(completeMenu));
+
+    /// <summary>Opens the lose menu one second from now.</summary>
+    public void GameOverMenu() => StartCoroutine(openLater(gameOverMenu));
+
+    private static IEnumerator openLater(GameObject? menu)
+    {
+        yield return new WaitForSeconds(1f);
+        menu?.SetActive(true);
     }
 
     /// <summary>Shakes the camera for <paramref name="duration"/> seconds by up to <paramref name="magnitude"/> world units each way.</summary>

@@ -196,6 +196,7 @@ public class BoosterSelectionTests
     public void Without_a_shop_an_empty_booster_logs_the_fault_and_leaves_play_as_it_was()
     {
         var board = Build(Board, stock: 0);
+        board.Gm.ui!.menuItem = null;
         Assert.True(board.Click(Boost.H));
 
         Assert.False(board.Gm.ui!.isBusy);

@@ -100,9 +100,10 @@ public class GameManagerTests
     {
         var level = TestLevel.Build(new LevelConfig(), firstFrame: false);
         var gm = level.Gm;
-        // The level rules' own routines (goal counting, the screen check) are left out of the count.
+        // The level rules' own routines (goal counting, the screen check) are left out of the count, and the
+        // display's set-up routine ends 0.2 s in; from then on only the game's own routines come and go.
         gm.GetComponent<WinningConditions>()!.enabled = false;
-        level.Host.Step();
+        level.Host.Advance(0.25);
         var idle = level.Engine.Routines.Count;
         gm.StartGame();
         Assert.Equal(idle + 2, level.Engine.Routines.Count);

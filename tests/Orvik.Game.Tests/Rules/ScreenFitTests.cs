@@ -10,11 +10,9 @@ namespace Orvik.Game.Tests.Rules;
 
 public class ScreenFitTests
 {
-    private static readonly Vector2 BannerRest = new(0, -40);
-
     /// <summary>
     /// A level of a board <paramref name="width"/> × <paramref name="height"/> (cells of size 4) on a screen of
-    /// <paramref name="screenW"/> × <paramref name="screenH"/> pixels, with a top banner beside the boosters bar on its canvas; nothing has run yet.
+    /// <paramref name="screenW"/> × <paramref name="screenH"/> pixels; nothing has run yet.
     /// </summary>
     private static TestLevel Level(int screenW, int screenH, int width = 9, int height = 9, string flag = "")
     {
@@ -26,11 +24,6 @@ public class ScreenFitTests
             rules = wc =>
             {
                 if (flag.Length > 0) typeof(WinningConditions).GetField(flag)!.SetValue(wc, true);
-            },
-            sceneObjects = _ =>
-            {
-                var canvas = GameObject.Find("Canvas")!;
-                new GameObject("Banner Up", canvas).AddComponent<RectTransform>().anchoredPosition = BannerRest;
             },
         }, firstFrame: false);
         level.Engine.Screen.Resize(screenW, screenH);
@@ -76,9 +69,10 @@ public class ScreenFitTests
         Assert.Equal(new Vector3(0.8f, 0.8f, 1), Bar("Boosters").transform.localScale);
 
         var phone = Level(1080, 1920);
+        var bannerRest = Bar("Banner Up").anchoredPosition;
         var barRest = Bar("Boosters").anchoredPosition;
         phone.Host.Advance(0.5);
-        Assert.Equal(BannerRest, Bar("Banner Up").anchoredPosition);
+        Assert.Equal(bannerRest, Bar("Banner Up").anchoredPosition);
         Assert.Equal(barRest, Bar("Boosters").anchoredPosition);
         Assert.Equal(Vector3.One, Bar("Boosters").transform.localScale);
     }
@@ -87,12 +81,13 @@ public class ScreenFitTests
     public void A_square_screen_changes_nothing_and_logs_nothing()
     {
         var level = Level(1000, 1000);
+        var bannerRest = Bar("Banner Up").anchoredPosition;
         level.Host.Advance(0.3);
         var framed = Cam(level).orthographicSize;
         level.Host.Advance(1);
         Assert.Empty(Infos(level));
         Assert.Equal(framed, Cam(level).orthographicSize);
-        Assert.Equal(BannerRest, Bar("Banner Up").anchoredPosition);
+        Assert.Equal(bannerRest, Bar("Banner Up").anchoredPosition);
     }
 
     [Fact]
@@ -132,6 +127,7 @@ public class ScreenFitTests
     public void A_window_that_changes_shape_is_fitted_again_by_the_table_and_falls_back_to_the_framing_on_a_wide_one()
     {
         var level = Level(1080, 1920);
+        var bannerRest = Bar("Banner Up").anchoredPosition;
         level.Host.Advance(0.5);
         Assert.Equal(33f, Cam(level).orthographicSize);
 
@@ -148,9 +144,13 @@ public class ScreenFitTests
         // A window wider than it is tall has no row: the board is framed whole, and the bars go back.
         level.Engine.Screen.Resize(1600, 1000);
         level.Host.Step();
-        var board = BoardFraming.extent(level.Gm.boardType, 9, 9, level.Gm.size);
-        Assert.Equal(board.Size.Y / 2 * 1.1f, Cam(level).orthographicSize, 3);
-        Assert.Equal(BannerRest, Bar("Banner Up").anchoredPosition);
+        var framing = Cam(level).GetComponent<BoardFraming>()!;
+        Assert.False(framing.sizedByRules);
+        var framed = Cam(level).orthographicSize;
+        framing.fit();
+        Assert.Equal(framed, Cam(level).orthographicSize);
+        Assert.True(framed * 2 > BoardFraming.extent(level.Gm.boardType, 9, 9, level.Gm.size).Size.Y);
+        Assert.Equal(bannerRest, Bar("Banner Up").anchoredPosition);
         Assert.Equal(Vector3.One, Bar("Banner Up").transform.localScale);
         Assert.Equal(["9:16", "9:19", "3:4"], Infos(level));
     }

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Orvik.Platform.Drawing;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Ui;
+
+namespace Orvik.Ui.Menus;
+
+/// <summary>
+/// The older item shop, paid from "TotalCoins". A purchase the balance cannot pay is refused with the
+/// buy-fail sound, so the balance never goes below zero.
+/// </summary>
+public class BuyItemMenu : Component
+{
+    /// <summary>Each button by its name: price, the stored key it raises and its place among the stock texts.</summary>
+    public static readonly IReadOnlyDictionary<string, (int price, string key, int index)> items = new Dictionary<string, (int, string, int)>
+    {
+        ["Rainbow Button"] = (20, "Special5Boost", 0),
+        ["H Button"] = (5, "HBoost", 1),
+        ["V Button"] = (5, "VBoost", 2),
+        ["Zpow Button"] = (10, "BombBoost", 3),
+        ["B Button"] = (30, "Special6Boost", 4),
+    };
+
+    public GameObject? pannel;
+    public GameObject? booster;
+    public Text? totalCoinsText;
+    public Text?[] itemText = new Text?[5];
+    public TextMesh?[] itemText2 = new TextMesh?[5];
+
+    protected override void OnEnable()
+    {
+        var store = Engine.Store;
+        set(totalCoinsText, store.GetInt(TimeOffMenu.coinsKey));
+        foreach (var (_, key, index) in items.Values)
+            if (index < itemText.Length) set(itemText[index], store.GetInt(key));
+        pannel?.SetActive(true);
+    }
+
+    /// <summary>Buys one unit of the item the button named <paramref name="nameButton"/> sells.</summary>
+    public void Add_Button(string nameButton)
+    {
+        if (!items.TryGetValue(nameButton, out var item))
+        {
+            Engine.Log.Error($"The item menu sells nothing under the button name \"{nameButton}\".");
+            return;
+        }
+        var store = Engine.Store;
+        var coins = store.GetInt(TimeOffMenu.coinsKey);
+        if (coins < item.price)
+        {
+            MenuScenes.findGm()?.audioScript?.buyFail.play();
+            return;
+        }
+        store.SetInt(TimeOffMenu.coinsKey, coins - item.price);
+        var stock = store.GetInt(item.key) + 1;
+        store.SetInt(item.key, stock);
+        if (item.index < itemText.Length) set(itemText[item.index], stock);
+        if (item.index < itemText2.Length && itemText2[item.index] is { } label) label.text = stock.ToString(CultureInfo.InvariantCulture);
+        set(totalCoinsText, coins - item.price);
+    }
+
+    public void Close_Button()
+    {
+        pannel?.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
+    private static void set(Text? text, int value)
+    {
+        if (text != null) text.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

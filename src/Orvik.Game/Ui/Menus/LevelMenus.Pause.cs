@@ -1,0 +1,44 @@
+using System.Numerics;
+using Orvik.Platform.Drawing;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Ui;
+
+namespace Orvik.Ui.Menus;
+
+public static partial class LevelMenus
+{
+    private static void buildPause(GameObject root)
+    {
+        var menu = root.AddComponent<PauseMenu>();
+        var window = MenuStyle.Window("Window", root, Vector2.Zero, new Vector2(560, 800)).gameObject;
+        title(window, 320, "Paused");
+
+        var music = switchButton(window, "SoundButton", new Vector2(-150, 170), MenuIcons.MusicOn, MenuIcons.MusicOff, menu.SoundButton);
+        (menu.soundOn, menu.soundOff) = music;
+        caption(window, "Music Caption", new Vector2(-150, 82), "Music");
+        var effects = switchButton(window, "MusicButton", new Vector2(0, 170), MenuIcons.SoundOn, MenuIcons.SoundOff, menu.MusicButton);
+        (menu.musicOn, menu.musicOff) = effects;
+        caption(window, "Sound Caption", new Vector2(0, 82), "Sound");
+        // The shop's caption goes with its button, which levels before the first booster remove.
+        var shop = MenuStyle.RoundButton("ShopButton", window, new Vector2(150, 170), 124, MenuIcons.Bag, menu.OpenShop);
+        caption(shop.gameObject, "Shop Caption", new Vector2(0, -88), "Shop");
+        menu.ShopButton = shop.gameObject;
+
+        MenuStyle.Button("ResmumeButton", window, new Vector2(0, -30), new Vector2(420, 104), "Resume", true, menu.ResmumeButton, MenuIcons.Play);
+        MenuStyle.Button("RestryButton", window, new Vector2(0, -152), new Vector2(420, 96), "Restart", false, menu.RestryButton, MenuIcons.Restart);
+        MenuStyle.Button("MenuButton", window, new Vector2(0, -268), new Vector2(420, 96), "Home", false, menu.MenuButton, MenuIcons.Home);
+    }
+
+    // A round button with two faces, one shown while the switch is on and one while it is off.
+    private static (Image on, Image off) switchButton(GameObject parent, string name, Vector2 at, Look on, Look off, Action onClick)
+    {
+        var face = MenuStyle.Plate(name, parent, at, new Vector2(124, 124), MenuStyle.Secondary, 62);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(onClick);
+        var onFace = MenuStyle.Icon("On", face.gameObject, Vector2.Zero, 76, on);
+        var offFace = MenuStyle.Icon("Off", face.gameObject, Vector2.Zero, 76, off);
+        offFace.gameObject.SetActive(false);
+        return (onFace, offFace);
+    }
+}

@@ -1,0 +1,29 @@
+using Orvik.Match;
+using Orvik.Platform.Objects;
+
+namespace Orvik.Ui.Menus;
+
+/// <summary>The lose menu: stops play, plays the losing sound and offers to retry or go home.</summary>
+public class LoseMenu : Component
+{
+    public GameManager? gm;
+
+    protected override void Start()
+    {
+        gm = MenuScenes.findGm();
+        var ui = MenuScenes.findUi();
+        ui?.boostersAnim?.Play("HideBooters");
+        if (gm != null) gm.canMove = false;
+        if (ui != null) ui.isBusy = true;
+        ui?.shadowMenu?.SetActive(true);
+        var ap = gm?.audioScript;
+        if (ap?.bgmPlayer != null) ap.bgmPlayer.enabled = false;
+        ap?.loseFx.play();
+    }
+
+    /// <summary>Plays the level again.</summary>
+    public void Restry_Button() => MenuScenes.reload(Engine, background: false);
+
+    /// <summary>Leaves for the title screen.</summary>
+    public void Home_Button() => MenuScenes.load(Engine, MenuScenes.start, background: false);
+}

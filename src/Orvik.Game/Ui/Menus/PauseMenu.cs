@@ -1,0 +1,89 @@
+using Orvik.Audio;
+using Orvik.Match;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Ui;
+
+namespace Orvik.Ui.Menus;
+
+/// <summary>
+/// The pause menu: resume, restart, home, the booster shop and two switches. The switch named for sound
+/// drives the music and the one named for music the effects, as the stored keys "Sound" and "Music" do.
+/// </summary>
+public class PauseMenu : Component
+{
+    public Image? soundOn;
+    public Image? soundOff;
+    public Image? musicOn;
+    public Image? musicOff;
+    public bool OnSound = true;
+    public bool OnMusic = true;
+    public GameObject? ShopButton;
+    public Animator? boostersAnim;
+    public GameManager? gm;
+
+    protected override void Start()
+    {
+        if (MenuScenes.levelNumber(Engine) <= 3 && ShopButton != null) GameObject.Destroy(ShopButton);
+        OnSound = Engine.Store.GetInt(AudioPlayer.musicOffKey) != 1;
+        OnMusic = Engine.Store.GetInt(AudioPlayer.effectsOffKey) != 1;
+        showSwitch(soundOn, soundOff, OnSound);
+        showSwitch(musicOn, musicOff, OnMusic);
+        gm = MenuScenes.findGm();
+        boostersAnim ??= MenuScenes.findUi()?.boostersAnim;
+    }
+
+    /// <summary>Back to play.</summary>
+    public void ResmumeButton()
+    {
+        var ui = MenuScenes.findUi();
+        if (MenuScenes.levelNumber(Engine) > 3) boostersAnim?.Play("ShowBoosters");
+        if (gm != null) gm.canMove = true;
+        if (ui != null)
+        {
+            ui.isBusy = false;
+            ui.isPause = false;
+            ui.shadowMenu?.SetActive(false);
+        }
+        (ui?.pauseMenu ?? gameObject).SetActive(false);
+    }
+
+    /// <summary>Switches the music off or on and stores the choice under "Sound".</summary>
+    public void SoundButton()
+    {
+        OnSound = !OnSound;
+        showSwitch(soundOn, soundOff, OnSound);
+        if (gm?.audioScript is { } ap)
+        {
+            // The player's toggle pauses music that plays and starts music that does not; between two
+            // tracks nothing plays, so switching off then only records the wish instead of starting a track.
+            var playing = ap.bgmPlayer?.clip != null && ap.bgmPlayer.isPlaying;
+            if (OnSound != playing) ap.toggleBGM();
+            ap.enableMusic = OnSound;
+        }
+        Engine.Store.SetInt(AudioPlayer.musicOffKey, OnSound ? 0 : 1);
+    }
+
+    /// <summary>Switches the sound effects off or on and stores the choice under "Music".</summary>
+    public void MusicButton()
+    {
+        OnMusic = !OnMusic;
+        showSwitch(musicOn, musicOff, OnMusic);
+        if (gm?.audioScript is { } ap) ap.enableSoundFX = OnMusic;
+        Engine.Store.SetInt(AudioPlayer.effectsOffKey, OnMusic ? 0 : 1);
+    }
+
+    /// <summary>Opens the booster shop over the pause menu.</summary>
+    public void OpenShop() => MenuScenes.findUi()?.menuItem?.SetActive(true);
+
+    /// <summary>Leaves for the title screen.</summary>
+    public void MenuButton() => MenuScenes.load(Engine, MenuScenes.start, background: true);
+
+    /// <summary>Plays the level again from the start.</summary>
+    public void RestryButton() => MenuScenes.reload(Engine, background: true);
+
+    private static void showSwitch(Image? on, Image? off, bool state)
+    {
+        on?.gameObject.SetActive(state);
+        off?.gameObject.SetActive(!state);
+    }
+}

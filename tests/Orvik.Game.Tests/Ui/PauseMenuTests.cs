@@ -1,0 +1,125 @@
+using System.Numerics;
+using Orvik.Hosting;
+using Orvik.Platform.Audio;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Tweens;
+using Orvik.Platform.Ui;
+using Orvik.Ui.Menus;
+
+namespace Orvik.Game.Tests;
+
+public class PauseMenuTests
+{
+    private static PauseMenu Pause(MenuLevel level)
+    {
+        level.Ui.PauseButton();
+        level.Host.Step();
+        Assert.True(level.Ui.pauseMenu!.activeSelf);
+        return level.Ui.pauseMenu.GetComponent<PauseMenu>()!;
+    }
+
+    [Theory]
+    [InlineData("SoundButton", "Sound")]
+    [InlineData("MusicButton", "Music")]
+    public void A_switch_turned_off_is_stored_as_1_and_the_next_pause_shows_it_off(string button, string key)
+    {
+        var level = MenuLevel.Build();
+        var menu = Pause(level);
+        Assert.True(level.Host.Click(button));
+        Assert.True(level.Host.Click("ResmumeButton"));
+        Assert.Equal(1, level.Store.GetInt(key));
+
+        menu = Pause(level);
+        var (on, off) = key == "Sound" ? (menu.soundOn!, menu.soundOff!) : (menu.musicOn!, menu.musicOff!);
+        Assert.Equal((false, true), (on.gameObject.activeSelf, off.gameObject.activeSelf));
+        var ap = level.Gm.audioScript!;
+        Assert.False(key == "Sound" ? ap.enableMusic : ap.enableSoundFX);
+
+        Assert.True(level.Host.Click(button));
+        Assert.Equal(0, level.Store.GetInt(key));
+        Assert.Equal((true, false), (on.gameObject.activeSelf, off.gameObject.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    public void A_new_pause_menu_shows_the_stored_switches_sound_for_music_and_music_for_effects(int sound, int music)
+    {
+        var level = MenuLevel.Build(store: s =>
+        {
+            s.SetInt("Sound", sound);
+            s.SetInt("Music", music);
+        });
+        var menu = Pause(level);
+
+        Assert.Equal((sound != 1, music != 1), (menu.OnSound, menu.OnMusic));
+        Assert.Equal(sound == 1, menu.soundOff!.gameObject.activeSelf);
+        Assert.Equal(music == 1, menu.musicOff!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Music_switched_off_between_two_tracks_stays_off()
+    {
+        var level = MenuLevel.Build(audio: ap =>
+        {
+            ap.bgm = [new AudioClip("track", new float[500], 1000)];
+            ap.bgmPlayer!.loop = false;
+        });
+        // The half-second track has ended; the music routine looks for the next one only every 2 s.
+        level.Host.Advance(1);
+        var ap = level.Gm.audioScript!;
+        Assert.False(ap.bgmPlayer!.isPlaying);
+        var tracks = level.Audio.Played.Count(p => p.Music);
+
+        Pause(level);
+        level.Host.Click("SoundButton");
+        level.Host.Advance(5);
+
+        Assert.Equal(tracks, level.Audio.Played.Count(p => p.Music));
+        Assert.False(ap.enableMusic);
+        Assert.Equal(1, level.Store.GetInt("Sound"));
+    }
+
+    [Theory]
+    [InlineData(3, false, "HideBooters")]
+    [InlineData(4, true, "ShowBoosters")]
+    public void Resuming_returns_to_play_and_shows_the_boosters_bar_only_after_level_3(int n, bool shop, string barState)
+    {
+        var level = MenuLevel.Build(level: n);
+        var bar = new GameObject("Boosters", level.Ui.gameObject).AddComponent<Animator>();
+        bar.AddState(new AnimationClip("HideBooters").Move(0.3f, new Vector2(0, -200), Ease.InQuad));
+        bar.AddState(new AnimationClip("ShowBoosters").Move(0.3f, Vector2.Zero, Ease.OutQuad));
+        level.Ui.boostersAnim = bar;
+
+        Pause(level);
+        Assert.Equal((false, true, true), (level.Gm.canMove, level.Ui.isBusy, level.Ui.isPause));
+        Assert.Equal(shop, level.Ui.pauseMenu!.GetComponent<PauseMenu>()!.ShopButton?.IsAlive == true);
+        Assert.True(level.Host.Click("ResmumeButton"));
+
+        Assert.Equal((true, false, false), (level.Gm.canMove, level.Ui.isBusy, level.Ui.isPause));
+        Assert.False(level.Ui.pauseMenu.activeSelf || level.Ui.shadowMenu!.activeSelf);
+        Assert.Equal(barState, bar.currentStateName);
+    }
+
+    [Fact]
+    public void Restart_reloads_the_level_in_the_background_and_home_opens_the_stand_in_title_which_plays_the_highest_open_level()
+    {
+        var level = MenuLevel.Build(level: 9, store: s => s.SetInt("TotalLevelOpen", 9));
+        var firstGm = level.Gm;
+        Pause(level);
+        level.Host.Click("RestryButton");
+        Assert.Same(firstGm, level.Gm);
+        level.Host.Step();
+        Assert.NotSame(firstGm, level.Gm);
+        Assert.Equal(9, level.Engine.Scenes.activeScene.buildIndex);
+
+        level.Host.Step();
+        Pause(level);
+        level.Host.Click("MenuButton");
+        level.Host.Step();
+        Assert.Equal(StartPlaceholder.Name, level.Engine.Scenes.activeScene.name);
+        Assert.True(level.Host.Click(StartPlaceholder.PlayButton));
+        level.Host.Step();
+        Assert.Equal(9, level.Engine.Scenes.activeScene.buildIndex);
+    }
+}

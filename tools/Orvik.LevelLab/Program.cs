@@ -1,4 +1,9 @@
 using Orvik.LevelLab.Bench;
+using Orvik.LevelLab.Cli;
+using Orvik.LevelLab.Generate;
+using Orvik.LevelLab.Play;
+using Orvik.LevelLab.Tune;
+using Orvik.LevelLab.Validate;
 
 namespace Orvik.LevelLab;
 
@@ -14,13 +19,34 @@ internal static class Program
                                     match-scan pass with every cell changed (square 9 × 9, hexagonal 7 × 8)
           sounds [--out DIR]        writes every synthesised sound and music track as WAV (default DIR: sounds)
           looks --out FILE.svg      draws every look, a square and a hexagonal board into one SVG sheet
+          generate                  writes levels/001.json … 360.json from the plan, a seed and the tuning table
+          validate                  loads and builds every level; names each problem's file and field
+          play                      bots play levels on all cores; win rate, moves, score and stars per level
+          tune                      sets each level's limit and star milestones from what the greedy bot does
+          bench                     headless speed on a real level: N x real time, moves per second (one core)
+
+        Each of these takes --help.
         """;
+
+    // The commands that came before the level lab's own, with their usage as their help.
+    private static readonly Dictionary<string, string> OlderHelp = new()
+    {
+        ["bench-loop"] = "bench-loop [--frames N]: frames per second and bytes allocated per frame of the bare headless loop (a camera, 500 objects, 200 routines, 200 tweens); default 20000 frames",
+        ["bench-match"] = "bench-match: time per call of the possible-move search on a settled board and of a match-scan pass with every cell changed (square 9 × 9, hexagonal 7 × 8)",
+        ["sounds"] = "sounds [--out DIR]: writes every synthesised sound and music track as WAV (default DIR: sounds)",
+        ["looks"] = "looks --out FILE.svg: draws every look, a square and a hexagonal board into one SVG sheet",
+    };
 
     private static int Main(string[] args)
     {
         if (args.Length == 0 || args[0] is "--help" or "-h")
         {
             Console.WriteLine(Usage);
+            return 0;
+        }
+        if (args.Length == 2 && args[1] is "--help" or "-h" && OlderHelp.TryGetValue(args[0], out var help))
+        {
+            Console.WriteLine(help);
             return 0;
         }
         switch (args[0])
@@ -41,9 +67,33 @@ internal static class Program
                 if (args.Length == 3 && args[1] == "--out") return LooksCommand.Run(args[2]);
                 Console.Error.WriteLine("looks: usage: looks --out FILE.svg");
                 return 2;
+            case "generate":
+                return Guarded(() => GenerateCommand.Run(args[1..]));
+            case "validate":
+                return Guarded(() => ValidateCommand.Run(args[1..]));
+            case "play":
+                return Guarded(() => PlayCommand.Run(args[1..]));
+            case "tune":
+                return Guarded(() => TuneCommand.Run(args[1..]));
+            case "bench":
+                return Guarded(() => BenchCommand.Run(args[1..]));
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;
+        }
+    }
+
+    // A wrong command line says what was expected and exits with code 2.
+    private static int Guarded(Func<int> command)
+    {
+        try
+        {
+            return command();
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
     }
 }

@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Orvik.LevelLab.Cli;
+
+/// <summary>
+/// A command's options, "--name value" or a bare "--flag", checked against the names the command
+/// knows. A wrong name or value ends the command with a message that says what was expected.
+/// </summary>
+internal sealed class Options
+{
+    private readonly Dictionary<string, string?> given = new(StringComparer.Ordinal);
+
+    private Options(string command) => Command = command;
+
+    public string Command { get; }
+
+    /// <summary>"--help" or "-h" was given.</summary>
+    public bool Help { get; private set; }
+
+    /// <summary>Reads <paramref name="args"/>; <paramref name="valued"/> take a value, <paramref name="flags"/> stand alone.</summary>
+    public static Options Parse(string command, IReadOnlyList<string> args, IReadOnlyCollection<string> valued, IReadOnlyCollection<string>? flags = null)
+    {
+        var options = new Options(command);
+        flags ??= [];
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "--help" or "-h")
+            {
+                options.Help = true;
+                continue;
+            }
+            var name = arg.StartsWith("--", StringComparison.Ordinal) ? arg[2..] : null;
+            if (name == null || (!valued.Contains(name) && !flags.Contains(name)))
+            {
+                var known = string.Join(", ", valued.Concat(flags).Select(n => "--" + n));
+                throw new UsageException($"{command}: unknown option \"{arg}\"; the options are {known}, --help");
+            }
+            if (options.given.ContainsKey(name)) throw new UsageException($"{command}: --{name} is given twice");
+            if (flags.Contains(name))
+            {
+                options.given[name] = null;
+                continue;
+            }
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                throw new UsageException($"{command}: --{name} needs a value");
+            options.given[name] = args[++i];
+        }
+        return options;
+    }
+
+    public bool Has(string name) => given.ContainsKey(name);
+
+    public string Text(string name, string fallback) => given.TryGetValue(name, out var v) && v != null ? v : fallback;
+
+    public string? Text(string name) => given.TryGetValue(name, out var v) ? v : null;
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int Int(string name, int fallback, int min, int max)
+    {
+        if (!given.TryGetValue(name, out var v) || v == null) return fallback;
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            throw new UsageException($"{Command}: --{name} needs a whole number from {min} to {max}, not \"{v}\"");
+        return n;
+    }
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public double Number(string name, double fallback, double min, double max)
+    {
+        if (!given.TryGetValue(name, out var v) || v == null) return fallback;
+        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            throw new UsageException($"{Command}: --{name} needs a number from {min} to {max}, not \"{v}\"");
+        return n;
+    }
+
+    /// <summary>Levels as "7", "1-60" or "1-20,45,300-360", each from 1 to 360; in order, each once.</summary>
+    public IReadOnlyList<int> Levels(string name, string fallback)
+    {
+        var text = Text(name, fallback);
+        var levels = new SortedSet<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            var dash = part.IndexOf('-', 1);
+            var (from, to) = dash < 0 ? (part, part) : (part[..dash], part[(dash + 1)..]);
+            if (!TryLevel(from, out var a) || !TryLevel(to, out var b) || b < a)
+                throw new UsageException($"{Command}: --{name} needs levels such as 7, 1-60 or 1-20,45 (each from 1 to 360), not \"{text}\"");
+            for (var n = a; n <= b; n++) levels.Add(n);
+        }
+        return levels.ToList();
+    }
+
+    private static bool TryLevel(string s, out int n) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1 && n <= 360;
+}
+
+/// <summary>A wrong command line: the message says what was expected; the command exits with code 2.</summary>
+internal sealed class UsageException(string message) : Exception(message);

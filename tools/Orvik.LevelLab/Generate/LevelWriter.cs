@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Text;
+using Orvik.BoardModel;
+using Orvik.LevelLab.Plan;
+
+namespace Orvik.LevelLab.Generate;
+
+/// <summary>
+/// Writes a level as the JSON a designer reads and edits: sections in the format's order, one field
+/// per line in the rules, and every board array one board row per line (cell arrays from the top row
+/// down, edge arrays from the bottom row up, as the format has them). Arrays that are all zeros are left out.
+/// </summary>
+internal static class LevelWriter
+{
+    // Goals, then limits, then stars; the modifiers follow in the order the plan set them.
+    private static readonly string[] RuleOrder =
+    [
+        "isScoreGame", "scoreToReach", "clearShaded", "clearLock", "clearIce", "clearRock", "getTypesGame", "numToGet", "boomTarget", "boomToGet",
+        "isTreasureGame", "numOfTreasures", "maxOnScreen", "chanceToSpawn", "treasureLimit", "treasureGoal",
+        "isMaxMovesGame", "allowedMoves", "isTimerGame", "TimeGiven", "scoreMilestone2", "scoreMilestone3",
+    ];
+
+    public static string Write(LevelSpec spec)
+    {
+        var o = new StringBuilder();
+        o.Append("{\n");
+        o.Append("  \"format\": 1,\n");
+        o.Append("  \"name\": ").Append(Quote(spec.Name)).Append(",\n");
+        o.Append("  \"gameManager\": {\n");
+        o.Append(CultureInfo.InvariantCulture,
+            $"    \"boardType\": \"{spec.BoardType}\", \"boardWidth\": {spec.Width}, \"boardHeight\": {spec.Height}, \"size\": 4,\n");
+        o.Append(CultureInfo.InvariantCulture, $"    \"usePooling\": true, \"NumOfActiveType\": {spec.Colours}, \"eliminatePreStartMatch\": true,\n");
+        o.Append(CultureInfo.InvariantCulture,
+            $"    \"newPieceMode\": \"{(spec.Appear ? "Appear" : "FallByGravity")}\", \"currentGravity\": \"{spec.Gravity}\"\n");
+        o.Append("  },\n");
+        if (spec.ExtraPieceKinds.Count > 0)
+        {
+            KindSpec[] standard =
+            [
+                new("NormalPiece", [("scorePerCube", 20), ("skin", "gems")]),
+                new("HorizontalPiece", [("isSpecial", true), ("scorePerCube", 40), ("skin", "lineH")]),
+                new("VerticalPiece", [("isSpecial", true), ("scorePerCube", 40), ("skin", "lineV")]),
+                new("BombPiece", [("isSpecial", true), ("scorePerCube", 60), ("skin", "bomb")]),
+                new("SpecialFive", [("isSpecial", true), ("scorePerCube", 80), ("skin", "five")]),
+                new("SpecialSix", [("isSpecial", true), ("scorePerCube", 100), ("skin", "six")]),
+            ];
+            Kinds(o, "pieceTypes", [.. standard, .. spec.ExtraPieceKinds]);
+        }
+        Kinds(o, "panelTypes", spec.PanelKinds);
+        Layout(o, spec);
+        o.Append(CultureInfo.InvariantCulture, $"  \"visuals\": {{ \"displayScoreHUD\": true, \"checkerboard\": {Value(spec.Checkerboard)} }},\n");
+        Rules(o, spec);
+        o.Append("  \"boosters\": {");
+        o.Append(string.Join(",", spec.Boosters.Select(b => $"\n    {Quote(b.Name)}: {{ \"useLimitPerGame\": {b.UseLimit} }}")));
+        o.Append(spec.Boosters.Count > 0 ? "\n  }\n" : "}\n");
+        o.Append("}\n");
+        return o.ToString();
+    }
+
+    private static void Kinds(StringBuilder o, string section, IReadOnlyList<KindSpec> kinds)
+    {
+        o.Append("  \"").Append(section).Append("\": [\n");
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            var k = kinds[i];
+            var fields = string.Concat(k.Fields.Select(f => $", {Quote(f.Field)}: {Value(f.Value)}"));
+            o.Append("    { \"kind\": ").Append(Quote(k.Kind)).Append(fields).Append(" }").Append(i + 1 < kinds.Count ? ",\n" : "\n");
+        }
+        o.Append("  ],\n");
+    }
+
+    private static void Layout(StringBuilder o, LevelSpec spec)
+    {
+        var arrays = new List<string>();
+        int w = spec.Width, h = spec.Height;
+        void Cells(string name, int[,] values)
+        {
+            if (!Any(values)) return;
+            var rows = Enumerable.Range(0, h).Select(r => Enumerable.Range(0, w).Select(x => values[x, h - 1 - r].ToString(CultureInfo.InvariantCulture)));
+            arrays.Add(Grid(name, rows));
+        }
+        void Edges(string name, int[,] values)
+        {
+            if (!Any(values)) return;
+            var rows = Enumerable.Range(0, h + 1).Select(y => Enumerable.Range(0, w + 1).Select(x => values[x, y].ToString(CultureInfo.InvariantCulture)));
+            arrays.Add(Grid(name, rows));
+        }
+        Cells("panelArray", spec.Panel);
+        Cells("pStrength", spec.Strength);
+        if (spec.Cells().Any(c => spec.Multi[c.X, c.Y] != null))
+        {
+            var rows = Enumerable.Range(0, h).Select(r => Enumerable.Range(0, w).Select(x =>
+                spec.Multi[x, h - 1 - r] is { } layers
+                    ? $"{{ \"panelArray\": [{string.Join(", ", layers.Select(l => l.Kind))}], \"pStrength\": [{string.Join(", ", layers.Select(l => l.Strength))}] }}"
+                    : "null"));
+            arrays.Add(Grid("multiPanelArray", rows, align: false));
+        }
+        Cells("pieceArray", spec.Piece);
+        Cells("colorArray", spec.Colour);
+        Edges("subPanelTBArray", spec.WallTB);
+        Edges("spTBStrength", spec.WallTBStrength);
+        Edges("subPanelLRArray", spec.WallLR);
+        Edges("spLRStrength", spec.WallLRStrength);
+        if (spec.BoardType == BoardType.Hexagon)
+        {
+            Edges("subPanelLRAltArray", spec.WallLRAlt);
+            Edges("spLRAltStrength", spec.WallLRAltStrength);
+        }
+        o.Append("  \"layout\": {");
+        o.Append(string.Join(",", arrays.Select(a => "\n" + a)));
+        o.Append(arrays.Count > 0 ? "\n  },\n" : "},\n");
+    }
+
+    private static bool Any(int[,] values)
+    {
+        foreach (var v in values)
+            if (v != 0) return true;
+        return false;
+    }
+
+    /// <summary>"name": [ one row per line ], numbers aligned in columns.</summary>
+    private static string Grid(string name, IEnumerable<IEnumerable<string>> rows, bool align = true)
+    {
+        var cells = rows.Select(r => r.ToList()).ToList();
+        var width = align ? cells.SelectMany(r => r).Max(c => c.Length) : 0;
+        var lines = cells.Select(r => "      " + string.Join(", ", r.Select(c => c.PadLeft(width))));
+        return $"    {Quote(name)}: [\n{string.Join(",\n", lines)}\n    ]";
+    }
+
+    private static void Rules(StringBuilder o, LevelSpec spec)
+    {
+        var ordered = spec.Rules.OrderBy(r => Array.IndexOf(RuleOrder, r.Field) is var i && i >= 0 ? i : RuleOrder.Length).ToList();
+        o.Append("  \"rules\": {\n");
+        o.Append(string.Join(",\n", ordered.Select(r => $"    {Quote(r.Field)}: {Value(r.Value)}")));
+        o.Append("\n  },\n");
+    }
+
+    private static string Value(object value) => value switch
+    {
+        bool b => b ? "true" : "false",
+        int i => i.ToString(CultureInfo.InvariantCulture),
+        double d => d.ToString("0.###", CultureInfo.InvariantCulture),
+        float f => f.ToString("0.###", CultureInfo.InvariantCulture),
+        string s => Quote(s),
+        int[] a => "[" + string.Join(", ", a.Select(v => v.ToString(CultureInfo.InvariantCulture))) + "]",
+        IEnumerable<int[]> points => "[" + string.Join(", ", points.Select(p => Value(p))) + "]",
+        _ => throw new ArgumentException($"no JSON form for {value.GetType().Name}", nameof(value)),
+    };
+
+    private static string Quote(string s)
+    {
+        var o = new StringBuilder("\"");
+        foreach (var ch in s)
+        {
+            switch (ch)
+            {
+                case '"': o.Append("\\\""); break;
+                case '\\': o.Append("\\\\"); break;
+                case < ' ': o.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:x4}"); break;
+                default: o.Append(ch); break;
+            }
+        }
+        return o.Append('"').ToString();
+    }
+}

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+using Orvik.Hosting;
+using Orvik.LevelLab.Cli;
+using Orvik.Levels;
+
+namespace Orvik.LevelLab.Play;
+
+/// <summary>Bots play levels headless at full speed on all cores and the results go to CSV and JSON.</summary>
+internal static class PlayCommand
+{
+    public const string Summary = "play [--levels 1-60] [--plays 100] [--bot greedy|random] [--threads N] [--seed S] [--out DIR]";
+
+    private static readonly string Help = $"""
+        play: bots play levels headless at full speed, one game per thread on all cores, and report per level
+        the win rate, moves used, score and stars. A play's seed is made from --seed, the level and the play's
+        number, so a run gives the same results for any --threads.
+
+        Options:
+          --levels RANGE   which levels, such as 1-60, 45 or 1-20,300-360 (default 1-360)
+          --plays N        plays per level (default 100)
+          --bot NAME       greedy (the swap with the best immediate outcome for the level's goals) or random
+                           (any swap that lines up); default greedy
+          --threads N      games played side by side (default {Environment.ProcessorCount}, this machine's cores)
+          --seed S         seed of the run (default 1)
+          --dir DIR        the folder holding NNN.json (default: the levels folder)
+          --out DIR        where the results go (default out/play):
+                             {ResultFiles.Plays}    one line per play (won, moves, score, stars, game seconds …)
+                             {ResultFiles.LevelsCsv}   one line per level (win rate, attempts, moves, scores, stars …)
+                             {ResultFiles.LevelsJson}  the same per level, with the run's settings
+        """;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var o = Options.Parse("play", args, ["levels", "plays", "bot", "threads", "seed", "dir", "out"]);
+        if (o.Help)
+        {
+            Console.WriteLine(Help);
+            return 0;
+        }
+        var levels = o.Levels("levels", "1-360");
+        var plays = o.Int("plays", 100, 1, 100_000);
+        var botName = o.Text("bot", "greedy");
+        if (Bots.ByName(botName) == null) throw new UsageException($"play: --bot is one of {string.Join(", ", Bots.Names)}, not \"{botName}\"");
+        var threads = o.Int("threads", Environment.ProcessorCount, 1, 1024);
+        var seed = o.Int("seed", 1, int.MinValue, int.MaxValue);
+        var outDir = o.Text("out", Path.Combine("out", "play"));
+        var loaded = LoadLevels(o.Text("dir"), levels);
+        if (loaded == null) return 1;
+
+        var clock = Stopwatch.StartNew();
+        var bar = new ProgressBar($"play {botName}", loaded.Count * plays);
+        var results = PlayRun.Run(loaded, plays, () => Bots.ByName(botName)!, seed, threads, bar: bar);
+        bar.Finish();
+        var wall = clock.Elapsed.TotalSeconds;
+        var summaries = Summarise(loaded, results);
+        var run = new RunInfo(botName, seed, plays, threads, loaded.Count, Math.Round(wall, 1), DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture));
+        ResultFiles.Write(outDir, run, results, summaries);
+        PrintWorlds(summaries);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{results.Count} plays of {loaded.Count} levels by the {botName} bot in {ProgressBar.Clock(wall)} on {threads} threads; results in {outDir}"));
+        return 0;
+    }
+
+    public static List<LevelSummary> Summarise(IReadOnlyList<LevelToPlay> levels, IReadOnlyList<PlayResult> results)
+    {
+        var byLevel = results.GroupBy(r => r.Level).ToDictionary(g => g.Key, g => (IReadOnlyList<PlayResult>)g.ToList());
+        return levels.Select(l => LevelSummary.Of(l, byLevel.GetValueOrDefault(l.Level, []))).ToList();
+    }
+
+    /// <summary>The levels' files, loaded through the game's loader; null (after saying why) when one is refused.</summary>
+    public static List<LevelToPlay>? LoadLevels(string? dir, IReadOnlyList<int> levels)
+    {
+        dir ??= LevelsFolder.Find();
+        if (dir == null || !Directory.Exists(dir))
+        {
+            Console.Error.WriteLine($"no levels folder {(dir == null ? "next to the tool or above the current folder" : dir)}");
+            return null;
+        }
+        var loaded = new List<LevelToPlay>();
+        var refused = false;
+        foreach (var level in levels)
+        {
+            var result = LevelData.Load(Path.Combine(dir, SceneCatalog.LevelFileName(level)));
+            if (result.Ok) loaded.Add(new LevelToPlay(level, result.Data!));
+            else
+            {
+                refused = true;
+                foreach (var e in result.Errors) Console.Error.WriteLine(e);
+            }
+        }
+        return refused ? null : loaded;
+    }
+
+    /// <summary>Win rate and attempts of each world, and the levels furthest below their targets.</summary>
+    public static void PrintWorlds(IReadOnlyList<LevelSummary> levels)
+    {
+        Console.WriteLine("world  levels  win rate  lowest          attempts  stars (1/2/3 of wins)  stuck plays");
+        foreach (var w in levels.GroupBy(l => l.World).OrderBy(g => g.Key))
+        {
+            var lowest = w.MinBy(l => l.WinRate)!;
+            var wins = w.Sum(l => l.Wins);
+            double Stars(Func<LevelSummary, double> share) => wins == 0 ? 0 : w.Sum(l => share(l) * l.Plays) / wins;
+            var attempts = w.Average(l => double.IsInfinity(l.Attempts) ? l.Plays : l.Attempts);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{w.Key,5}  {w.Count(),6}  {w.Average(l => l.WinRate),7:P0}  {lowest.WinRate,4:P0} (L{lowest.Level,3})  {attempts,8:0.0}  {Stars(l => l.OneStar),5:P0} {Stars(l => l.TwoStars),5:P0} {Stars(l => l.ThreeStars),5:P0}       {w.Sum(l => l.Stuck),5}"));
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Orvik.Levels;
+using Orvik.Match;
+
+namespace Orvik.LevelLab.Play;
+
+/// <summary>
+/// Limits a play may be given in place of the level's own, so that one open run shows how many moves or
+/// seconds the goals take; an open run skips the end bonus, which comes after the verdict is certain.
+/// </summary>
+internal sealed record PlayLimits(int? Moves = null, double? Seconds = null);
+
+/// <summary>
+/// Plays one level once with a bot, headless, at full speed, as a player would: it moves when the board
+/// takes a move, stops when the heads-up display shows the goals met or the limit used up, and the level's
+/// rules give the verdict (a win, or the first failure, when the offer of more moves or time comes up).
+/// </summary>
+internal static class Player
+{
+    /// <summary>Game time a board may take to settle before the play is called stuck.</summary>
+    public const double SettleLimit = 60;
+
+    /// <summary>Game time the end of a level may take (the bonus specials go off one at a time, with their cascades) before the play is called stuck.</summary>
+    public const double VerdictLimit = 600;
+
+    /// <summary>Frames per second of game time; the game's waits are tenths of a second and more, which 30 frames a second resolve.</summary>
+    public const int FrameRate = 30;
+
+    /// <summary>A player in a race against the clock still takes a moment to look.</summary>
+    public const double ThinkSeconds = 0.4;
+
+    public static PlayResult Play(LevelData data, int level, int play, int seed, IBot bot, PlayLimits? limits = null)
+    {
+        var wall = Stopwatch.StartNew();
+        var session = LevelSession.Open(data, level, seed, FrameRate);
+        var gm = session.Gm;
+        var wc = session.Wc;
+        if (limits != null)
+        {
+            if (limits.Moves is { } moves) wc.allowedMoves = moves;
+            if (limits.Seconds is { } seconds) wc.TimeGiven = (float)seconds;
+            wc.specialTheLeftovers = false;
+            wc.popSpecialsBeforeEnd = false;
+        }
+        var rng = new Random(seed);
+        var judge = new SwapJudge(gm, wc);
+        var legal = new List<Swap>();
+        var start = session.Now;
+        var stuck = false;
+        var note = "";
+        while (true)
+        {
+            if (!session.RunUntil(() => wc.isGameOver || session.TakesAMove, SettleLimit))
+            {
+                stuck = true;
+                note = $"after move {gm.moves} the board took no move for {SettleLimit} s: {session.Unrest()}";
+                break;
+            }
+            // What the heads-up display shows: goals met, or no moves or seconds left, and the player waits.
+            if (wc.isGameOver || GoalCheck.AllMet(gm, wc) || (wc.isMaxMovesGame && gm.moves >= wc.allowedMoves)
+                || (wc.isTimerGame && wc.timeKeeper >= wc.TimeGiven)) break;
+            if (wc.isTimerGame)
+            {
+                session.Host.Advance(ThinkSeconds);
+                if (!session.TakesAMove) continue;
+            }
+            judge.LegalSwaps(legal);
+            var swap = bot.Choose(judge, legal, rng);
+            if (swap is not { } s || !session.Drag(s.From, s.To))
+            {
+                // No move in sight: the board reshuffles itself after its pause.
+                session.Host.Advance(0.5);
+                continue;
+            }
+            session.RunUntil(() => (!s.From.isFalling && !s.To.isFalling && gm.canMove) || wc.isGameOver, SettleLimit);
+        }
+        var endedAt = -1.0;
+        if (!stuck)
+        {
+            if (!session.RunUntil(() => wc.isGameOver, SettleLimit))
+            {
+                stuck = true;
+                note = $"after move {gm.moves} the rules did not end the level within {SettleLimit} s: {session.Unrest()}";
+            }
+            endedAt = wc.timeKeeper;
+            if (!stuck && !session.RunUntil(() => gm.gameState == GameState.GameOver || wc.showAddTimeMoveMenu, VerdictLimit))
+            {
+                stuck = true;
+                note = $"the level ended after move {gm.moves} but gave no verdict within {VerdictLimit} s: {session.Unrest()}";
+            }
+        }
+        var won = !stuck && gm.gameState == GameState.GameOver;
+        var stars = won ? Stars(gm.score, wc.scoreMilestone2, wc.scoreMilestone3) : 0;
+        return new PlayResult(level, play, seed, bot.Name, won, stuck, gm.moves, gm.score, stars, session.Now - start,
+            won ? gm.moves : -1, won ? endedAt : -1, wall.Elapsed.TotalSeconds, note);
+    }
+
+    /// <summary>Three stars above the third milestone, two above the second, else one.</summary>
+    public static int Stars(long score, int milestone2, int milestone3) => score > milestone3 ? 3 : score > milestone2 ? 2 : 1;
+}

@@ -1,0 +1,174 @@
+using System.Globalization;
+using Orvik.Hosting;
+using Orvik.LevelLab.Cli;
+using Orvik.LevelLab.Generate;
+using Orvik.LevelLab.Plan;
+using Orvik.LevelLab.Play;
+using Orvik.LevelLab.Report;
+
+namespace Orvik.LevelLab.Tune;
+
+/// <summary>
+/// Tunes levels with the greedy bot: an open run (the bot plays on past the limit) shows what the goals take,
+/// and the limit is set to hit the level's target win rate; with --resize, a level whose limit would fall
+/// outside its band gets bigger or smaller goals and is tried again. A second run at the new limits sets the
+/// star milestones from the winning scores. The files are changed in place and the tuning table kept in step.
+/// </summary>
+internal static class TuneCommand
+{
+    public const string Summary = "tune [--levels 1-360] [--plays 100] [--seed S] [--resize] [--only limits|stars]";
+
+    /// <summary>Open runs stop here: a level that needs more is too big for its plan.</summary>
+    public const int MostMoves = 70;
+
+    public const int MostSeconds = 300;
+
+    /// <summary>Rounds of resizing before a level keeps the limit it has.</summary>
+    public const int Rounds = 4;
+
+    private static readonly string Help = $"""
+        tune: sets each level's limit and star milestones from what the greedy bot does.
+
+          1. An open run: the bot plays each level --plays times with no limit short of {MostMoves} moves
+             ({MostSeconds} s on a timed level) and notes when the goals were met. The level's limit becomes
+             the smallest that wins its target share of those plays (levels 1-20: 97 %, then a sawtooth
+             that climbs through each group of ten and closes it with a hard level).
+             With --resize, a level whose limit falls outside its band (10-20 moves for levels 1-10,
+             14-30 up to level 60, 16-35 later, 20-40 for a group's closing level; 40-120 s or 60-150 s when
+             timed) is generated again with bigger or smaller goals and tried again, up to {Rounds} rounds.
+          2. A run at the new limits: the star milestones are set so that about 60 % of the wins earn two
+             stars and 25 % three.
+
+        The level files get the new allowedMoves (or TimeGiven), scoreMilestone2 and scoreMilestone3 in
+        place, so hand edits stay (--resize writes the levels it resizes anew from the plan). The tuning table
+        ({Tuning.FileName} beside the plan) keeps limit, goal size and milestones for the next generate.
+
+        Options:
+          --levels RANGE   which levels (default 1-360)
+          --plays N        plays per level and run (default 100)
+          --seed S         seed of the tuning runs (default 1000, apart from play's default so that play checks
+                           the tuning on games it was not tuned on)
+          --threads N      games side by side (default {Environment.ProcessorCount})
+          --resize         resize the goals of levels whose limit falls outside its band
+          --only WHAT      limits or stars: one of the two steps
+          --dir DIR        the folder holding NNN.json (default: the levels folder)
+          --tuning FILE    the tuning table (default tools/Orvik.LevelLab/Plan/{Tuning.FileName})
+          --plan-seed S    the seed --resize generates with (default {GenerateCommand.DefaultSeed}, as generate)
+        """;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var o = Options.Parse("tune", args, ["levels", "plays", "seed", "threads", "only", "dir", "tuning", "plan-seed"], ["resize"]);
+        if (o.Help)
+        {
+            Console.WriteLine(Help);
+            return 0;
+        }
+        var levels = o.Levels("levels", "1-360");
+        var plays = o.Int("plays", 100, 10, 100_000);
+        var seed = o.Int("seed", 1000, int.MinValue, int.MaxValue);
+        var threads = o.Int("threads", Environment.ProcessorCount, 1, 1024);
+        var planSeed = o.Int("plan-seed", GenerateCommand.DefaultSeed, int.MinValue, int.MaxValue);
+        var resize = o.Has("resize");
+        var only = o.Text("only");
+        if (only is not (null or "limits" or "stars")) throw new UsageException($"tune: --only is limits or stars, not \"{only}\"");
+        var dir = o.Text("dir") ?? LevelsFolder.Find();
+        if (dir == null) throw new UsageException("tune: no levels folder; give --dir");
+        var tuningPath = o.Text("tuning", Tuning.DefaultPath());
+        var tuning = Tuning.Load(tuningPath);
+
+        if (only != "stars")
+        {
+            var pending = levels.ToList();
+            Console.WriteLine("round  level  target  size   limit   wins at limit  band     note");
+            for (var round = 1; pending.Count > 0; round++)
+            {
+                var loaded = PlayCommand.LoadLevels(dir, pending);
+                if (loaded == null) return 1;
+                var bar = new ProgressBar($"tune: open run {round}", loaded.Count * plays);
+                var open = PlayRun.Run(loaded, plays, () => new GreedyBot(), seed, threads,
+                    l => LevelFeatures.LimitOf(l.Data).Timed ? new PlayLimits(Seconds: MostSeconds) : new PlayLimits(Moves: MostMoves), bar);
+                bar.Finish();
+                var byLevel = open.GroupBy(r => r.Level).ToDictionary(g => g.Key, g => g.ToList());
+                var again = new List<int>();
+                foreach (var l in loaded)
+                {
+                    var timed = LevelFeatures.LimitOf(l.Data).Timed;
+                    var needed = byLevel[l.Level].Select(r => timed ? r.GoalSeconds : r.GoalMoves).ToList();
+                    var target = Difficulty.Target(l.Level);
+                    var band = Difficulty.LimitBand(l.Level, timed);
+                    var picked = LimitChoice.Pick(needed, target, timed ? 20 : 8, timed ? MostSeconds : MostMoves);
+                    var old = tuning.For(l.Level);
+                    var size = old?.Size ?? 100;
+                    var newSize = resize && round < Rounds ? Resized(size, picked, band) : size;
+                    var limit = Math.Clamp(picked ?? band.Most, band.Least, Math.Max(band.Most, picked ?? 0));
+                    var note = picked == null ? "target out of reach" : picked < band.Least ? "short" : picked > band.Most ? "long" : "";
+                    if (newSize != size) note += $"; goals to {newSize} %";
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{round,5}  {l.Level,5}  {target,6:P0}  {size,3} %  {limit,4} {(timed ? "s " : "mv")}  {LimitChoice.WinRateAt(needed, limit),8:P0}       {band.Least}-{band.Most,-4}  {note}"));
+                    var m2 = old?.Milestone2 ?? LevelFeatures.Milestone(l.Data, 2);
+                    var m3 = old?.Milestone3 ?? LevelFeatures.Milestone(l.Data, 3);
+                    tuning.Set(new TunedLevel(l.Level, limit, newSize, m2, m3));
+                    if (newSize != size)
+                    {
+                        again.Add(l.Level);
+                        File.WriteAllText(Path.Combine(dir, SceneCatalog.LevelFileName(l.Level)), LevelWriter.Write(LevelDesigner.Design(l.Level, planSeed, tuning)));
+                    }
+                    else Patch(dir, l.Level, (timed ? "TimeGiven" : "allowedMoves", limit));
+                }
+                tuning.Save(tuningPath);
+                pending = again;
+            }
+        }
+
+        if (only != "limits")
+        {
+            var loaded = PlayCommand.LoadLevels(dir, levels);
+            if (loaded == null) return 1;
+            var bar = new ProgressBar("tune: stars run", loaded.Count * plays);
+            var run = PlayRun.Run(loaded, plays, () => new GreedyBot(), seed + 1, threads, bar: bar);
+            bar.Finish();
+            var byLevel = run.GroupBy(r => r.Level).ToDictionary(g => g.Key, g => g.ToList());
+            foreach (var l in loaded)
+            {
+                var goal = LevelFeatures.Rule(l.Data, "isScoreGame", true) ? (int)LevelFeatures.Number(l.Data.Rules, "scoreToReach", 10000) : 0;
+                var won = byLevel[l.Level].Where(r => r.Won).Select(r => r.Score).ToList();
+                if (Milestones.Pick(won, goal) is not var (two, three))
+                {
+                    Console.WriteLine($"level {l.Level}: no win at its limit; its milestones stay");
+                    continue;
+                }
+                var (_, limit) = LevelFeatures.LimitOf(l.Data);
+                var old = tuning.For(l.Level);
+                tuning.Set(new TunedLevel(l.Level, old?.Limit ?? (int)limit, old?.Size ?? 100, two, three));
+                Patch(dir, l.Level, ("scoreMilestone2", two), ("scoreMilestone3", three));
+            }
+            tuning.Save(tuningPath);
+            PlayCommand.PrintWorlds(PlayCommand.Summarise(loaded, run));
+        }
+        Console.WriteLine($"tuning table: {tuningPath}");
+        return 0;
+    }
+
+    /// <summary>
+    /// The goal size that should bring the limit into its band: goals shrink when the target is out of reach
+    /// or the limit is long, grow when it is short; the same size when it is in the band or at the bounds.
+    /// </summary>
+    public static int Resized(int size, int? limit, (int Least, int Most) band)
+    {
+        double factor;
+        var middle = (band.Least + band.Most) / 2.0;
+        if (limit == null) factor = 0.6;
+        else if (limit < band.Least || limit > band.Most) factor = Math.Clamp(Math.Pow(middle / limit.Value, 0.9), 0.5, 2.0);
+        else return size;
+        return Math.Clamp((int)Math.Round(size * factor), 20, 400);
+    }
+
+    private static void Patch(string dir, int level, params (string Field, int Value)[] fields)
+    {
+        var path = Path.Combine(dir, SceneCatalog.LevelFileName(level));
+        var text = File.ReadAllText(path);
+        foreach (var (field, value) in fields) text = LevelPatch.Set(text, field, value);
+        File.WriteAllText(path, text);
+    }
+}

@@ -1,0 +1,87 @@
+using Orvik.Hosting;
+using Orvik.LevelLab.Cli;
+using Orvik.Levels;
+using Orvik.Match;
+using Orvik.Platform.Services;
+
+namespace Orvik.LevelLab.Validate;
+
+/// <summary>Loads every level through the game's own loader and builds it headless; reports each problem with the file and field.</summary>
+internal static class ValidateCommand
+{
+    public const string Summary = "validate [--levels 1-360] [--dir DIR] [--no-build]";
+
+    private const string Help = """
+        validate: loads each level file through the game's own loader, which checks every name, length and
+        index, and prints every problem with the file and the field. Then builds each level that loaded on a
+        headless game and runs its first second, reporting the errors the game logs (a start-up line that
+        cannot be broken, a missing companion …). Exit code 1 when any level is refused or logs an error.
+
+        Options:
+          --levels RANGE   which levels, such as 1-360 or 1-20,45 (default 1-360)
+          --dir DIR        the folder holding NNN.json (default: the levels folder)
+          --no-build       only load the files
+        """;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var o = Options.Parse("validate", args, ["levels", "dir"], ["no-build"]);
+        if (o.Help)
+        {
+            Console.WriteLine(Help);
+            return 0;
+        }
+        var levels = o.Levels("levels", "1-360");
+        var dir = o.Text("dir") ?? LevelsFolder.Find();
+        if (dir == null || !Directory.Exists(dir))
+        {
+            Console.Error.WriteLine($"validate: no levels folder {(dir == null ? "next to the tool or above the current folder" : dir)}");
+            return 1;
+        }
+        var build = !o.Has("no-build");
+        var bar = new ProgressBar("validate", levels.Count);
+        var problems = new List<string>();
+        var refused = 0;
+        foreach (var level in levels)
+        {
+            var path = Path.Combine(dir, SceneCatalog.LevelFileName(level));
+            var found = Check(path, level, build);
+            if (found.Count > 0)
+            {
+                refused++;
+                problems.AddRange(found);
+            }
+            bar.Tick();
+        }
+        bar.Finish();
+        foreach (var p in problems) Console.WriteLine(p);
+        Console.WriteLine(refused == 0
+            ? $"{levels.Count} levels in {dir}: all load{(build ? ", build and start" : "")} cleanly"
+            : $"{levels.Count} levels in {dir}: {refused} refused");
+        return refused == 0 ? 0 : 1;
+    }
+
+    /// <summary>The problems of one level file: the loader's messages, then the errors its first second logs.</summary>
+    public static List<string> Check(string path, int level, bool build)
+    {
+        if (!File.Exists(path)) return [$"{LevelData.DisplayName(path)}: no such file"];
+        var load = LevelData.Load(path);
+        if (!load.Ok) return [.. load.Errors];
+        if (!build) return [];
+        var log = new Log(console: false);
+        var host = GameHost.Headless(new HostOptions { Seed = level, Log = log });
+        try
+        {
+            host.LoadLevel(load.Data!, level);
+            host.Advance(1);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return [$"{load.Data!.FileName}: the level fails on a headless game ({e.GetType().Name}: {e.Message})"];
+        }
+        var problems = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => $"{load.Data!.FileName}: the game logs \"{l.Message}\"").Distinct().ToList();
+        if (host.Engine.Scenes.activeScene.buildIndex != level || QuarnUtils.gm == null || QuarnUtils.gm.gameObject.scene != host.Engine.Scenes.activeScene)
+            problems.Add($"{load.Data!.FileName}: the level scene was not built");
+        return problems;
+    }
+}

@@ -166,7 +166,8 @@ internal sealed class DesktopWindow
 
     private string NamedScene()
     {
-        if (options.Scene == null) return SceneCatalog.Demo;
+        // The player starts where the menus' home buttons lead; the demo stays reachable with --scene Demo.
+        if (options.Scene == null) return Engine.Scenes.Has(StartPlaceholder.Name) ? StartPlaceholder.Name : SceneCatalog.Demo;
         if (Engine.Scenes.Has(options.Scene)) return options.Scene;
         log.Error($"There is no scene named \"{options.Scene}\": showing the demo.");
         return SceneCatalog.Demo;

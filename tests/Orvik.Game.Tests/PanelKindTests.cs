@@ -5,6 +5,7 @@ using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
+using Orvik.Platform.Services;
 
 namespace Orvik.Game.Tests;
 
@@ -391,6 +392,6 @@ public class PanelKindTests
             Settle(host, gm);
             Assert.All(gm.board.Cast<Board>().Where(c => c.pnd.hasStartingPiece), c => Assert.True(c.isFilled, $"{c} stays empty"));
         }
-        Assert.Equal("", string.Join("\n", log.Lines.Select(l => l.Message)));
+        Assert.Equal("", string.Join("\n", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
     }
 }

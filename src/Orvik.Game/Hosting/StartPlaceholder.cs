@@ -31,7 +31,7 @@ public static class StartPlaceholder
         var level = Math.Clamp(engine.Store.GetInt(WinMenu.levelOpenKey), SceneCatalog.FirstLevel, SceneCatalog.LastLevel);
         var window = MenuStyle.Window("Window", canvas, Vector2.Zero, new Vector2(600, 560)).gameObject;
         MenuStyle.Label("Title", window, new Vector2(0, 190), new Vector2(540, 90), "Orvik", 84, MenuStyle.Heading, bold: true);
-        MenuStyle.Paragraph("Message", window, new Vector2(0, 40), new Vector2(500, 120), "The title screen and the world maps come later.", MenuStyle.BodySize, MenuStyle.Body);
+        MenuStyle.Paragraph("Message", window, new Vector2(0, 40), new Vector2(500, 120), "Line up three or more gems of a colour. Your next level is waiting.", MenuStyle.BodySize, MenuStyle.Body);
         var caption = "Play level " + level.ToString(CultureInfo.InvariantCulture);
         MenuStyle.Button(PlayButton, window, new Vector2(0, -150), new Vector2(420, 104), caption, true, () => play(engine, level), MenuIcons.Play);
     }

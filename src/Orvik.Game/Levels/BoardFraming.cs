@@ -18,6 +18,9 @@ public sealed class BoardFraming : Component
     /// <summary>The view is this much larger than the board, leaving a rim around it.</summary>
     public float margin = 1.1f;
 
+    /// <summary>Set while the level rules zoom the camera from their screen table; the framing then only centres.</summary>
+    public bool sizedByRules;
+
     /// <summary>Interface canvas units kept clear of the board at the top and at the bottom of the screen.</summary>
     public float interfaceBand;
 
@@ -55,7 +58,7 @@ public sealed class BoardFraming : Component
         // The share of the screen's height left between the two bands (kept above a third on a very flat window).
         var canvasHeight = screen.height / MathF.Min(screen.width / Canvas.referenceResolution.X, screen.height / Canvas.referenceResolution.Y);
         var free = MathF.Max(1f / 3, 1 - 2 * interfaceBand / canvasHeight);
-        camera.orthographicSize = Math.Max(board.Size.Y / free, board.Size.X * aspect) / 2 * margin;
+        if (!sizedByRules) camera.orthographicSize = Math.Max(board.Size.Y / free, board.Size.X * aspect) / 2 * margin;
         transform.position = new Vector3(board.Center, transform.position.Z);
         fittedWidth = screen.width;
         fittedHeight = screen.height;

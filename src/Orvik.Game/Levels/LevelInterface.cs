@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvik.Looks;
 using Orvik.Match;
-using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
@@ -12,7 +11,7 @@ namespace Orvik.Levels;
 
 /// <summary>
 /// Builds a level's interface on "Canvas" and wires it to its <see cref="UIManager"/>. In drawing order:
-/// the covering and decorative clouds (over the board, under the display), the top banner "Banner Up"
+/// the clouds of the level modifiers (over the board, under the display; see <see cref="Rules.ModifierScenery"/>), the top banner "Banner Up"
 /// with the pause button, the level label, the limit, the score and the goal panels, the boosters bar
 /// container "Boosters", the dimming "ShadowMenu", and the menu roots "PauseMenu", "WinMenu", "LoseMenu",
 /// "OutOffMenu" and "MenuItemGame", which start switched off and are filled by the menus' own builders.
@@ -33,18 +32,7 @@ public static class LevelInterface
     public const string loseMenuName = "LoseMenu";
     public const string outOffMenuName = "OutOffMenu";
     public const string shopName = "MenuItemGame";
-    public const string coveringCloudsName = "Covering Clouds";
-    public const string driftingCloudName = "Cloud Move Random";
     public const string comboName = "Combo";
-
-    /// <summary>The four covering clouds, left-up, left-down, right-up, right-down, with the animation states each plays to go in and out.</summary>
-    public static readonly (string name, string inState, string outState)[] coveringClouds =
-    [
-        ("Cloud 1 Left_Up", "Cloud 1 Tien Vao", "Cloud 1 Lui ra"),
-        ("Cloud 2 Left_Down", "Cloud 2 tien vao", "Cloud 2 lui ra"),
-        ("Cloud 3 Right_Up", "Cloud 3 tien vao", "Cloud 3 lui ra"),
-        ("Cloud 4 Right_Down", "Cloud 4 tien vao", "Cloud 4 lui ra"),
-    ];
 
     /// <summary>Canvas units the display takes at the top of the screen; the board is framed clear of it, and of as much at the bottom for the boosters bar.</summary>
     public const float displayBand = 262;
@@ -55,12 +43,11 @@ public static class LevelInterface
     private static readonly Vector2 GoalPanel = new(80, 100);
 
     /// <summary>Builds "Canvas" with its interface manager and object tree in the active scene.</summary>
-    public static UIManager Build(Engine engine, LevelConfig config)
+    public static UIManager Build(LevelConfig config)
     {
         var canvas = new GameObject(canvasName);
         canvas.AddComponent<Canvas>();
         var ui = canvas.AddComponent<UIManager>();
-        buildClouds(engine, canvas, ui);
         buildBanner(canvas, ui, pieceSkin(config));
         buildBoosters(canvas, ui);
 
@@ -234,48 +221,5 @@ public static class LevelInterface
         animator.AddState(new AnimationClip(UIManager.hideBoosters).Move(0.35f, new Vector2(0, -260), Ease.InQuad, boostersBarName));
         animator.AddState(new AnimationClip(UIManager.showBoosters).Move(0.4f, Vector2.Zero, Ease.OutBack, boostersBarName));
         ui.boostersAnim = animator;
-    }
-
-    private static void buildClouds(Engine engine, GameObject canvas, UIManager ui)
-    {
-        var covering = HudStyle.Fill(canvas, coveringCloudsName).gameObject;
-        ui.listCloudCoatedObj = covering;
-        for (var i = 0; i < coveringClouds.Length; i++)
-        {
-            var (name, inState, outState) = coveringClouds[i];
-            var left = i < 2;
-            var up = i % 2 == 0;
-            var over = new Vector2(left ? -170 : 170, up ? 170 : -230);
-            var away = new Vector2(left ? -900 : 900, over.Y);
-            var cloud = HudStyle.Rect(covering, name, away, new Vector2(460, 300));
-            HudStyle.Icon(cloud, HudIcons.Cloud);
-            var animator = cloud.gameObject.AddComponent<Animator>();
-            animator.AddState(new AnimationClip(inState).Move(0.8f, over, Ease.OutQuad));
-            animator.AddState(new AnimationClip(outState).Move(0.8f, away, Ease.InQuad));
-            ui.listCloudCoated[i] = animator;
-        }
-        // The drifting cloud waits beside the screen until the first move sends it over the board.
-        ui.cloudMoveRandomObj = HudStyle.Rect(covering, driftingCloudName, new Vector2(-1400, 0), new Vector2(400, 260));
-        HudStyle.Icon(ui.cloudMoveRandomObj, HudIcons.Cloud);
-
-        HudStyle.Fill(canvas, UIManager.allCloudName);
-        HudStyle.Rect(canvas, "Position Cloud 1", new Vector2(-560, 0), new Vector2(10, 10));
-        HudStyle.Rect(canvas, "Position Cloud 2", new Vector2(560, 0), new Vector2(10, 10));
-        ui.positionCreatCloud1 = HudStyle.Rect(canvas, "Cloud Spawn 1", new Vector2(-560, 200), new Vector2(10, 10));
-        ui.positionCreatCloud2 = HudStyle.Rect(canvas, "Cloud Spawn 2", new Vector2(560, 200), new Vector2(10, 10));
-        for (var i = 0; i < ui.Cloud.Length; i++)
-        {
-            var name = $"Cloud {i + 1}";
-            var size = new Vector2(240 + 60 * i, 150 + 36 * i);
-            var alpha = (byte)(200 - 25 * i);
-            engine.Templates.Register(name, parent =>
-            {
-                var rt = new GameObject(name, parent) { tag = UIManager.cloudTag }.AddComponent<RectTransform>();
-                rt.sizeDelta = size;
-                HudStyle.Icon(rt, HudIcons.Cloud).color = Color.White with { A = alpha };
-                return rt.gameObject;
-            });
-            ui.Cloud[i] = name;
-        }
     }
 }

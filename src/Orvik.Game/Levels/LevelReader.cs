@@ -326,6 +326,7 @@ internal sealed class LevelReader
             checks.CheckInt(obj, "rules", key, 0, "a strength, 0 or more");
         foreach (var key in (string[])["numLockConvert", "numIceConvert", "numRockConvert", "numPieceConvert", "numShaded"])
             checks.CheckInt(obj, "rules", key, 0, "a number of cells, 0 or more");
+        new ModifierChecks(errors, checks, data).Read(obj);
         data.Rules = JsonBuild.Rewrite(obj, new HashSet<string>(), padded);
     }
 

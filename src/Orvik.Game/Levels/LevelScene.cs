@@ -43,7 +43,7 @@ public static class LevelScene
         var subPanels = manager(subPanelManagerName, config.subPanelTypes ?? StandardKinds.SubPanels(), skinned);
         var camera = makeCamera();
         var music = makeAudioManager();
-        var ui = LevelInterface.Build(engine, config);
+        var ui = LevelInterface.Build(config);
         LevelMenus.Build(ui);
         BoosterBar.Build(ui.gameObject);
 
@@ -71,6 +71,7 @@ public static class LevelScene
         config.rules?.Invoke(wc);
         config.audio?.Invoke(ap);
         frameBoard(camera, gm);
+        ModifierScenery.Build(engine, ui, gm, wc, camera);
 
         // The board's shape is known only now: a level file sets it with the other game manager fields.
         var hexagon = gm.boardType == BoardType.Hexagon;

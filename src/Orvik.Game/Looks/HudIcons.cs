@@ -4,7 +4,7 @@ using static Orvik.Looks.ShapeKit;
 
 namespace Orvik.Looks;
 
-/// <summary>The small drawn icons of the heads-up display, one unit across: pause, star, check mark, cloud.</summary>
+/// <summary>The small drawn icons of the heads-up display, one unit across: pause, star, check mark.</summary>
 public static class HudIcons
 {
     private static readonly Color Navy = new(30, 36, 66);
@@ -36,15 +36,5 @@ public static class HudIcons
         new LineShape(new Vector2(-0.22f, 0.01f), new Vector2(-0.06f, -0.16f), 0.12f, Color.White),
         new LineShape(new Vector2(-0.08f, -0.16f), new Vector2(0.24f, 0.18f), 0.12f, Color.White),
         new CircleShape(new Vector2(-0.07f, -0.16f), 0.06f, Color.White),
-    ]);
-
-    /// <summary>A soft white cloud of overlapping puffs, twice as wide as high.</summary>
-    public static Look Cloud { get; } = new("hud cloud",
-    [
-        new CircleShape(new Vector2(-0.55f, -0.08f), 0.3f, new Color(226, 232, 246, 230)),
-        new CircleShape(new Vector2(0.55f, -0.08f), 0.3f, new Color(226, 232, 246, 230)),
-        new CircleShape(new Vector2(-0.2f, 0.1f), 0.4f, new Color(236, 240, 250, 235)),
-        new CircleShape(new Vector2(0.22f, 0.14f), 0.36f, new Color(244, 246, 252, 240)),
-        new RectShape(new Vector2(0, -0.17f), new Vector2(1.4f, 0.36f), 1f, new Color(236, 240, 250, 235)),
     ]);
 }

@@ -134,7 +134,7 @@ public partial class WinningConditions : Component
     public Camera? cam;
     public bool isBuyTimeOrMove;
 
-    /// <summary>Level start, once before the first frame: find the game manager and the camera, then begin the level.</summary>
+    /// <summary>Level start, once before the first frame: find the game manager and the camera, begin the level, set up the modifiers and fit the screen.</summary>
     protected override void Start()
     {
         gm = GetComponent<GameManager>();
@@ -145,6 +145,10 @@ public partial class WinningConditions : Component
             return;
         }
         GamePlay();
+        CheckGravity();
+        SetConvertPanel();
+        StartCreateCloudCoated();
+        StartCoroutine(nameof(CheckScreen), CheckScreen());
     }
 
     /// <summary>Begins the rules' routines; called again by the offer of extra moves or time after a purchase.</summary>
@@ -191,24 +195,4 @@ public partial class WinningConditions : Component
 
     /// <summary>Stars of a won level: 3 above <see cref="scoreMilestone3"/>, 2 above <see cref="scoreMilestone2"/>, else 1.</summary>
     public int starsFor(long finalScore) => finalScore > scoreMilestone3 ? 3 : finalScore > scoreMilestone2 ? 2 : 1;
-
-    public virtual void HandlingGravity()
-    {
-    }
-
-    public virtual void HandlingCamera()
-    {
-    }
-
-    public virtual void ConvertPannel()
-    {
-    }
-
-    public virtual void CreateCloudCoated()
-    {
-    }
-
-    public virtual void RunCloudMoveRandom()
-    {
-    }
 }

@@ -4,6 +4,7 @@ using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
+using Orvik.Rules;
 using Orvik.Ui;
 
 namespace Orvik.Game.Tests;
@@ -97,9 +98,11 @@ public class GameManagerTests
     [Fact]
     public void A_second_StartGame_only_logs_and_GameOver_ends_both_routines()
     {
-        var level = TestLevel.Build(new LevelConfig());
+        var level = TestLevel.Build(new LevelConfig(), firstFrame: false);
         var gm = level.Gm;
-        // The display's set-up routine ends 0.2 s in; from then on only the game's own routines come and go.
+        // The level rules' own routines (goal counting, the screen check) are left out of the count, and the
+        // display's set-up routine ends 0.2 s in; from then on only the game's own routines come and go.
+        gm.GetComponent<WinningConditions>()!.enabled = false;
         level.Host.Advance(0.25);
         var idle = level.Engine.Routines.Count;
         gm.StartGame();

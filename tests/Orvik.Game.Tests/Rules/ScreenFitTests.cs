@@ -1,0 +1,170 @@
+using System.Numerics;
+using Orvik.Levels;
+using Orvik.Platform.Drawing;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Services;
+using Orvik.Platform.Ui;
+using Orvik.Rules;
+
+namespace Orvik.Game.Tests.Rules;
+
+public class ScreenFitTests
+{
+    /// <summary>
+    /// A level of a board <paramref name="width"/> × <paramref name="height"/> (cells of size 4) on a screen of
+    /// <paramref name="screenW"/> × <paramref name="screenH"/> pixels; nothing has run yet.
+    /// </summary>
+    private static TestLevel Level(int screenW, int screenH, int width = 9, int height = 9, string flag = "")
+    {
+        var level = TestLevel.Build(new LevelConfig
+        {
+            boardWidth = width,
+            boardHeight = height,
+            gameManager = g => g.noMoreMoveResetTime = 1000,
+            rules = wc =>
+            {
+                if (flag.Length > 0) typeof(WinningConditions).GetField(flag)!.SetValue(wc, true);
+            },
+        }, firstFrame: false);
+        level.Engine.Screen.Resize(screenW, screenH);
+        return level;
+    }
+
+    private static Camera Cam(TestLevel level) => level.Gm.wc!.cam!;
+
+    private static RectTransform Bar(string name) => GameObject.Find(name)!.GetComponent<RectTransform>()!;
+
+    private static string[] Infos(TestLevel level) => level.Log.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message).ToArray();
+
+    [Theory]
+    [InlineData(1080, 2340, 9, "", "9:19", 39f)]
+    [InlineData(1080, 1920, 9, "", "9:16", 33f)]
+    [InlineData(1536, 2048, 9, "", "3:4", 33f)]
+    [InlineData(1536, 2048, 11, "rotateLeft45", "3:4", 56f)]
+    [InlineData(1080, 2400, 9, "", "9:20", 41f)]
+    [InlineData(720, 1280, 12, "", "9:16", 43.5f)]
+    public void The_screen_shape_picks_its_row_logs_it_and_zooms_the_board_camera_0_4_s_after_the_start(int w, int h, int board, string flag, string line, float zoom)
+    {
+        var level = Level(w, h, board, board, flag);
+        level.Host.Advance(0.35);
+        var framed = Cam(level).orthographicSize;
+        Assert.DoesNotContain(line, Infos(level));
+        level.Host.Advance(0.1);
+        Assert.Equal([line], Infos(level));
+        Assert.Equal(zoom, Cam(level).orthographicSize);
+        Assert.NotEqual(framed, Cam(level).orthographicSize);
+        // The framing still centres the camera on the board.
+        var centre = BoardFraming.extent(level.Gm.boardType, board, board, level.Gm.size).Center;
+        Assert.Equal(centre, new Vector2(Cam(level).transform.position.X, Cam(level).transform.position.Y));
+    }
+
+    [Fact]
+    public void A_tablet_moves_and_shrinks_the_banner_and_the_boosters_bar_and_a_phone_leaves_them()
+    {
+        var tablet = Level(1536, 2048);
+        tablet.Host.Advance(0.5);
+        Assert.Equal(new Vector2(0, -175), Bar("Banner Up").anchoredPosition);
+        Assert.Equal(new Vector3(0.8f, 0.8f, 1), Bar("Banner Up").transform.localScale);
+        Assert.Equal(new Vector2(0, 65), Bar("Boosters").anchoredPosition);
+        Assert.Equal(new Vector3(0.8f, 0.8f, 1), Bar("Boosters").transform.localScale);
+
+        var phone = Level(1080, 1920);
+        var bannerRest = Bar("Banner Up").anchoredPosition;
+        var barRest = Bar("Boosters").anchoredPosition;
+        phone.Host.Advance(0.5);
+        Assert.Equal(bannerRest, Bar("Banner Up").anchoredPosition);
+        Assert.Equal(barRest, Bar("Boosters").anchoredPosition);
+        Assert.Equal(Vector3.One, Bar("Boosters").transform.localScale);
+    }
+
+    [Fact]
+    public void A_square_screen_changes_nothing_and_logs_nothing()
+    {
+        var level = Level(1000, 1000);
+        var bannerRest = Bar("Banner Up").anchoredPosition;
+        level.Host.Advance(0.3);
+        var framed = Cam(level).orthographicSize;
+        level.Host.Advance(1);
+        Assert.Empty(Infos(level));
+        Assert.Equal(framed, Cam(level).orthographicSize);
+        Assert.Equal(bannerRest, Bar("Banner Up").anchoredPosition);
+    }
+
+    [Fact]
+    public void Without_a_top_banner_the_camera_is_still_fitted_and_nothing_goes_wrong()
+    {
+        var level = TestLevel.Build(new LevelConfig { boardWidth = 9, boardHeight = 9 }, firstFrame: false);
+        level.Engine.Screen.Resize(1536, 2048);
+        level.Host.Advance(0.5);
+        Assert.Equal(33f, Cam(level).orthographicSize);
+        Assert.DoesNotContain(level.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(12, 9, "", 10.5f)]
+    [InlineData(11, 9, "", 7f)]
+    [InlineData(10, 9, "", 3.5f)]
+    [InlineData(9, 12, "", 0f)]
+    [InlineData(12, 9, "rotateCameraRight", 10.7f)]
+    [InlineData(9, 12, "rotateCameraLeft", 10.7f)]
+    [InlineData(9, 11, "rotateCameraRandom", 7.5f)]
+    [InlineData(10, 8, "rotateCameraLeftRight", 3.5f)]
+    [InlineData(8, 8, "rotateCameraLeft", 0f)]
+    [InlineData(12, 12, "rotateRight45", 28f)]
+    [InlineData(9, 11, "rotateLeftRight45", 23f)]
+    [InlineData(10, 7, "rotateCameraRandom90_45", 18f)]
+    [InlineData(9, 9, "rotateLeft45", 13f)]
+    [InlineData(8, 8, "rotateLeft45", 0f)]
+    public void Wide_boards_and_turning_views_add_to_the_base_zoom_and_the_last_rule_that_applies_wins(int width, int height, string flag, float added)
+    {
+        var level = Level(540, 960, width, height, flag);
+        level.Host.Step();
+        level.Gm.wc!.SetCamera(33);
+        Assert.Equal(33 + added, Cam(level).orthographicSize);
+    }
+
+    [Fact]
+    public void A_window_that_changes_shape_is_fitted_again_by_the_table_and_falls_back_to_the_framing_on_a_wide_one()
+    {
+        var level = Level(1080, 1920);
+        var bannerRest = Bar("Banner Up").anchoredPosition;
+        level.Host.Advance(0.5);
+        Assert.Equal(33f, Cam(level).orthographicSize);
+
+        level.Engine.Screen.Resize(1080, 2340);
+        level.Host.Step();
+        Assert.Equal(39f, Cam(level).orthographicSize);
+        level.Engine.Screen.Resize(1082, 2340);
+        level.Host.Step();
+
+        level.Engine.Screen.Resize(1536, 2048);
+        level.Host.Step();
+        Assert.Equal(new Vector2(0, -175), Bar("Banner Up").anchoredPosition);
+
+        // A window wider than it is tall has no row: the board is framed whole, and the bars go back.
+        level.Engine.Screen.Resize(1600, 1000);
+        level.Host.Step();
+        var framing = Cam(level).GetComponent<BoardFraming>()!;
+        Assert.False(framing.sizedByRules);
+        var framed = Cam(level).orthographicSize;
+        framing.fit();
+        Assert.Equal(framed, Cam(level).orthographicSize);
+        Assert.True(framed * 2 > BoardFraming.extent(level.Gm.boardType, 9, 9, level.Gm.size).Size.Y);
+        Assert.Equal(bannerRest, Bar("Banner Up").anchoredPosition);
+        Assert.Equal(Vector3.One, Bar("Banner Up").transform.localScale);
+        Assert.Equal(["9:16", "9:19", "3:4"], Infos(level));
+    }
+
+    [Theory]
+    [InlineData(1000, 1301, null)]
+    [InlineData(1000, 1302, "3:4")]
+    // 1701 / 1000 in single precision lies just below 1.701, so this screen is not yet 9:16.
+    [InlineData(1000, 1701, "3:5")]
+    [InlineData(1000, 1702, "9:16")]
+    [InlineData(1000, 2302, "9:21")]
+    [InlineData(1170, 2532, "9:19")]
+    public void Rows_hold_for_aspects_strictly_above_their_bound(int w, int h, string? expected)
+    {
+        Assert.Equal(expected, WinningConditions.screenRow(w, h)?.name);
+    }
+}

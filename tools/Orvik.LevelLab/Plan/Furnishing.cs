@@ -262,10 +262,12 @@ internal sealed class Furnishing
             .OrderBy(c => Math.Abs(c.X + 0.5 - W / 2.0) + Math.Abs(c.Y - H / 2.0) + rng.NextDouble())
             .ToList();
         var used = new HashSet<(int, int)>();
+        // Pairs stand apart, so that setting one off need not take the next with it.
+        bool Near(int x, int y) => used.Any(u => Math.Abs(u.Item1 - x) <= 2 && Math.Abs(u.Item2 - y) <= 2);
         foreach (var (x, y) in spots)
         {
             if (pairs == 0) break;
-            if (used.Contains((x, y)) || used.Contains((x + 1, y)) || used.Contains((x - 1, y)) || used.Contains((x + 2, y))) continue;
+            if (Near(x, y) || Near(x + 1, y)) continue;
             var (a, b) = kinds[rng.Next(kinds.Length)];
             blueprint.Piece[x, y] = a;
             blueprint.Piece[x + 1, y] = b;
@@ -358,20 +360,24 @@ internal sealed class Furnishing
         blueprint.Rule("boomToGet", wanted);
     }
 
-    /// <summary>Swap specials together: the level starts with pairs ready, and the harder ones ask for one more of the kinds made in play.</summary>
+    /// <summary>
+    /// Swap specials together: the level starts with a pair ready and asks for its combination; the harder ones ask
+    /// for one more, of two line pieces or a line piece and a bomb, to be made in play. Other pairs are a help.
+    /// </summary>
     private void ComboGoal()
     {
-        var placedBefore = blueprint.Cells().Count(c => blueprint.Piece[c.X, c.Y] != 0);
-        if (placedBefore == 0) PlacedSpecials(pairs: 1 + (grade > 0.5 ? 1 : 0));
+        if (blueprint.Cells().All(c => blueprint.Piece[c.X, c.Y] == 0)) PlacedSpecials(pairs: 1 + (grade > 0.5 ? 1 : 0));
         var wanted = new int[12];
         foreach (var (x, y) in blueprint.Cells())
         {
             if (x + 1 >= W || blueprint.Piece[x, y] == 0 || blueprint.Piece[x + 1, y] == 0) continue;
             var index = Combo(blueprint.Piece[x, y], blueprint.Piece[x + 1, y]);
-            if (index >= 0) wanted[index]++;
+            if (index < 0) continue;
+            wanted[index]++;
+            break;
         }
         // One more combination, made in play, on the harder levels and only at the plan's full size or more.
-        if (grade > 0.6 && size >= 1) wanted[5]++;
+        if (grade > 0.6 && size >= 1) wanted[rng.Next(2) == 0 ? 5 : 6]++;
         blueprint.Rule("boomTarget", true);
         blueprint.Rule("boomToGet", wanted);
     }

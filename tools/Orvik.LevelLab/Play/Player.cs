@@ -43,7 +43,8 @@ internal static class Player
             wc.popSpecialsBeforeEnd = false;
         }
         var rng = new Random(seed);
-        var judge = new SwapJudge(gm, wc);
+        var clouds = CloudView.Of(gm, wc);
+        var judge = new SwapJudge(gm, wc) { Hidden = clouds == null ? null : clouds.Hides };
         var legal = new List<Swap>();
         var start = session.Now;
         var stuck = false;
@@ -66,6 +67,7 @@ internal static class Player
                 session.Host.Advance(ThinkSeconds);
                 if (!session.TakesAMove) continue;
             }
+            clouds?.Look();
             judge.LegalSwaps(legal);
             var swap = bot.Choose(judge, legal, rng);
             var clock = wc.timeKeeper;

@@ -35,6 +35,9 @@ internal sealed class SwapJudge
         this.wc = wc;
     }
 
+    /// <summary>Cells the player cannot see now (under a covering cloud); they are neither swapped nor counted in a line.</summary>
+    public Func<Board, bool>? Hidden { get; set; }
+
     /// <summary>Notes the cells that still hold a layer the goals ask to clear, before the swaps of a turn are judged.</summary>
     public void Look()
     {
@@ -48,9 +51,10 @@ internal sealed class SwapJudge
     }
 
     /// <summary>Every drag the board would take now: neighbours, both filled and free to swap, no wall that forbids it; each pair once.</summary>
-    public void LegalSwaps(List<Swap> into, Func<Board, bool>? hidden = null)
+    public void LegalSwaps(List<Swap> into)
     {
         into.Clear();
+        var hidden = Hidden;
         foreach (var a in gm.board)
         {
             if (!Movable(a) || hidden?.Invoke(a) == true) continue;
@@ -150,7 +154,7 @@ internal sealed class SwapJudge
         var prev = from;
         for (var next = from.boardEnumToReference(way); next != null; prev = next, next = next.boardEnumToReference(way))
         {
-            var seen = Seen(next, swap);
+            var seen = Hidden?.Invoke(next) == true ? null : Seen(next, swap);
             if (seen == null || seen.pd!.isSpecial || seen.slotNum != colour) return;
             if (!next.panel.isMatchable() || next.isFalling || seen.markedForDestroy) return;
             var wall = prev.getSubPanelBetween(next);

@@ -1,10 +1,10 @@
 namespace Orvik.LevelLab.Tune;
 
-/// <summary>Star milestones set from what the bot scores when it wins: two stars for the better part of its wins, three for its best quarter.</summary>
+/// <summary>Star milestones set from what the bot scores when it wins: two stars for most of its wins, three for its better third.</summary>
 internal static class Milestones
 {
-    public const double TwoStarShare = 0.6;
-    public const double ThreeStarShare = 0.25;
+    public const double TwoStarShare = 0.7;
+    public const double ThreeStarShare = 0.35;
 
     /// <summary>
     /// Milestones 2 and 3 (a score above milestone 2 earns two stars, above 3 three): about

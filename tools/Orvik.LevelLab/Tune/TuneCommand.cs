@@ -16,7 +16,7 @@ namespace Orvik.LevelLab.Tune;
 /// </summary>
 internal static class TuneCommand
 {
-    public const string Summary = "tune [--levels 1-360] [--plays 100] [--seed S] [--resize] [--only limits|stars]";
+    public const string Summary = "tune [--levels 1-360] [--plays 100] [--open-plays 300] [--seed S] [--resize] [--only limits|stars]";
 
     /// <summary>Open runs stop here: a level that needs more is too big for its plan.</summary>
     public const int MostMoves = 70;
@@ -29,15 +29,15 @@ internal static class TuneCommand
     private static readonly string Help = $"""
         tune: sets each level's limit and star milestones from what the greedy bot does.
 
-          1. An open run: the bot plays each level --plays times with no limit short of {MostMoves} moves
+          1. An open run: the bot plays each level --open-plays times with no limit short of {MostMoves} moves
              ({MostSeconds} s on a timed level) and notes when the goals were met. The level's limit becomes
              the smallest that wins its target share of those plays (levels 1-20: 97 %, then a sawtooth
              that climbs through each group of ten and closes it with a hard level).
              With --resize, a level whose limit falls outside its band (10-20 moves for levels 1-10,
              14-30 up to level 60, 16-35 later, 20-40 for a group's closing level; 40-120 s or 60-150 s when
              timed) is generated again with bigger or smaller goals and tried again, up to {Rounds} rounds.
-          2. A run at the new limits: the star milestones are set so that about 60 % of the wins earn two
-             stars and 25 % three.
+          2. A run of --plays at the new limits: the star milestones are set so that about {Milestones.TwoStarShare:P0} of the wins
+             earn two stars and {Milestones.ThreeStarShare:P0} three.
 
         The level files get the new allowedMoves (or TimeGiven), scoreMilestone2 and scoreMilestone3 in
         place, so hand edits stay (--resize writes the levels it resizes anew from the plan). The tuning table
@@ -45,7 +45,9 @@ internal static class TuneCommand
 
         Options:
           --levels RANGE   which levels (default 1-360)
-          --plays N        plays per level and run (default 100)
+          --plays N        plays per level in the stars run (default 100)
+          --open-plays N   plays per level in an open run (default 300: the limit is picked where the win rate
+                           climbs steeply, and the more plays the nearer a fresh run comes to the target)
           --seed S         seed of the tuning runs (default 1000, apart from play's default so that play checks
                            the tuning on games it was not tuned on)
           --threads N      games side by side (default {Environment.ProcessorCount})
@@ -58,7 +60,7 @@ internal static class TuneCommand
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var o = Options.Parse("tune", args, ["levels", "plays", "seed", "threads", "only", "dir", "tuning", "plan-seed"], ["resize"]);
+        var o = Options.Parse("tune", args, ["levels", "plays", "open-plays", "seed", "threads", "only", "dir", "tuning", "plan-seed"], ["resize"]);
         if (o.Help)
         {
             Console.WriteLine(Help);
@@ -66,6 +68,7 @@ internal static class TuneCommand
         }
         var levels = o.Levels("levels", "1-360");
         var plays = o.Int("plays", 100, 10, 100_000);
+        var openPlays = o.Int("open-plays", 300, 10, 100_000);
         var seed = o.Int("seed", 1000, int.MinValue, int.MaxValue);
         var threads = o.Int("threads", Environment.ProcessorCount, 1, 1024);
         var planSeed = o.Int("plan-seed", GenerateCommand.DefaultSeed, int.MinValue, int.MaxValue);
@@ -86,8 +89,8 @@ internal static class TuneCommand
             {
                 var loaded = PlayCommand.LoadLevels(dir, pending);
                 if (loaded == null) return 1;
-                var bar = new ProgressBar($"tune: open run {round}", loaded.Count * plays);
-                var open = PlayRun.Run(loaded, plays, () => new GreedyBot(), seed, threads,
+                var bar = new ProgressBar($"tune: open run {round}", loaded.Count * openPlays);
+                var open = PlayRun.Run(loaded, openPlays, () => new GreedyBot(), seed, threads,
                     l => LevelFeatures.LimitOf(l.Data).Timed ? new PlayLimits(Seconds: MostSeconds) : new PlayLimits(Moves: MostMoves), bar);
                 bar.Finish();
                 var byLevel = open.GroupBy(r => r.Level).ToDictionary(g => g.Key, g => g.ToList());

@@ -9,6 +9,7 @@ using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Services;
+using Orvik.Progress;
 using Raylib_cs;
 
 namespace Orvik.Desktop;
@@ -167,7 +168,7 @@ internal sealed class DesktopWindow
     private string NamedScene()
     {
         // The player starts where the menus' home buttons lead; the demo stays reachable with --scene Demo.
-        if (options.Scene == null) return Engine.Scenes.Has(StartPlaceholder.Name) ? StartPlaceholder.Name : SceneCatalog.Demo;
+        if (options.Scene == null) return Engine.Scenes.Has(StartGame.SceneName) ? StartGame.SceneName : SceneCatalog.Demo;
         if (Engine.Scenes.Has(options.Scene)) return options.Scene;
         log.Error($"There is no scene named \"{options.Scene}\": showing the demo.");
         return SceneCatalog.Demo;

@@ -8,6 +8,7 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 
 namespace Orvik.Hosting;
 
@@ -55,6 +56,8 @@ public sealed class GameHost
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
         });
+        // Offline, a store page is shown in a dialog rather than opened.
+        Engine.UrlOpener = new StoreLinkDialog(Engine);
         Catalog = SceneCatalog.RegisterAll(Engine, options);
     }
 

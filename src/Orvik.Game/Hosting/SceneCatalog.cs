@@ -2,12 +2,13 @@ using System.Globalization;
 using Orvik.Levels;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
+using Orvik.Progress;
 
 namespace Orvik.Hosting;
 
 /// <summary>
 /// Registers every scene of the game with the engine: the demo at build index 0 until the start-up
-/// screen exists, the developer galleries by name, and levels 1 to 360 read from the levels folder when they are loaded. A level that
+/// screen exists, the title "Start" and the world maps "Maps 1" … "Maps 6" by name, the developer galleries by name, and levels 1 to 360 read from the levels folder when they are loaded. A level that
 /// cannot be read or built shows the refusal scene in its place, so the game goes on.
 /// </summary>
 public sealed class SceneCatalog
@@ -43,7 +44,12 @@ public sealed class SceneCatalog
         engine.Scenes.Register(new SceneEntry(LookGallery.Looks, -1, _ => LookGallery.BuildLooks(engine)));
         engine.Scenes.Register(new SceneEntry(LookGallery.Effects, -1, _ => LookGallery.BuildEffects(engine)));
         MenuGallery.Register(engine);
-        engine.Scenes.Register(new SceneEntry(StartPlaceholder.Name, -1, _ => StartPlaceholder.Build(engine)));
+        engine.Scenes.Register(new SceneEntry(StartGame.SceneName, -1, _ => TitleScene.Build(engine)));
+        for (var world = 1; world <= StartGame.Worlds; world++)
+        {
+            var w = world;
+            engine.Scenes.Register(new SceneEntry(StartGame.MapScene(world), -1, _ => MapScene.Build(engine, w)));
+        }
         for (var n = FirstLevel; n <= LastLevel; n++) engine.Scenes.Register(catalog.LevelFromFolder(n));
         return catalog;
     }

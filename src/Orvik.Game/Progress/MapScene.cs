@@ -72,6 +72,7 @@ public static class MapScene
         MenuStyle.Counter("Coins", canvas, new Vector2(200, 580), new Vector2(240, 76), MenuIcons.Coin,
             engine.Store.GetInt(WinMenu.coinsKey).ToString("N0", CultureInfo.InvariantCulture));
 
+        manager.gameObject.AddComponent<NextLevelPulse>().map = manager;
         var snap = Pager(canvas, manager, world);
         Dots(canvas, snap);
         MenuStyle.Label("Hint", canvas, new Vector2(0, -600), new Vector2(600, 40), "Swipe for more levels", MenuStyle.CaptionSize, MenuStyle.Body with { A = 200 });

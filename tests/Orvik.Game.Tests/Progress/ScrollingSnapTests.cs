@@ -102,4 +102,35 @@ public class ScrollingSnapTests
         Assert.Equal(-Spacing + distance, ContentX(snap));
         Assert.Equal(scale, snap.instPannels[1].transform.localScale.X, 0.002f);
     }
+
+    [Fact]
+    public void Content_exactly_between_two_pages_belongs_to_the_earlier()
+    {
+        var (t, snap) = Map();
+        snap.Scrolling(true);
+        var content = snap.contentRect!;
+        content.anchoredPosition = new Vector2(-Spacing / 2, content.anchoredPosition.Y);
+        t.Host.Advance(0.5);
+        Assert.Equal(0, snap.selectedPannelID);
+
+        snap.Scrolling(false);
+        t.Host.Advance(2);
+        Assert.Equal(0, ContentX(snap), 0.5f);
+    }
+
+    [Fact]
+    public void One_fixed_step_moves_content_and_scale_by_the_eased_share_of_the_way()
+    {
+        var (t, snap) = Map();
+        t.Host.Advance(2);
+        var content = snap.contentRect!;
+        content.anchoredPosition = new Vector2(-200, content.anchoredPosition.Y);
+
+        // One fixed step of 0.02 s: snap and scale speeds of 10 give t = 0.2, eased to 3t² − 2t³ = 0.104.
+        t.Engine.Step(0.02);
+
+        Assert.Equal(-200 + 200 * 0.104f, ContentX(snap), 0.01f);
+        // The first page, 200 from the centre, heads from 1.3 toward 0.6 + 0.3.
+        Assert.Equal(1.3f + (0.9f - 1.3f) * 0.104f, snap.instPannels[0].transform.localScale.X, 0.001f);
+    }
 }

@@ -162,4 +162,25 @@ public class TitleScreenTests
         Assert.Equal(["https://store.test/details?id=org.test.orvik"], recorder.Opened);
         Assert.Contains("More_Game: the store link is blank; settings/store-links.json needs storePage and developerId.", t.Errors);
     }
+
+    [Fact]
+    public void The_player_walks_from_the_title_through_world_1_into_level_1()
+    {
+        var log = new Log(console: false);
+        var host = Orvik.Hosting.GameHost.Headless(new Orvik.Hosting.HostOptions { Log = log });
+        host.LoadScene(StartGame.SceneName);
+        host.Advance(0.1);
+
+        Assert.True(host.Click(TitleScene.PlayButton));
+        Assert.True(host.Click(TitleScene.WorldButton(1)));
+        host.Advance(0.1);
+        var map = GameObject.FindObjectOfType<LevelManager>()!;
+        var first = map.Spacer1!.transform.Children[0].gameObject;
+        host.Tap(TitleHost.Centre(first.GetComponent<LevelButton>()!));
+        host.Step();
+
+        Assert.Equal(1, host.Engine.Scenes.activeScene.buildIndex);
+        Assert.NotNull(GameObject.Find(Orvik.Match.QuarnUtils.gmPanelName));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
 }

@@ -158,4 +158,19 @@ public class WorldMapTests
         map.DeleteAllData();
         Assert.False(t.Store.HasKey("Level1") || t.Store.HasKey("TotalLevelOpen"));
     }
+
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(1, 7, 7)]
+    [InlineData(2, 78, 18)]
+    [InlineData(1, 78, null)]
+    [InlineData(3, 78, null)]
+    [InlineData(6, 360, 60)]
+    public void The_level_to_play_next_pulses_on_its_own_world_only(int world, int reached, int? label)
+    {
+        var t = new TitleHost(s => s.SetInt("TotalLevelOpen", reached));
+        var map = t.Map(world);
+        var pulse = map.GetComponent<NextLevelPulse>()!;
+        Assert.Equal(label == null ? null : t.Button(map, label.Value).transform.Find("Face")!.gameObject, pulse.pulsing);
+    }
 }

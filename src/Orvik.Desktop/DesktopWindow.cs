@@ -121,6 +121,7 @@ internal sealed class DesktopWindow
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             ApplyFrameRate();
+            Engine.SetApplicationPaused(Raylib.IsWindowMinimized());
             FollowWindowSize();
             ForwardInput();
             Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());

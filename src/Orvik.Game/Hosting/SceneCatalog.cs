@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvik.Levels;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
+using Orvik.Shop;
 
 namespace Orvik.Hosting;
 
@@ -43,6 +44,8 @@ public sealed class SceneCatalog
         engine.Scenes.Register(new SceneEntry(LookGallery.Looks, -1, _ => LookGallery.BuildLooks(engine)));
         engine.Scenes.Register(new SceneEntry(LookGallery.Effects, -1, _ => LookGallery.BuildEffects(engine)));
         MenuGallery.Register(engine);
+        ShopScene.Register(engine);
+        ShopGallery.Register(engine);
         engine.Scenes.Register(new SceneEntry(StartPlaceholder.Name, -1, _ => StartPlaceholder.Build(engine)));
         for (var n = FirstLevel; n <= LastLevel; n++) engine.Scenes.Register(catalog.LevelFromFolder(n));
         return catalog;

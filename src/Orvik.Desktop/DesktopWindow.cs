@@ -71,6 +71,7 @@ internal sealed class DesktopWindow
                 Audio = audio,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
+                StartServices = true,
             });
             storage.TellPlayer(host);
             return new DesktopWindow(options, log, host).Loop();

@@ -8,6 +8,7 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
+using Orvik.Services;
 
 namespace Orvik.Hosting;
 
@@ -37,6 +38,9 @@ public sealed class HostOptions
 
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Starts the run-long advert and purchase controllers at once, as the desktop game does; tests leave them off.</summary>
+    public bool StartServices { get; init; }
 }
 
 /// <summary>Runs the game: headless for tests and bots, or under the desktop window.</summary>
@@ -56,6 +60,7 @@ public sealed class GameHost
             ScreenHeight = options.ScreenHeight,
         });
         Catalog = SceneCatalog.RegisterAll(Engine, options);
+        if (options.StartServices) ServiceControllers.Ensure(Engine);
     }
 
     /// <summary>The options the game was started with.</summary>

@@ -9,15 +9,15 @@ namespace Orvik.Shop;
 /// <summary>
 /// Developer scenes that open the coin shop and then one of the outside services over it, for screenshots:
 /// "Gallery Shop Checkout" (the demo checkout of the 2,300 pack), "Gallery Shop Video" (the house rewarded
-/// video), "Gallery Shop Fallback" (the second network's video, the first having no advert unit) and
-/// "Gallery Shop Survey". Like the shop they save what they pay: run them with a scratch --data-dir. A store
+/// video), "Gallery Shop Fallback" (the second network's video, the first having no advert unit),
+/// "Gallery Shop Interstitial" (the house advert shown between screens) and "Gallery Shop Survey". Like the shop they save what they pay: run them with a scratch --data-dir. A store
 /// never set up gets the starting coins for the pictures.
 /// </summary>
 public static class ShopGallery
 {
     public const string Prefix = "Gallery Shop";
 
-    public static readonly string[] Shows = ["Checkout", "Video", "Fallback", "Survey"];
+    public static readonly string[] Shows = ["Checkout", "Video", "Fallback", "Interstitial", "Survey"];
 
     public static void Register(Engine engine)
     {
@@ -61,6 +61,10 @@ public sealed class ShopGalleryOpener : Component
             case "Fallback":
                 yield return new WaitForSeconds(2f);
                 shop?.ShowRewardVideo();
+                break;
+            case "Interstitial":
+                yield return new WaitForSeconds(1.2f);
+                AdController.instance?.ShowInterstitial();
                 break;
             default:
                 yield return new WaitForSeconds(0.5f);

@@ -40,8 +40,11 @@ public static class ShopScene
         cam.AddComponent<Camera>().backgroundColor = Background;
         var canvas = new GameObject("Canvas").AddComponent<Canvas>().gameObject;
         MenuStyle.Backdrop("Background", canvas, Background);
-        var header = MenuStyle.Plate("Header", canvas, new Vector2(0, 600), new Vector2(2000, 200), Header, 0);
-        header.raycastTarget = false;
+        // The header band runs the whole width of the screen, however wide.
+        var header = MenuStyle.Plate("Header", canvas, Vector2.Zero, new Vector2(0, 140), Header, 0).rectTransform;
+        header.anchorMin = new Vector2(0, 1);
+        header.anchorMax = Vector2.One;
+        header.pivot = new Vector2(0.5f, 1);
 
         var shopObj = new GameObject("ShopCoins", canvas);
         shopObj.AddComponent<RectTransform>().StretchToParent();
@@ -101,9 +104,9 @@ public static class ShopScene
         var size = wide ? new Vector2(674, 160) : new Vector2(330, 160);
         var card = MenuStyle.Plate(item + " Card", parent, at, size, MenuStyle.Inset, 28).gameObject;
         var pile = 1 + Math.Min(3, (int)item / 2);
-        var iconAt = wide ? new Vector2(-250, 0) : new Vector2(-112, 24);
+        var iconAt = wide ? new Vector2(-250, 0) : new Vector2(-100, 24);
         for (var c = 0; c < pile; c++)
-            MenuStyle.Icon("Coin " + c.ToString(CultureInfo.InvariantCulture), card, iconAt + new Vector2(c * 12 - (pile - 1) * 6, c * 10 - (pile - 1) * 5), 70, MenuIcons.Coin);
+            MenuStyle.Icon("Coin " + c.ToString(CultureInfo.InvariantCulture), card, iconAt + new Vector2(c * 9 - (pile - 1) * 4.5f, c * 9 - (pile - 1) * 4.5f), 66, MenuIcons.Coin);
         var amountAt = wide ? new Vector2(-80, 18) : new Vector2(40, 44);
         MenuStyle.Label("Amount", card, amountAt, new Vector2(240, 52), coins.ToString("N0", CultureInfo.InvariantCulture), 42, MenuStyle.Body, bold: true);
         MenuStyle.Label("Unit", card, amountAt + new Vector2(0, -38), new Vector2(240, 30), wide ? "coins · best value" : "coins", 24, MenuStyle.Hint);

@@ -176,7 +176,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             // An interstitial is seen once; the game loads the next.
             loaded = false;
             var cover = network.screen.Cover("House Interstitial", AdLooks.DeepPlum);
-            MenuStyle.Label("Header", cover, new Vector2(-200, 580), new Vector2(300, 40), "Advertisement", 26, MenuStyle.Hint).alignment = TextAlign.Left;
+            MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Advertisement", 26, MenuStyle.Hint).alignment = TextAlign.Left;
             MenuStyle.Icon("Picture", cover, new Vector2(0, 170), 420, AdLooks.Flower);
             MenuStyle.Label("Name", cover, new Vector2(0, -110), new Vector2(640, 90), "PETAL DRIFT", 76, AdLooks.Petal, bold: true);
             MenuStyle.Paragraph("Line", cover, new Vector2(0, -220), new Vector2(560, 100), "A calm garden puzzle from the makers of Orvik. Coming soon.", MenuStyle.BodySize, MenuStyle.Body);
@@ -230,7 +230,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             }
             loaded = false;
             var cover = network.screen.Cover("House Video", new Color(12, 14, 30));
-            MenuStyle.Label("Header", cover, new Vector2(-200, 580), new Vector2(300, 40), "Video advert", 26, MenuStyle.Hint).alignment = TextAlign.Left;
+            MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Video advert", 26, MenuStyle.Hint).alignment = TextAlign.Left;
             var frame = MenuStyle.Plate("Video", cover, new Vector2(0, 120), new Vector2(640, 640), AdLooks.Plum, 30).gameObject;
             var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 40), 360, AdLooks.Flower).rectTransform;
             MenuStyle.Label("Name", frame, new Vector2(0, -220), new Vector2(600, 80), "PETAL DRIFT", 64, AdLooks.Petal, bold: true);

@@ -51,7 +51,7 @@ public sealed class HouseVideoNetwork : IVideoAdNetwork
         }
         var screen = ServiceScreen.Of(engine);
         var cover = screen.Cover("Sponsored Video", Backdrop);
-        MenuStyle.Label("Header", cover, new Vector2(-200, 580), new Vector2(300, 40), "Sponsored video", 26, MenuStyle.Hint).alignment = TextAlign.Left;
+        MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Sponsored video", 26, MenuStyle.Hint).alignment = TextAlign.Left;
         var frame = MenuStyle.Plate("Video", cover, new Vector2(0, 120), new Vector2(640, 640), AdLooks.Teal, 30).gameObject;
         var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 60), 300, AdLooks.PlayBadge).rectTransform;
         MenuStyle.Label("Name", frame, new Vector2(0, -200), new Vector2(600, 70), "PETAL DRIFT", 56, MenuStyle.Body, bold: true);

@@ -157,7 +157,11 @@ public partial class UIManager : Component
     }
 
     /// <summary>Shows the advert banner under the pause menu when the game has an advert controller.</summary>
-    public void ShowBannerPause() => AdController.instance?.ShowBanner();
+    public void ShowBannerPause()
+    {
+        // Resumed within the second: the banner must not come up over the game in play.
+        if (isPause) AdController.instance?.ShowBanner();
+    }
 
     /// <summary>Shows the score; the game manager calls it after every change.</summary>
     public void Score()

@@ -51,6 +51,19 @@ public class LevelAdvertTests
     }
 
     [Fact]
+    public void Resuming_within_the_second_keeps_the_banner_away()
+    {
+        var (level, ads) = Rig();
+        level.Gm.StartGame();
+        level.Host.Step();
+        level.Ui.PauseButton();
+        level.Host.Advance(0.5);
+        Assert.True(level.Host.Click("ResmumeButton"));
+        level.Host.Advance(1);
+        Assert.False(ads.Banner.Shown);
+    }
+
+    [Fact]
     public void The_rules_show_the_banner_as_the_level_ends()
     {
         var (level, ads) = Rig();

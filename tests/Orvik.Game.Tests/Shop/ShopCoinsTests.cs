@@ -85,6 +85,19 @@ public class ShopCoinsTests
     }
 
     [Fact]
+    public void A_pack_the_settings_give_no_price_is_not_on_sale()
+    {
+        var f = ShopFixture.Offline(settings: s => s.Replace("\"coins12000\": \"$9\",", "")).OpenShop();
+        f.Host.Advance(DemoStore.StartSeconds + 0.1);
+
+        Assert.Equal("BUY ", f.PriceOf(ItemType.Coins12000).text);
+        Assert.True(f.Host.Click(ShopScene.PackButton(ItemType.Coins12000)));
+        Assert.Equal("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase", f.Lines[^1]);
+        Assert.False(f.Host.Click(DemoStore.ConfirmButton));
+        Assert.Equal(5000, f.Coins);
+    }
+
+    [Fact]
     public void A_button_for_a_pack_outside_the_table_shows_only_its_caption_and_buys_nothing()
     {
         var f = ShopFixture.Offline().OpenShop();

@@ -57,9 +57,6 @@ public interface IStoreController
     StoreProduct? WithID(string id);
 
     void InitiatePurchase(StoreProduct product);
-
-    /// <summary>Tells the store that a pending purchase has been delivered.</summary>
-    void ConfirmPendingPurchase(StoreProduct product);
 }
 
 /// <summary>Platform extras of the store (restoring on Apple's).</summary>

@@ -29,9 +29,6 @@ public sealed class ServiceSettings
 
     private readonly Dictionary<string, string> prices = new(StringComparer.Ordinal);
 
-    /// <summary>Settings with every field empty.</summary>
-    public static ServiceSettings Empty => new();
-
     /// <summary>Reads the settings file of this run (see the class summary), logging what is wrong.</summary>
     public static ServiceSettings Load(Log log)
     {

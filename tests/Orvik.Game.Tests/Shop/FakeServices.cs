@@ -147,7 +147,6 @@ internal sealed class FakeStore(string platform = "LinuxPlayer") : IPurchaseStor
 
     public StoreProduct? WithID(string id) => Products.Find(p => p.id == id);
     public void InitiatePurchase(StoreProduct product) => Purchases.Add(product.id);
-    public void ConfirmPendingPurchase(StoreProduct product) { }
     public void RestoreTransactions(Action<bool> done) => Restores++;
 }
 

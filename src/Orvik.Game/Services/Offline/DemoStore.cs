@@ -58,13 +58,12 @@ public sealed class DemoStore : IPurchaseStore
     private sealed class Controller(Engine engine, IStoreListener listener, List<StoreProduct> products) : IStoreController
     {
         private GameObject? dialog;
-        private readonly HashSet<StoreProduct> pending = new();
 
         public StoreProduct? WithID(string id) => products.Find(p => p.id == id);
 
         public void InitiatePurchase(StoreProduct product)
         {
-            if (dialog != null || pending.Contains(product))
+            if (dialog != null)
             {
                 listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending);
                 return;
@@ -91,11 +90,9 @@ public sealed class DemoStore : IPurchaseStore
             MenuStyle.Button(ConfirmButton, window, new Vector2(140, -250), new Vector2(260, 96), "Get free", true, () =>
             {
                 close();
-                if (listener.ProcessPurchase(product) == PurchaseProcessingResult.Pending) pending.Add(product);
+                listener.ProcessPurchase(product);
             });
         }
-
-        public void ConfirmPendingPurchase(StoreProduct product) => pending.Remove(product);
 
         private void close()
         {

@@ -26,10 +26,11 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public HouseAdNetwork(Engine engine) => this.engine = engine;
 
-    /// <summary>Whether the game is told to pause while an advert shows; the house adverts cover the screen either way.</summary>
-    public bool PausesApp { get; private set; }
-
-    public void SetAppPauseOnBackground(bool pause) => PausesApp = pause;
+    // The house adverts are drawn inside the game: they cover it and take every press, so there is no
+    // app to send to the background.
+    public void SetAppPauseOnBackground(bool pause)
+    {
+    }
 
     public void Initialize(string appId) => this.appId = appId;
 

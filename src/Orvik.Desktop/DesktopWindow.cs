@@ -72,6 +72,7 @@ internal sealed class DesktopWindow
                 Audio = audio,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
+                StartServices = true,
             });
             storage.TellPlayer(host);
             return new DesktopWindow(options, log, host).Loop();
@@ -122,6 +123,7 @@ internal sealed class DesktopWindow
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             ApplyFrameRate();
+            Engine.SetApplicationPaused(Raylib.IsWindowMinimized());
             FollowWindowSize();
             ForwardInput();
             Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());

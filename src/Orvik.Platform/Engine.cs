@@ -133,6 +133,20 @@ public sealed class Engine
     /// <summary>Asks the host to end the game.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>True while the application is paused (its window minimised).</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>Raised with true when the application is paused and with false when it resumes.</summary>
+    public event Action<bool>? ApplicationPause;
+
+    /// <summary>The host reports whether the application is paused; a change raises <see cref="ApplicationPause"/>.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused) return;
+        IsApplicationPaused = paused;
+        ApplicationPause?.Invoke(paused);
+    }
+
     /// <summary>Runs an action once at the end of the current frame (after destroys and scene loads).</summary>
     public void AtEndOfFrame(Action<Engine> action) => endOfFrame.Add(action);
 

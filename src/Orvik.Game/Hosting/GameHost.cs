@@ -9,6 +9,7 @@ using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
 using Orvik.Progress;
+using Orvik.Services;
 
 namespace Orvik.Hosting;
 
@@ -38,6 +39,9 @@ public sealed class HostOptions
 
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Starts the run-long advert and purchase controllers at once, as the desktop game does; tests leave them off.</summary>
+    public bool StartServices { get; init; }
 }
 
 /// <summary>Runs the game: headless for tests and bots, or under the desktop window.</summary>
@@ -59,6 +63,7 @@ public sealed class GameHost
         // Offline, a store page is shown in a dialog rather than opened.
         Engine.UrlOpener = new StoreLinkDialog(Engine);
         Catalog = SceneCatalog.RegisterAll(Engine, options);
+        if (options.StartServices) ServiceControllers.Ensure(Engine);
     }
 
     /// <summary>The options the game was started with.</summary>

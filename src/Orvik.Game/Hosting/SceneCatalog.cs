@@ -3,6 +3,7 @@ using Orvik.Levels;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Progress;
+using Orvik.Shop;
 
 namespace Orvik.Hosting;
 
@@ -51,6 +52,8 @@ public sealed class SceneCatalog
             var w = world;
             engine.Scenes.Register(new SceneEntry(StartGame.MapScene(world), -1, _ => MapScene.Build(engine, w)));
         }
+        ShopScene.Register(engine);
+        ShopGallery.Register(engine);
         for (var n = FirstLevel; n <= LastLevel; n++) engine.Scenes.Register(catalog.LevelFromFolder(n));
         return catalog;
     }

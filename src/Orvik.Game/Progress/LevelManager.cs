@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Services;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Progress;
@@ -69,6 +70,7 @@ public class LevelManager : Component
         if (OpenAllLevel) Engine.Store.SetInt(WinMenu.levelOpenKey, 1000);
         if (title != null) title.text = "WORLD " + titleLable;
         FillList();
+        AdController.instance?.ShowBanner();
     }
 
     /// <summary>Makes one button per entry of <see cref="LevelList"/>, opening and starring the levels reached.</summary>

@@ -3,6 +3,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Services;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Progress;
@@ -60,6 +61,7 @@ public class StartGame : Component
         selectMapsObject?.SetActive(false);
         quitHint?.SetActive(false);
         links ??= StoreLinks.Find(Engine.Log);
+        AdController.instance?.ShowBanner();
     }
 
     /// <inheritdoc />

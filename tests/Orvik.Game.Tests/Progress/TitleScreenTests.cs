@@ -116,14 +116,13 @@ public class TitleScreenTests
     }
 
     [Fact]
-    public void The_shop_is_refused_with_a_log_line_while_its_scene_does_not_exist()
+    public void The_shop_button_opens_the_coin_shop()
     {
         var t = new TitleHost();
         t.Title();
         Assert.True(t.Host.Click(TitleScene.ShopButton));
         t.Host.Step();
-        Assert.Equal(StartGame.SceneName, t.Active.name);
-        Assert.Contains("There is no scene named \"ShopCoins\"; staying in this one.", t.Errors);
+        Assert.Equal("ShopCoins", t.Active.name);
     }
 
     [Theory]

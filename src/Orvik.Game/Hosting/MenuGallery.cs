@@ -68,6 +68,8 @@ public static class MenuGallery
     private static void buildLevel(Engine engine, string show)
     {
         var config = LevelFile.Config(LevelData.Parse(Level, "menu-gallery.json").Data!);
+        // The gallery shows its menu over the board, not the level's start.
+        config.loadingOverlay = false;
         var rules = config.rules;
         config.rules = wc =>
         {

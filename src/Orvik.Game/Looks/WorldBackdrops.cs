@@ -185,8 +185,9 @@ public static class WorldBackdrops
             var count = (int)MathF.Ceiling(perScreen * w / (720 * U));
             for (var i = 0; i < count; i++)
             {
-                var x = w * Spread(i, 0.13f);
-                var y = h * (low + (high - low) * Spread(i * 7 + 3, 0.57f));
+                // The two-dimensional form of the spread, so the dots never fall into rows.
+                var x = w * (float)((0.13 + i * 0.7548776662) % 1.0);
+                var y = h * (low + (high - low) * (float)((0.57 + i * 0.5698402910) % 1.0));
                 var r = size * U * (0.6f + 0.8f * Spread(i, 0.91f));
                 Shapes.Add(new CircleShape(At(x, y), r, colors[i % colors.Count]));
             }
@@ -267,7 +268,8 @@ public static class WorldBackdrops
                 var y = h * baseline;
                 var shade = Color.Lerp(rock, Color.White, 0.12f * (i % 3));
                 Shapes.Add(new PolygonShape([At(x - half, y), At(x + half, y), At(x, y + tall)], shade));
-                Shapes.Add(new PolygonShape([At(x, y), At(x + half, y), At(x, y + tall)], Color.Lerp(shade, Color.Black, 0.15f)));
+                // The shaded face runs from the summit down to the right, so the ridge is a slant, not a seam.
+                Shapes.Add(new PolygonShape([At(x + half * 0.12f, y), At(x + half, y), At(x, y + tall)], Color.Lerp(shade, Color.Black, 0.15f)));
                 Shapes.Add(new PolygonShape([At(x - half * 0.3f, y + tall * 0.7f), At(x + half * 0.3f, y + tall * 0.7f), At(x, y + tall)], snow));
             }
         }

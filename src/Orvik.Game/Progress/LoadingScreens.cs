@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvik.Looks;
-using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;

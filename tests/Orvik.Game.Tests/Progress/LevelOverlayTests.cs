@@ -128,7 +128,7 @@ public class LevelOverlayTests
     [Fact]
     public void A_level_built_without_it_keeps_its_boosters_bar_and_starts_at_once()
     {
-        var level = TestLevel.Build(new Orvik.Levels.LevelConfig { boardWidth = 3, boardHeight = 3 }, startImmediately: true, buildIndex: 9);
+        var level = TestLevel.Build(new LevelConfig { boardWidth = 3, boardHeight = 3 }, startImmediately: true, buildIndex: 9);
         level.Host.Advance(0.5);
         Assert.Null(Overlay());
         Assert.Equal((GameState.GameActive, true), (level.Gm.gameState, level.Gm.canMove));

@@ -38,6 +38,14 @@ public class LoadingStartLevel : Component
 
     private UIManager? ui;
 
+    // The level rules' clock takes its first count as the rules begin, on the level's first frame; held from
+    // the moment the overlay exists, the clock of a timed level counts nothing before the player can move.
+    protected override void Awake()
+    {
+        ui = GameObject.Find("Canvas")?.GetComponent<UIManager>();
+        if (ui != null) ui.isBusy = true;
+    }
+
     protected override void Start()
     {
         gm = GameObject.Find(QuarnUtils.gmPanelName)?.GetComponent<GameManager>();

@@ -34,16 +34,13 @@ public class LevelOverlayTests
         var wc = gm.GetComponent<WinningConditions>()!;
         var first = gm.board[0, 0].piece;
         var opened = host.Engine.Clock.Now;
-        host.Step();
-        // The rules count the level's first second as they begin, on the frame the overlay takes hold.
-        var held = wc.timeKeeper;
-        var frames = 1;
+        var frames = 0;
         while (Overlay() != null)
         {
             host.Step();
             frames++;
             if (Overlay() == null) break;
-            Assert.Equal((false, true, held), (gm.canMove, Ui().isBusy, wc.timeKeeper));
+            Assert.Equal((false, true, 0f), (gm.canMove, Ui().isBusy, wc.timeKeeper));
             if (frames == 60)
             {
                 // A press on a piece, an entry on its neighbour and a release: the player's swap.
@@ -57,7 +54,7 @@ public class LevelOverlayTests
         Assert.Equal(0, gm.moves);
 
         host.Advance(1.1);
-        Assert.InRange(wc.timeKeeper, held + 1, held + 2);
+        Assert.InRange(wc.timeKeeper, 1, 2);
         Assert.True(host.Drag(0, 0, 1, 0));
         Assert.NotSame(first, gm.board[0, 0].piece);
     }

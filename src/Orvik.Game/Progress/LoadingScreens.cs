@@ -65,7 +65,7 @@ public static class LoadingScreens
         var fillImage = fill.gameObject.AddComponent<Image>();
         fillImage.color = MenuStyle.Primary;
         fillImage.cornerRadius = 14;
-        var label = MenuStyle.Label("Loading Text", panel, new Vector2(0, -34), new Vector2(400, 50), LoadingLabel.Frames[0], 34, MenuStyle.Body, bold: true);
+        var label = loadingLabel(panel, new Vector2(0, -34), 34, MenuStyle.Body);
 
         var loading = new GameObject("Loading").AddComponent<Loading>();
         loading.loadingText = label;
@@ -101,8 +101,18 @@ public static class LoadingScreens
         MenuStyle.Label("World Name", card, new Vector2(0, 62), new Vector2(500, 70), WorldBackdrops.Names[world - 1], MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
         var plate = MenuStyle.Plate("Level", card, new Vector2(0, -34), new Vector2(300, 84), MenuStyle.Inset, 42);
         MenuStyle.Label("Level Text", plate.gameObject, Vector2.Zero, new Vector2(300, 84), "Level " + UIManager.levelLabel(level), 44, MenuStyle.Body, bold: true);
-        overlay.loadingText = MenuStyle.Label("Loading Text", card, new Vector2(0, -118), new Vector2(400, 50), LoadingLabel.Frames[0], 32, MenuStyle.Hint, bold: true);
+        overlay.loadingText = loadingLabel(card, new Vector2(0, -118), 32, MenuStyle.Hint);
         return overlay;
+    }
+
+    // The word stays put while the dots come and go: the text starts where the longest frame, centred, would.
+    private static Text loadingLabel(GameObject parent, Vector2 at, float fontSize, Color color)
+    {
+        const float width = 400;
+        var longest = LoadingLabel.Frames.Max(f => f.Length) * fontSize * Text.AverageBoldLetterWidth;
+        var label = MenuStyle.Label("Loading Text", parent, at + new Vector2((width - longest) / 2, 0), new Vector2(width, fontSize * 1.5f), LoadingLabel.Frames[0], fontSize, color, bold: true);
+        label.alignment = TextAlign.Left;
+        return label;
     }
 
     private static GameObject backdrop(GameObject parent, string name, int world)

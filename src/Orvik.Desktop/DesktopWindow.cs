@@ -9,7 +9,6 @@ using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Services;
-using Orvik.Progress;
 using Raylib_cs;
 
 namespace Orvik.Desktop;
@@ -70,6 +69,8 @@ internal sealed class DesktopWindow
                 Log = log,
                 Store = storage.Store,
                 Audio = audio,
+                Analytics = storage.Analytics,
+                QuickStart = options.QuickStart,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
                 StartServices = true,
@@ -118,7 +119,7 @@ internal sealed class DesktopWindow
 
     private int Frames(Rasterizer rasterizer)
     {
-        OpenFirstScene();
+        FirstScene.Open(host, options);
         var meter = new FrameMeter();
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
@@ -157,23 +158,6 @@ internal sealed class DesktopWindow
         var face = FontFace.Load(path);
         if (face == null) log.Error($"The font {path} could not be loaded.");
         return face;
-    }
-
-    // A level that is missing or refused opens as the refusal scene, which says why on screen.
-    private void OpenFirstScene()
-    {
-        if (options.LevelFile != null) Engine.Scenes.LoadScene(host.Catalog.RegisterLevelFile(options.LevelFile));
-        else if (options.Level is int level) Engine.Scenes.LoadScene(level);
-        else Engine.Scenes.LoadScene(NamedScene());
-    }
-
-    private string NamedScene()
-    {
-        // The player starts where the menus' home buttons lead; the demo stays reachable with --scene Demo.
-        if (options.Scene == null) return Engine.Scenes.Has(StartGame.SceneName) ? StartGame.SceneName : SceneCatalog.Demo;
-        if (Engine.Scenes.Has(options.Scene)) return options.Scene;
-        log.Error($"There is no scene named \"{options.Scene}\": showing the demo.");
-        return SceneCatalog.Demo;
     }
 
     private bool WantVSync() => !TakingScreenshot && (options.VSync || Engine.Clock.VSync);

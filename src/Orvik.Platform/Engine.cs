@@ -25,6 +25,9 @@ public sealed class EngineOptions
     /// <summary>The log (default: information and errors to the console).</summary>
     public Log? Log { get; init; }
 
+    /// <summary>Where analytics events go (default: the log).</summary>
+    public IAnalytics? Analytics { get; init; }
+
     /// <summary>Screen size in pixels (default 540 × 960).</summary>
     public int ScreenWidth { get; init; } = 540;
 
@@ -58,6 +61,7 @@ public sealed class Engine
         Rng = new Rng(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
         Audio = options.Audio ?? new RecordingAudioBackend();
+        Analytics = options.Analytics ?? new OfflineAnalytics(null, Log);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
@@ -109,6 +113,9 @@ public sealed class Engine
 
     /// <summary>The sound output.</summary>
     public IAudioBackend Audio { get; }
+
+    /// <summary>The analytics service.</summary>
+    public IAnalytics Analytics { get; }
 
     /// <summary>Collects each frame's picture for the window.</summary>
     public FrameDrawer Drawer { get; }

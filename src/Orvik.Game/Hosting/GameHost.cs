@@ -34,6 +34,12 @@ public sealed class HostOptions
     /// <summary>The sound output (default: recording).</summary>
     public IAudioBackend? Audio { get; init; }
 
+    /// <summary>Where analytics events go (default: the log).</summary>
+    public IAnalytics? Analytics { get; init; }
+
+    /// <summary>The start-up screen opens the title at once instead of after its wait (the first-run gift still comes).</summary>
+    public bool QuickStart { get; init; }
+
     /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; init; } = 540;
 
@@ -57,6 +63,7 @@ public sealed class GameHost
             Store = options.Store,
             Log = options.Log,
             Audio = options.Audio,
+            Analytics = options.Analytics,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
         });

@@ -8,13 +8,14 @@ using Orvik.Shop;
 namespace Orvik.Hosting;
 
 /// <summary>
-/// Registers every scene of the game with the engine: the demo at build index 0 until the start-up
-/// screen exists, the title "Start" and the world maps "Maps 1" … "Maps 6" by name, the developer galleries by name, and levels 1 to 360 read from the levels folder when they are loaded. A level that
+/// Registers every scene of the game with the engine: the start-up screen "Loading" at build index 0, the
+/// title "Start", the world maps "Maps 1" … "Maps 6", the coin shop "ShopCoins", the demo and the developer galleries by name,
+/// and levels 1 to 360 read from the levels folder when they are loaded. A level that
 /// cannot be read or built shows the refusal scene in its place, so the game goes on.
 /// </summary>
 public sealed class SceneCatalog
 {
-    /// <summary>The scene shown until the game's own scenes exist.</summary>
+    /// <summary>The developer's demo scene, opened by name.</summary>
     public const string Demo = "Demo";
 
     /// <summary>The first level's build index.</summary>
@@ -41,7 +42,8 @@ public sealed class SceneCatalog
     public static SceneCatalog RegisterAll(Engine engine, HostOptions options)
     {
         var catalog = new SceneCatalog(engine, options);
-        engine.Scenes.Register(new SceneEntry(Demo, 0, _ => DemoScene.Build(engine)));
+        engine.Scenes.Register(new SceneEntry(LoadingScreens.startUpScene, LoadingScreens.startUpBuildIndex, _ => LoadingScreens.BuildStartUp(options.QuickStart)));
+        engine.Scenes.Register(new SceneEntry(Demo, -1, _ => DemoScene.Build(engine)));
         engine.Scenes.Register(new SceneEntry(LookGallery.Looks, -1, _ => LookGallery.BuildLooks(engine)));
         engine.Scenes.Register(new SceneEntry(LookGallery.Effects, -1, _ => LookGallery.BuildEffects(engine)));
         MenuGallery.Register(engine);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
+using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
 namespace Orvik.Looks;
@@ -324,6 +325,14 @@ public sealed class WorldBackdrop : Graphic
 
     /// <summary>The world shown, 1 to 6.</summary>
     public int world = 1;
+
+    /// <summary>A new object <paramref name="name"/> under <paramref name="parent"/> showing world <paramref name="world"/>'s backdrop.</summary>
+    public static WorldBackdrop Create(string name, GameObject parent, int world)
+    {
+        var picture = new GameObject(name, parent).AddComponent<WorldBackdrop>();
+        picture.world = world;
+        return picture;
+    }
 
     /// <inheritdoc />
     protected override void Populate(DrawList list, in Matrix3x2 toScreen, Rect rect, Color tint, Bounds2? clip)

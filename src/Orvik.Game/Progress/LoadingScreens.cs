@@ -117,8 +117,7 @@ public static class LoadingScreens
 
     private static GameObject backdrop(GameObject parent, string name, int world)
     {
-        var picture = new GameObject(name, parent).AddComponent<WorldBackdrop>();
-        picture.world = world;
+        var picture = WorldBackdrop.Create(name, parent, world);
         picture.rectTransform.StretchToParent();
         return picture.gameObject;
     }

@@ -52,9 +52,7 @@ public static class MapScene
         cam.transform.position = new Vector3(0, 0, -100);
         cam.AddComponent<Camera>().backgroundColor = new Color(22, 26, 46);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>().gameObject;
-        var backdrop = new GameObject("Backdrop", canvas).AddComponent<Image>();
-        backdrop.rectTransform.StretchToParent();
-        backdrop.look = MapLooks.Backdrop(world);
+        WorldBackdrop.Create("Backdrop", canvas, world).rectTransform.StretchToParent();
 
         var manager = new GameObject("LevelManager", canvas).AddComponent<LevelManager>();
         manager.ChooseMaps = (Maps)(world - 1);
@@ -67,7 +65,7 @@ public static class MapScene
         manager.title = MenuStyle.Label("Title", heading.gameObject, new Vector2(0, 16), new Vector2(420, 70), "", MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
         var first = LevelManager.LevelsPerWorld * (world - 1) + 1;
         MenuStyle.Label("Subtitle", heading.gameObject, new Vector2(0, -34), new Vector2(420, 40),
-            $"{MapLooks.Name(world)} · levels {first}–{first + LevelManager.LevelsPerWorld - 1}", MenuStyle.CaptionSize, MenuStyle.Hint);
+            $"{WorldBackdrops.Names[world - 1]} · levels {first}–{first + LevelManager.LevelsPerWorld - 1}", MenuStyle.CaptionSize, MenuStyle.Hint);
         MenuStyle.RoundButton(HomeButton, canvas, new Vector2(-290, 580), 88, MenuIcons.Home, () => MenuScenes.load(engine, MenuScenes.start, background: false));
         MenuStyle.Counter("Coins", canvas, new Vector2(200, 580), new Vector2(240, 76), MenuIcons.Coin,
             engine.Store.GetInt(WinMenu.coinsKey).ToString("N0", CultureInfo.InvariantCulture));

@@ -23,6 +23,9 @@ public static class TitleScene
 
     private static readonly Color CardFace = new(30, 36, 66, 235);
 
+    // The card's words sit centred between the picture and the arrow, where the longest world name still fits.
+    private const float TextX = 12;
+
     /// <summary>Builds the title screen in the active scene.</summary>
     public static void Build(Engine engine)
     {
@@ -30,9 +33,7 @@ public static class TitleScene
         cam.transform.position = new Vector3(0, 0, -100);
         cam.AddComponent<Camera>().backgroundColor = new Color(22, 26, 46);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>().gameObject;
-        var backdrop = new GameObject("Backdrop", canvas).AddComponent<Image>();
-        backdrop.rectTransform.StretchToParent();
-        backdrop.look = MapLooks.Backdrop(1);
+        WorldBackdrop.Create("Backdrop", canvas, 1).rectTransform.StretchToParent();
         MenuStyle.Backdrop("Shade", canvas, MenuStyle.LightDim).raycastTarget = false;
 
         var game = new GameObject("StartGame", canvas).AddComponent<StartGame>();
@@ -97,15 +98,15 @@ public static class TitleScene
         button.targetGraphic = rim;
         button.onClick.AddListener(open);
         MenuStyle.Plate("Face", rim.gameObject, Vector2.Zero, size - new Vector2(8, 8), CardFace, 26);
-        var picture = new GameObject("Picture", rim.gameObject).AddComponent<Image>();
-        picture.rectTransform.anchoredPosition = new Vector2(-size.X / 2 + 70, 0);
-        picture.rectTransform.sizeDelta = new Vector2(108, 100);
-        picture.look = MapLooks.Backdrop(world);
+        // The mask keeps the hills and peaks that run past the picture's edges off the card.
+        var picture = MenuStyle.Box("Picture", rim.gameObject, new Vector2(-size.X / 2 + 70, 0), new Vector2(108, 100)).gameObject;
+        picture.AddComponent<RectMask>();
+        WorldBackdrop.Create("Backdrop", picture, world).rectTransform.StretchToParent();
         var first = LevelManager.LevelsPerWorld * (world - 1) + 1;
-        var name = MenuStyle.Label("Name", rim.gameObject, new Vector2(40, 18), new Vector2(300, 56), "World " + world.ToString(CultureInfo.InvariantCulture),
+        var name = MenuStyle.Label("Name", rim.gameObject, new Vector2(TextX, 18), new Vector2(300, 56), "World " + world.ToString(CultureInfo.InvariantCulture),
             44, game.colorUnlock, bold: true);
-        var range = $"{MapLooks.Name(world)} · levels {first}–{first + LevelManager.LevelsPerWorld - 1}";
-        MenuStyle.Label("Levels", rim.gameObject, new Vector2(40, -30), new Vector2(320, 40), range, MenuStyle.CaptionSize, MenuStyle.Hint);
+        var range = $"{WorldBackdrops.Names[world - 1]} · levels {first}–{first + LevelManager.LevelsPerWorld - 1}";
+        MenuStyle.Label("Levels", rim.gameObject, new Vector2(TextX, -30), new Vector2(360, 40), range, MenuStyle.CaptionSize, MenuStyle.Hint);
         MenuStyle.Icon("Go", rim.gameObject, new Vector2(size.X / 2 - 60, 0), 56, MenuIcons.Play).color = MapLooks.Accent(world);
         if (world == 1) return name;
         // The padlock sits on a disc of the card's colour that hides the arrow below it.

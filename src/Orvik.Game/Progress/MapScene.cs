@@ -28,7 +28,7 @@ public static class MapScene
     public const float PageWidth = 530;
 
     /// <summary>Height of a page before the scroller scales it.</summary>
-    public const float PageHeight = 680;
+    public const float PageHeight = 655;
 
     /// <summary>Gap between two pages.</summary>
     public const int PageGap = 60;
@@ -73,13 +73,13 @@ public static class MapScene
         manager.gameObject.AddComponent<NextLevelPulse>().map = manager;
         var snap = Pager(canvas, manager, world);
         Dots(canvas, snap);
-        MenuStyle.Label("Hint", canvas, new Vector2(0, -600), new Vector2(600, 40), "Swipe for more levels", MenuStyle.CaptionSize, MenuStyle.Body with { A = 200 });
+        MenuStyle.Label("Hint", canvas, new Vector2(0, -512), new Vector2(600, 40), "Swipe for more levels", MenuStyle.CaptionSize, MenuStyle.Body with { A = 200 });
     }
 
     /// <summary>The scrolling window with its three pages; the pages become the manager's spacers.</summary>
     private static ScrollingSnap Pager(GameObject canvas, LevelManager manager, int world)
     {
-        var view = MenuStyle.Box("Pages", canvas, new Vector2(0, -40), new Vector2(ViewWidth, ViewHeight));
+        var view = MenuStyle.Box("Pages", canvas, new Vector2(0, -16), new Vector2(ViewWidth, ViewHeight));
         view.gameObject.AddComponent<RectMask>();
         var scroll = view.gameObject.AddComponent<ScrollView>();
         var content = MenuStyle.Box("Content", view.gameObject, Vector2.Zero, new Vector2(ViewWidth + (Pages - 1) * (PageWidth + PageGap), ViewHeight));
@@ -111,7 +111,7 @@ public static class MapScene
                 $"Levels {from}–{from + LevelManager.LevelsPerPage - 1}", 24, MapLooks.Accent(world));
             var grid = MenuStyle.Box("Spacer", page.gameObject, new Vector2(0, -18), new Vector2(PageWidth - 30, PageHeight - 80)).gameObject.AddComponent<PageGrid>();
             grid.columns = 4;
-            grid.cell = new Vector2(124, 124);
+            grid.cell = new Vector2(124, 116);
             spacers[p] = grid.gameObject;
             snap.instPannels.Add(page.gameObject);
         }
@@ -124,7 +124,7 @@ public static class MapScene
 
     private static void Dots(GameObject canvas, ScrollingSnap snap)
     {
-        var row = MenuStyle.Box("PageDots", canvas, new Vector2(0, -535), new Vector2(200, 40)).gameObject;
+        var row = MenuStyle.Box("PageDots", canvas, new Vector2(0, -470), new Vector2(200, 40)).gameObject;
         var dots = row.AddComponent<PageDots>();
         dots.snap = snap;
         for (var p = 0; p < Pages; p++)

@@ -75,7 +75,7 @@ public static class TitleScene
         Action[] open = [game.Maps1_Button, game.Maps2_Button, game.Maps3_Button, game.Maps4_Button, game.Maps5_Button, game.Maps6_Button];
         for (var w = 1; w <= StartGame.Worlds; w++)
         {
-            var label = WorldCard(list, game, w, new Vector2(0, 330 - (w - 1) * 142), open[w - 1]);
+            var label = WorldCard(list, game, w, new Vector2(0, 350 - (w - 1) * 134), open[w - 1]);
             switch (w)
             {
                 case 2: game.textMaps2 = label; break;
@@ -85,7 +85,7 @@ public static class TitleScene
                 case 6: game.textMaps6 = label; break;
             }
         }
-        MenuStyle.Button(BackButton, list, new Vector2(0, -545), new Vector2(300, 92), "Back", false, game.Back_Button, MenuIcons.Home);
+        MenuStyle.Button(BackButton, list, new Vector2(0, -460), new Vector2(300, 92), "Back", false, game.Back_Button, MenuIcons.Home);
         return list;
     }
 

@@ -198,6 +198,28 @@ public class LevelFileTests
         Assert.DoesNotContain(result.Errors, e => e.Contains("could not be read", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("gameManager", "score", "9223372036854775000")]
+    [InlineData("gameManager", "moves", "2147483647")]
+    [InlineData("gameManager", "moves", "-100")]
+    [InlineData("gameManager", "canMove", "false")]
+    [InlineData("gameManager", "gameState", "\"GameOver\"")]
+    [InlineData("rules", "timeKeeper", "1e30")]
+    [InlineData("rules", "numBoom", "[2147483647]")]
+    [InlineData("rules", "shadesLeft", "0")]
+    public void Fields_the_game_sets_while_a_level_runs_are_refused(string section, string field, string value)
+    {
+        // A score near the top of its range fell on the next gain; a move count past the limit left a level that never ended.
+        var fields = $"\"{field}\": {value}";
+        var json = section == "gameManager"
+            ? $$"""{ "format": 1, "gameManager": { "boardWidth": 3, "boardHeight": 3, {{fields}} } }"""
+            : $$"""{ "format": 1, "gameManager": { "boardWidth": 3, "boardHeight": 3 }, "{{section}}": { {{fields}} } }""";
+        var result = LevelData.Parse(json, File);
+        var owner = section == "gameManager" ? "GameManager" : "WinningConditions";
+        Assert.Equal([$"{File}: {section}.{field}: {owner}.{field} cannot be set from a level file (the game sets it while the level runs)"], result.Errors);
+        Assert.DoesNotContain(field, LevelFieldBinder.FieldNames(LevelSchema.Game.Component(section)!));
+    }
+
     /// <summary>Every value of the example replaced in turn by values of each other kind.</summary>
     public static IEnumerable<string> ExampleWithOneValueReplaced()
     {

@@ -1,6 +1,7 @@
 using Orvik.LevelLab.Bench;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Crash;
+using Orvik.LevelLab.Fuzz;
 using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Report;
@@ -29,6 +30,7 @@ internal static class Program
           bench                     headless speed on a real level: N x real time, moves per second (one core)
           progress-writer           saves progress in a loop through the game's menus (the crash test's child)
           crash-test                kills progress-writer at random moments and checks every restart's store
+          fuzz-levels               feeds damaged copies of the level files to the game; each is refused clearly or plays
 
         Each of these takes --help.
         """;
@@ -88,6 +90,8 @@ internal static class Program
                 return Guarded(() => ProgressWriterCommand.Run(args[1..]));
             case CrashTestCommand.Name:
                 return Guarded(() => CrashTestCommand.Run(args[1..]));
+            case FuzzLevelsCommand.Name:
+                return Guarded(() => FuzzLevelsCommand.Run(args[1..]));
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;

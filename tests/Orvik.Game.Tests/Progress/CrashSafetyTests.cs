@@ -42,7 +42,8 @@ public sealed class CrashSafetyTests : IDisposable
 
         Assert.True(figures.Failures.Count == 0, string.Join("\n", figures.Failures));
         Assert.Equal((0, 0, 0), (figures.Damaged, figures.RolledBack, figures.Inconsistent));
-        // Most kills fell among writes, not only at start-up.
+        // The kills fell among many writes, some at start-up and some inside a save, not only between saves.
         Assert.True(figures.Writes > 5 * figures.Kills, $"{figures.Writes} writes over {figures.Kills} kills");
+        Assert.True(figures.AtStartUp > 0 && figures.InsideASave > 0, $"{figures.AtStartUp} kills at start-up, {figures.InsideASave} inside a save");
     }
 }

@@ -8,13 +8,14 @@ namespace Orvik.LevelLab.Crash;
 /// <summary>What a crash test found.</summary>
 /// <param name="Kills">Writers killed with SIGKILL.</param>
 /// <param name="Writes">Writes that were reported saved before their writer was killed.</param>
-/// <param name="InFlightKept">Restarts that held one write more than was reported: the kill came after its save and before its line.</param>
+/// <param name="AtStartUp">Kills that came at a random moment of the writer's start-up, before or while it opened the store.</param>
+/// <param name="InsideASave">Kills that fell inside a save: a temporary file was left behind, or the store held one write more than was reported (the kill came after the save's rename and before its line).</param>
 /// <param name="Damaged">Restarts whose store found its file damaged or missing.</param>
 /// <param name="RolledBack">Restarts that held fewer writes than were reported saved, or fewer than the restart before.</param>
 /// <param name="Inconsistent">Restarts whose store matched no state the writes pass through.</param>
 /// <param name="Failures">Each fault, naming the seed and the kill.</param>
 /// <param name="Wall">Wall time of the whole test.</param>
-public sealed record CrashTestFigures(int Kills, int Writes, int InFlightKept, int Damaged, int RolledBack, int Inconsistent,
+public sealed record CrashTestFigures(int Kills, int Writes, int AtStartUp, int InsideASave, int Damaged, int RolledBack, int Inconsistent,
     IReadOnlyList<string> Failures, TimeSpan Wall);
 
 /// <summary>
@@ -49,17 +50,21 @@ public sealed class CrashTest
             failures.Add(text);
             say(text);
         }
-        int held = 0, writes = 0, inFlight = 0, damaged = 0, rolledBack = 0, inconsistent = 0;
+        int held = 0, writes = 0, atStartUp = 0, insideASave = 0, damaged = 0, rolledBack = 0, inconsistent = 0;
         for (var kill = 1; kill <= kills; kill++)
         {
             var where = $"seed {seed}, kill {kill}";
-            var (reported, exited) = RunAndKill(held, rng);
+            var started = DateTime.UtcNow;
+            var (reported, exited, early) = RunAndKill(held, rng);
+            if (early) atStartUp++;
             if (exited != null)
             {
                 Fail($"{where}: the writer stopped by itself before the kill: {exited}");
                 break;
             }
             writes += reported - held;
+            // A temporary file this writer wrote and did not rename: the kill came in the middle of its save.
+            var tempLeft = Directory.GetFiles(folder, "*.tmp").Any(f => File.GetLastWriteTimeUtc(f) >= started);
 
             var log = new Log(console: false);
             using var storage = PlayerStorage.Open(folder, log, out var problem);
@@ -86,14 +91,14 @@ public sealed class CrashTest
                 rolledBack++;
                 Fail($"{where}: the store holds {found} writes, but {reported} were reported saved and {held} were held before");
             }
-            if (found == reported + 1) inFlight++;
+            if (tempLeft || found == reported + 1) insideASave++;
             held = found.Value;
         }
-        return new CrashTestFigures(kills, writes, inFlight, damaged, rolledBack, inconsistent, failures, clock.Elapsed);
+        return new CrashTestFigures(kills, writes, atStartUp, insideASave, damaged, rolledBack, inconsistent, failures, clock.Elapsed);
     }
 
     /// <summary>Runs one writer from <paramref name="held"/> writes and kills it; gives the writes it reported saved, or why it stopped by itself.</summary>
-    private (int Reported, string? Exited) RunAndKill(int held, Random rng)
+    private (int Reported, string? Exited, bool AtStartUp) RunAndKill(int held, Random rng)
     {
         var start = new ProcessStartInfo(DotnetHost(), [typeof(CrashTest).Assembly.Location, ProgressWriterCommand.Name, "--data-dir", folder, "--from", held.ToString(CultureInfo.InvariantCulture)])
         {
@@ -141,8 +146,8 @@ public sealed class CrashTest
                     NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                 reported = Math.Max(reported, n);
         }
-        if (exitedBefore) return (reported, $"exit code {writer.ExitCode}: {stderr.Result.Trim()}");
-        return (reported, null);
+        if (exitedBefore) return (reported, $"exit code {writer.ExitCode}: {stderr.Result.Trim()}", atStartUp);
+        return (reported, null, atStartUp);
     }
 
     private static string DotnetHost()

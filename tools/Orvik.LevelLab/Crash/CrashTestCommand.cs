@@ -35,7 +35,8 @@ public static class CrashTestCommand
         Console.WriteLine(string.Create(c, $"crash-test: seed {seed}, data folder {folder}"));
         Console.WriteLine(string.Create(c, $"  kills                 {figures.Kills}"));
         Console.WriteLine(string.Create(c, $"  writes reported saved {figures.Writes}"));
-        Console.WriteLine(string.Create(c, $"  kills between a save and its line (one write more held) {figures.InFlightKept}"));
+        Console.WriteLine(string.Create(c, $"  kills at start-up     {figures.AtStartUp}"));
+        Console.WriteLine(string.Create(c, $"  kills inside a save   {figures.InsideASave} (a temporary file left, or one write more held than reported)"));
         Console.WriteLine(string.Create(c, $"  damaged states        {figures.Damaged}"));
         Console.WriteLine(string.Create(c, $"  rolled-back states    {figures.RolledBack}"));
         Console.WriteLine(string.Create(c, $"  inconsistent states   {figures.Inconsistent}"));

@@ -232,7 +232,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
         if (!format.TryGetInt32(out var f) || f != Format)
         {
-            problem = $"format {format.GetRawText()} is not {Format}";
+            problem = $"format {format.GetRawText()} is not {Format}, the one this version of Orvik reads";
             return null;
         }
         if (root.EnumerateObject().Count() != 3

@@ -46,4 +46,20 @@ public sealed class CrashSafetyTests : IDisposable
         Assert.True(figures.Writes > 5 * figures.Kills, $"{figures.Writes} writes over {figures.Kills} kills");
         Assert.True(figures.AtStartUp > 0 && figures.InsideASave > 0, $"{figures.AtStartUp} kills at start-up, {figures.InsideASave} inside a save");
     }
+
+    [Fact]
+    public void A_second_game_process_on_the_folder_of_a_running_one_refuses_to_write_and_says_why()
+    {
+        using var first = CrashTest.StartWriter(dir.Path, 0);
+        Assert.Equal(ProgressWriterCommand.Ready, first.StandardOutput.ReadLine());
+        using var second = CrashTest.StartWriter(dir.Path, 0);
+        var said = second.StandardError.ReadToEnd();
+        second.WaitForExit();
+        first.Kill();
+        first.WaitForExit();
+
+        Assert.Equal(3, second.ExitCode);
+        Assert.Contains("Another copy of Orvik is using the data folder", said);
+        Assert.Equal("", second.StandardOutput.ReadToEnd());
+    }
 }

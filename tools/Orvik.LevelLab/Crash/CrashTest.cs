@@ -100,21 +100,13 @@ public sealed class CrashTest
     /// <summary>Runs one writer from <paramref name="held"/> writes and kills it; gives the writes it reported saved, or why it stopped by itself.</summary>
     private (int Reported, string? Exited, bool AtStartUp) RunAndKill(int held, Random rng)
     {
-        var start = new ProcessStartInfo(DotnetHost(), [typeof(CrashTest).Assembly.Location, ProgressWriterCommand.Name, "--data-dir", folder, "--from", held.ToString(CultureInfo.InvariantCulture)])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // One writer thread needs no collector per core, and starts faster without.
-        start.Environment["DOTNET_gcServer"] = "0";
         // Decide the moment before starting, so the seed alone fixes the choices.
         var atStartUp = rng.Next(5) == 0;
         var startUpDelay = TimeSpan.FromMilliseconds(rng.Next(0, 400));
         var linesBefore = rng.Next(0, 25);
         var lateTicks = (long)(rng.NextDouble() * Stopwatch.Frequency * 0.004);
 
-        using var writer = Process.Start(start) ?? throw new InvalidOperationException("the writer did not start");
+        using var writer = StartWriter(folder, held);
         var stderr = writer.StandardError.ReadToEndAsync();
         var reported = held;
         var lines = new List<string>();
@@ -148,6 +140,20 @@ public sealed class CrashTest
         }
         if (exitedBefore) return (reported, $"exit code {writer.ExitCode}: {stderr.Result.Trim()}", atStartUp);
         return (reported, null, atStartUp);
+    }
+
+    /// <summary>Starts a <see cref="ProgressWriterCommand"/> on <paramref name="folder"/> whose store holds <paramref name="held"/> writes, its output and errors redirected.</summary>
+    public static Process StartWriter(string folder, int held)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), [typeof(CrashTest).Assembly.Location, ProgressWriterCommand.Name, "--data-dir", folder, "--from", held.ToString(CultureInfo.InvariantCulture)])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // One writer thread needs no collector per core, and starts faster without.
+        start.Environment["DOTNET_gcServer"] = "0";
+        return Process.Start(start) ?? throw new InvalidOperationException("the progress writer did not start");
     }
 
     private static string DotnetHost()

@@ -160,6 +160,30 @@ public sealed class FileStoreFuzzTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Damages))]
+    public void The_only_copy_damaged_is_kept_aside_and_the_store_says_it_starts_empty(string how, int seed)
+    {
+        foreach (var only in (string[])[Main, Backup])
+        {
+            var bad = Damage(FileKeyValueStore.Serialize(Newer), how, seed);
+            File.WriteAllBytes(dir.File(only), bad);
+
+            var log = new Log(console: false);
+            using (var s = new FileKeyValueStore(dir.Path, log))
+            {
+                AssertHolds(s, []);
+                var error = Assert.Single(log.Lines).Message;
+                Assert.Contains(dir.File(only), error);
+                Assert.Contains(only == Main ? "there is no backup" : $"{dir.File(Main)} is missing", error);
+                Assert.Contains("starting with no saved progress", error);
+                var aside = Assert.Single(dir.Names(only + ".damaged-*"));
+                Assert.Equal(bad, File.ReadAllBytes(dir.File(aside)));
+                File.Delete(dir.File(aside));
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(Main, "is damaged (it is a folder, not a file); set aside as player.json.damaged-")]
     [InlineData(Backup, "player.json.bak is a folder, not a file; set aside as player.json.bak.damaged-")]
     [InlineData(FileKeyValueStore.LockName, "player.lock is a folder, where Orvik keeps its lock file; progress made in this copy will not be saved")]

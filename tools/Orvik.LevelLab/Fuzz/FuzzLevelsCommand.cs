@@ -36,7 +36,7 @@ public static class FuzzLevelsCommand
         var damages = Enum.GetValues<LevelDamage>();
         if (options.Text("damage") is { } only)
         {
-            damages = Enum.TryParse<LevelDamage>(only, out var one) && Enum.IsDefined(one) ? [one]
+            damages = Enum.GetNames<LevelDamage>().Contains(only, StringComparer.Ordinal) ? [Enum.Parse<LevelDamage>(only)]
                 : throw new UsageException($"{Name}: --damage is one of {string.Join(", ", Enum.GetNames<LevelDamage>())}, not \"{only}\"");
         }
         var cases = damages.SelectMany(d => LevelFuzz.Cases(files, d, seed, count)).ToList();

@@ -101,6 +101,9 @@ public sealed record DesktopOptions
             else return DesktopOptionsParse.Fail($"{arg} needs a value: {Expected(arg)}.");
             if (value.Length == 0) return DesktopOptionsParse.Fail($"{arg} needs a value: {Expected(arg)}.");
 
+            if (arg is "--level-file" or "--data-dir" or "--screenshot" && !IsPath(value))
+                return DesktopOptionsParse.Fail($"{arg} got '{value.Replace("\0", "\\0", StringComparison.Ordinal)}' but that is not a file name.");
+
             string? error = null;
             switch (arg)
             {
@@ -173,6 +176,20 @@ public sealed record DesktopOptions
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width >= MinWindowSide && width <= MaxWindowSide
             && height >= MinWindowSide && height <= MaxWindowSide;
+    }
+
+    // The system's path calls throw on what no file system accepts (a NUL character), so such a value is refused here.
+    private static bool IsPath(string value)
+    {
+        try
+        {
+            Path.GetFullPath(value);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 
     private static string? CheckScreenshotFile(string value)

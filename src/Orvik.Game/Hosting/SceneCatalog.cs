@@ -94,7 +94,7 @@ public sealed class SceneCatalog
 
     private static (LevelData?, IReadOnlyList<string>) Read(string path)
     {
-        if (!File.Exists(path)) return (null, [$"{LevelData.DisplayName(path)}: no such file (looked for {Path.GetFullPath(path)})"]);
+        if (!File.Exists(path) && !Directory.Exists(path)) return (null, [$"{LevelData.DisplayName(path)}: no such file (looked for {Path.GetFullPath(path)})"]);
         var result = LevelData.Load(path);
         return (result.Data, result.Errors);
     }

@@ -26,6 +26,7 @@ internal static class Program
           report                    the difficulty chart (PNG, SVG) and per-world summary of a play run
           tune                      sets each level's limit and star milestones from what the greedy bot does
           bench                     headless speed on a real level: N x real time, moves per second (one core)
+          bench-alloc               managed bytes per frame and collections by generation in steady play of one long level
 
         Each of these takes --help.
         """;
@@ -81,6 +82,8 @@ internal static class Program
                 return Guarded(() => TuneCommand.Run(args[1..]));
             case "bench":
                 return Guarded(() => BenchCommand.Run(args[1..]));
+            case "bench-alloc":
+                return Guarded(() => AllocBench.Run(args[1..]));
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;

@@ -133,7 +133,7 @@ public partial class GameManager
     /// <summary>The hint: after <see cref="suggestionTimer"/> quiet seconds the pieces of the picked move pulse and wiggle until the board changes.</summary>
     public IEnumerator suggestPiece()
     {
-        yield return new WaitForSeconds(suggestionTimer);
+        yield return WaitForSeconds.Of(suggestionTimer);
         if (gameState != GameState.GameActive) yield break;
         hintTweens.Clear();
         var tweens = engine.Tweens;
@@ -174,7 +174,7 @@ public partial class GameManager
     {
         animScript?.doAnim(animType.NOMOREMOVES, 0, 0);
         QuarnRelay.onNoMoreMoves();
-        yield return new WaitForSeconds(noMoreMoveResetTime);
+        yield return WaitForSeconds.Of(noMoreMoveResetTime);
         ResetBoard();
         QuarnRelay.onComboEnd();
         QuarnRelay.onBoardReset();

@@ -168,9 +168,9 @@ public sealed class TweenRunner
     /// <summary>Moves the object's world position along a smooth curve through the points (from where it stands).</summary>
     public Tween MoveAlong(GameObject target, IReadOnlyList<Vector3> points, float duration)
     {
-        var path = new List<Vector3> { target.transform.position };
-        path.AddRange(points);
-        var arr = path.ToArray();
+        var arr = new Vector3[points.Count + 1];
+        arr[0] = target.transform.position;
+        for (var i = 0; i < points.Count; i++) arr[i + 1] = points[i];
         return Add(target, duration, p => target.transform.position = CatmullRom(arr, p));
     }
 

@@ -9,6 +9,7 @@ using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Services;
+using Orvik.Platform.Storage;
 using Raylib_cs;
 
 namespace Orvik.Desktop;
@@ -39,16 +40,24 @@ internal sealed class DesktopWindow
     private readonly HashSet<Key> held = new();
     private Vector2 lastMouse = new(float.NaN);
 
-    private DesktopWindow(DesktopOptions options, Log log, GameHost host)
+    private readonly TimelinePlayer? replay;
+    private readonly FingerprintWatch? fingerprints;
+
+    private DesktopWindow(DesktopOptions options, Log log, GameHost host, InputTimeline? timeline = null)
     {
         this.options = options;
         this.log = log;
         this.host = host;
+        if (timeline == null) return;
+        fingerprints = FingerprintWatch.On(host);
+        replay = new TimelinePlayer(timeline, host);
     }
 
     private Engine Engine => host.Engine;
 
     private bool TakingScreenshot => options.ScreenshotFile != null;
+
+    private bool Replaying => replay != null;
 
     /// <summary>Runs the game until the window closes, the game quits or the screenshot is written.</summary>
     public static int Run(DesktopOptions options, Log log, PlayerStorage storage)
@@ -58,11 +67,25 @@ internal sealed class DesktopWindow
             Console.Error.WriteLine($"Cannot open a window: {reason}. Without a screen, run it under xvfb-run (see README).");
             return 1;
         }
+        InputTimeline? timeline = null;
+        if (options.ReplayFile != null)
+        {
+            timeline = InputTimeline.Load(options.ReplayFile, out var error);
+            if (timeline == null)
+            {
+                Console.Error.WriteLine($"Cannot replay: {error}");
+                return DesktopOptions.BadUsageExitCode;
+            }
+            options = options with { Width = timeline.ScreenWidth, Height = timeline.ScreenHeight };
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = AudioOutput.OpenOrSilent(RaylibAudioBackend.TryOpen, log);
         try
         {
-            var host = GameHost.Windowed(new HostOptions
+            // A replay plays on a store of its own: the player's saved game is neither read nor changed.
+            var host = timeline != null
+                ? GameHost.Windowed(timeline.HostOptions(new HostOptions { Log = log, Store = new MemoryKeyValueStore(), Audio = audio }))
+                : GameHost.Windowed(new HostOptions
             {
                 // A screenshot is a reproducible picture; play is different every time.
                 Seed = options.ScreenshotFile != null ? 1 : Environment.TickCount,
@@ -72,8 +95,8 @@ internal sealed class DesktopWindow
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
             });
-            storage.TellPlayer(host);
-            return new DesktopWindow(options, log, host).Loop();
+            if (timeline == null) storage.TellPlayer(host);
+            return new DesktopWindow(options, log, host, timeline).Loop();
         }
         finally
         {
@@ -116,14 +139,23 @@ internal sealed class DesktopWindow
 
     private int Frames(Rasterizer rasterizer)
     {
-        OpenFirstScene();
+        if (!Replaying) OpenFirstScene();
         var meter = new FrameMeter();
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             ApplyFrameRate();
-            FollowWindowSize();
-            ForwardInput();
-            Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            if (replay != null)
+            {
+                if (replay.Done) return WriteFingerprints(meter);
+                // The timeline's own frames, whatever the window does: the same game as headless, frame for frame.
+                replay.Step();
+            }
+            else
+            {
+                FollowWindowSize();
+                ForwardInput();
+                Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            }
             Engine.Drawer.Collect(drawList);
             Raylib.BeginDrawing();
             rasterizer.Draw(drawList);
@@ -138,6 +170,23 @@ internal sealed class DesktopWindow
             meter.Frame();
         }
         meter.Report(log);
+        return 0;
+    }
+
+    private int WriteFingerprints(FrameMeter meter)
+    {
+        meter.Report(log);
+        var file = options.FingerprintsOut!;
+        try
+        {
+            File.WriteAllText(file, fingerprints!.ToText());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The fingerprints could not be written to {file}: {e.Message}");
+            return 1;
+        }
+        log.Info($"Replay of {options.ReplayFile} done after {Engine.Clock.FrameCount} frames: {fingerprints.Lines.Count} board fingerprints written to {file}.");
         return 0;
     }
 
@@ -173,13 +222,13 @@ internal sealed class DesktopWindow
         return SceneCatalog.Demo;
     }
 
-    private bool WantVSync() => !TakingScreenshot && (options.VSync || Engine.Clock.VSync);
+    private bool WantVSync() => !TakingScreenshot && !Replaying && (options.VSync || Engine.Clock.VSync);
 
     // Follows what the game asks (a level asks for no vertical sync and 999 fps); --vsync keeps drawing at the display's pace.
     private void ApplyFrameRate()
     {
-        var fps = TakingScreenshot ? 0 : Math.Max(0, Engine.Clock.TargetFrameRate);
-        if (options.VSync && !TakingScreenshot)
+        var fps = TakingScreenshot ? 0 : replay != null ? host.Options.FrameRate : Math.Max(0, Engine.Clock.TargetFrameRate);
+        if (options.VSync && !TakingScreenshot && !Replaying)
         {
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             if (refresh > 0) fps = fps == 0 ? refresh : Math.Min(fps, refresh);

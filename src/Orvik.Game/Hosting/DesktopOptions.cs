@@ -34,6 +34,10 @@ public sealed record DesktopOptions
           --size WxH                window size in pixels (default 540x960)
           --screenshot FILE.png     write a PNG of the window and exit
           --after SECONDS           game time before the screenshot (default 0)
+          --replay FILE             play an input timeline at its own frame rate, seed and size, then exit
+                                    (the saved game is not touched)
+          --fingerprints FILE       where --replay writes the board after every settle
+                                    (default: the timeline's name + .fingerprints)
           --help                    show this text
         """;
 
@@ -63,6 +67,15 @@ public sealed record DesktopOptions
 
     /// <summary>Seconds of game time before the screenshot is taken.</summary>
     public double ScreenshotAfter { get; init; }
+
+    /// <summary>Input timeline to play, if any.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Where the replay's board fingerprints go, if given.</summary>
+    public string? FingerprintsFile { get; init; }
+
+    /// <summary>Where the replay's board fingerprints go: as given, else beside the timeline.</summary>
+    public string? FingerprintsOut => ReplayFile == null ? null : FingerprintsFile ?? ReplayFile + ".fingerprints";
 
     /// <summary>Reads a command line; never throws for bad input.</summary>
     public static DesktopOptionsParse Parse(IReadOnlyList<string> args)
@@ -128,6 +141,16 @@ public sealed record DesktopOptions
                         options = options with { ScreenshotAfter = s };
                     else error = Wrong(arg, value);
                     break;
+                case "--replay":
+                    if (!File.Exists(value)) error = $"--replay got '{value}' but there is no such file; it expects {Expected(arg)}.";
+                    else options = options with { ReplayFile = value };
+                    break;
+                case "--fingerprints":
+                    var into = Path.GetDirectoryName(Path.GetFullPath(value));
+                    if (Directory.Exists(value)) error = $"--fingerprints got '{value}' but that is a folder; it expects {Expected(arg)}.";
+                    else if (into != null && !Directory.Exists(into)) error = $"--fingerprints got '{value}' but the folder '{into}' does not exist.";
+                    else options = options with { FingerprintsFile = value };
+                    break;
             }
             if (error != null) return DesktopOptionsParse.Fail(error);
         }
@@ -138,10 +161,17 @@ public sealed record DesktopOptions
             return DesktopOptionsParse.Fail("--level and --level-file cannot be used together: pick one.");
         if (options.Scene != null && (options.Level != null || options.LevelFile != null))
             return DesktopOptionsParse.Fail("--scene cannot be used together with --level or --level-file: pick one.");
+        if (options.FingerprintsFile != null && options.ReplayFile == null)
+            return DesktopOptionsParse.Fail("--fingerprints only goes with --replay FILE.");
+        if (options.ReplayFile != null)
+        {
+            var clash = new[] { "--level", "--level-file", "--scene", "--size", "--screenshot" }.FirstOrDefault(seen.Contains);
+            if (clash != null) return DesktopOptionsParse.Fail($"--replay cannot be used together with {clash}: the timeline says what to open and at what size.");
+        }
         return DesktopOptionsParse.Run(options);
     }
 
-    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--size", "--screenshot", "--after" };
+    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--size", "--screenshot", "--after", "--replay", "--fingerprints" };
 
     private static string Wrong(string option, string value) => $"{option} got '{value}' but expects {Expected(option)}.";
 
@@ -153,6 +183,8 @@ public sealed record DesktopOptions
         "--data-dir" => "a folder",
         "--size" => $"WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide}, such as 540x960",
         "--screenshot" => "a file name ending in .png",
+        "--replay" => "an input timeline file",
+        "--fingerprints" => "a file name for the board fingerprints",
         "--after" => $"seconds of game time from 0 to {MaxScreenshotDelay}, such as 2 or 0.5",
         _ => "a value",
     };

@@ -42,12 +42,14 @@ internal sealed class DesktopWindow
 
     private readonly TimelinePlayer? replay;
     private readonly FingerprintWatch? fingerprints;
+    private readonly FrameTimeLog? frameTimes;
 
     private DesktopWindow(DesktopOptions options, Log log, GameHost host, InputTimeline? timeline = null)
     {
         this.options = options;
         this.log = log;
         this.host = host;
+        if (options.FrameTimesFile != null) frameTimes = new FrameTimeLog();
         if (timeline == null) return;
         fingerprints = FingerprintWatch.On(host);
         replay = new TimelinePlayer(timeline, host);
@@ -58,6 +60,9 @@ internal sealed class DesktopWindow
     private bool TakingScreenshot => options.ScreenshotFile != null;
 
     private bool Replaying => replay != null;
+
+    // Timed frames are drawn unpaced, so each one shows what it costs.
+    private bool Timing => frameTimes != null;
 
     /// <summary>Runs the game until the window closes, the game quits or the screenshot is written.</summary>
     public static int Run(DesktopOptions options, Log log, PlayerStorage storage)
@@ -106,7 +111,11 @@ internal sealed class DesktopWindow
 
     private int Loop()
     {
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        var software = DisplayProbe.SoftwareRendering();
+        if (software) log.Info("Drawing in software (no direct rendering on this display): without multisampling, only what changed.");
+        // Multisampling multiplies a software rasteriser's work per pixel; there the edges stay hard.
+        var flags = ConfigFlags.ResizableWindow;
+        if (!software) flags |= ConfigFlags.Msaa4xHint;
         if (WantVSync()) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Orvik");
@@ -126,7 +135,9 @@ internal sealed class DesktopWindow
         if (regular.IsBuiltIn) log.Info("No system font found: text uses the built-in font.");
         try
         {
-            return Frames(new Rasterizer(regular, bold ?? regular));
+            using var rasterizer = new Rasterizer(regular, bold ?? regular);
+            using var partial = software ? new PartialRedraw(rasterizer) : null;
+            return Frames(rasterizer, partial);
         }
         finally
         {
@@ -137,10 +148,17 @@ internal sealed class DesktopWindow
         }
     }
 
-    private int Frames(Rasterizer rasterizer)
+    private int Frames(Rasterizer rasterizer, PartialRedraw? partial)
+    {
+        var code = FrameLoop(rasterizer, partial);
+        return frameTimes == null ? code : Math.Max(code, WriteFrameTimes(frameTimes, options.FrameTimesFile!));
+    }
+
+    private int FrameLoop(Rasterizer rasterizer, PartialRedraw? partial)
     {
         if (!Replaying) OpenFirstScene();
         var meter = new FrameMeter();
+        var frameEnd = Stopwatch.GetTimestamp();
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             ApplyFrameRate();
@@ -156,9 +174,13 @@ internal sealed class DesktopWindow
                 ForwardInput();
                 Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
             }
+            var stepped = Stopwatch.GetTimestamp();
             Engine.Drawer.Collect(drawList);
+            var collected = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            rasterizer.Draw(drawList);
+            if (partial != null) partial.Draw(drawList, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            else rasterizer.Draw(drawList);
+            var drawn = Stopwatch.GetTimestamp();
             if (TakingScreenshot && Engine.Clock.Now + 1e-9 >= options.ScreenshotAfter)
             {
                 var code = WriteScreenshot(options.ScreenshotFile!);
@@ -168,8 +190,33 @@ internal sealed class DesktopWindow
             }
             Raylib.EndDrawing();
             meter.Frame();
+            if (frameTimes != null)
+            {
+                var shown = Stopwatch.GetTimestamp();
+                frameTimes.FirstFrame ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                frameTimes.Add(new FrameTime(Ms(frameEnd, shown), Ms(frameEnd, stepped), Ms(stepped, collected), Ms(collected, drawn), Ms(drawn, shown)));
+                frameEnd = shown;
+            }
         }
         meter.Report(log);
+        return 0;
+    }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    private int WriteFrameTimes(FrameTimeLog times, string file)
+    {
+        foreach (var line in times.Summary().Split('\n')) log.Info(line);
+        try
+        {
+            File.WriteAllText(file, times.ToText());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The frame times could not be written to {file}: {e.Message}");
+            return 1;
+        }
+        log.Info($"{times.Frames.Count} frame times written to {file}.");
         return 0;
     }
 
@@ -222,13 +269,13 @@ internal sealed class DesktopWindow
         return SceneCatalog.Demo;
     }
 
-    private bool WantVSync() => !TakingScreenshot && !Replaying && (options.VSync || Engine.Clock.VSync);
+    private bool WantVSync() => !TakingScreenshot && !Replaying && !Timing && (options.VSync || Engine.Clock.VSync);
 
     // Follows what the game asks (a level asks for no vertical sync and 999 fps); --vsync keeps drawing at the display's pace.
     private void ApplyFrameRate()
     {
-        var fps = TakingScreenshot ? 0 : replay != null ? host.Options.FrameRate : Math.Max(0, Engine.Clock.TargetFrameRate);
-        if (options.VSync && !TakingScreenshot && !Replaying)
+        var fps = TakingScreenshot || Timing ? 0 : replay != null ? host.Options.FrameRate : Math.Max(0, Engine.Clock.TargetFrameRate);
+        if (options.VSync && !TakingScreenshot && !Replaying && !Timing)
         {
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             if (refresh > 0) fps = fps == 0 ? refresh : Math.Min(fps, refresh);

@@ -33,6 +33,9 @@ public class DesktopOptionsTests
     [InlineData("level", "level", "Unknown option")]
     [InlineData("--replay /no/such/file.timeline", "--replay", "no such file")]
     [InlineData("--fingerprints f.txt", "--fingerprints", "only goes with --replay")]
+    [InlineData("--frame-times /no/such/folder/t.txt", "--frame-times", "does not exist")]
+    [InlineData("--frame-times /tmp", "--frame-times", "is a folder")]
+    [InlineData("--frame-times", "--frame-times", "needs a value")]
     public void A_wrong_command_line_stops_with_code_2_and_names_the_option(string commandLine, string option, string expected)
     {
         var parsed = DesktopOptions.Parse(commandLine.Split(' '));

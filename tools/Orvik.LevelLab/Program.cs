@@ -27,6 +27,8 @@ internal static class Program
           tune                      sets each level's limit and star milestones from what the greedy bot does
           bench                     headless speed on a real level: N x real time, moves per second (one core)
           bench-alloc               managed bytes per frame and collections by generation in steady play of one long level
+          bench-store               what one save (the store's flush) costs the game's thread
+          timeline                  records the greedy bot playing a level as an input timeline for the window's --replay
 
         Each of these takes --help.
         """;
@@ -84,6 +86,10 @@ internal static class Program
                 return Guarded(() => BenchCommand.Run(args[1..]));
             case "bench-alloc":
                 return Guarded(() => AllocBench.Run(args[1..]));
+            case "bench-store":
+                return Guarded(() => StoreBench.Run(args[1..]));
+            case "timeline":
+                return Guarded(() => TimelineCommand.Run(args[1..]));
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;

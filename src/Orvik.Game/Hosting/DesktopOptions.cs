@@ -38,6 +38,8 @@ public sealed record DesktopOptions
                                     (the saved game is not touched)
           --fingerprints FILE       where --replay writes the board after every settle
                                     (default: the timeline's name + .fingerprints)
+          --frame-times FILE        draw as fast as possible, write each frame's time to FILE and
+                                    print the start-up time and p50/p99/worst frame time at the end
           --help                    show this text
         """;
 
@@ -73,6 +75,9 @@ public sealed record DesktopOptions
 
     /// <summary>Where the replay's board fingerprints go, if given.</summary>
     public string? FingerprintsFile { get; init; }
+
+    /// <summary>Where each frame's time goes, if given (the window then draws unpaced).</summary>
+    public string? FrameTimesFile { get; init; }
 
     /// <summary>Where the replay's board fingerprints go: as given, else beside the timeline.</summary>
     public string? FingerprintsOut => ReplayFile == null ? null : FingerprintsFile ?? ReplayFile + ".fingerprints";
@@ -151,6 +156,12 @@ public sealed record DesktopOptions
                     else if (into != null && !Directory.Exists(into)) error = $"--fingerprints got '{value}' but the folder '{into}' does not exist.";
                     else options = options with { FingerprintsFile = value };
                     break;
+                case "--frame-times":
+                    var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+                    if (Directory.Exists(value)) error = $"--frame-times got '{value}' but that is a folder; it expects {Expected(arg)}.";
+                    else if (folder != null && !Directory.Exists(folder)) error = $"--frame-times got '{value}' but the folder '{folder}' does not exist.";
+                    else options = options with { FrameTimesFile = value };
+                    break;
             }
             if (error != null) return DesktopOptionsParse.Fail(error);
         }
@@ -171,7 +182,7 @@ public sealed record DesktopOptions
         return DesktopOptionsParse.Run(options);
     }
 
-    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--size", "--screenshot", "--after", "--replay", "--fingerprints" };
+    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--size", "--screenshot", "--after", "--replay", "--fingerprints", "--frame-times" };
 
     private static string Wrong(string option, string value) => $"{option} got '{value}' but expects {Expected(option)}.";
 
@@ -185,6 +196,7 @@ public sealed record DesktopOptions
         "--screenshot" => "a file name ending in .png",
         "--replay" => "an input timeline file",
         "--fingerprints" => "a file name for the board fingerprints",
+        "--frame-times" => "a file name for the frame times",
         "--after" => $"seconds of game time from 0 to {MaxScreenshotDelay}, such as 2 or 0.5",
         _ => "a value",
     };

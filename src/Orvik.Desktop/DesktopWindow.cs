@@ -9,6 +9,7 @@ using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Services;
+using Orvik.Platform.Storage;
 using Raylib_cs;
 
 namespace Orvik.Desktop;
@@ -39,16 +40,29 @@ internal sealed class DesktopWindow
     private readonly HashSet<Key> held = new();
     private Vector2 lastMouse = new(float.NaN);
 
-    private DesktopWindow(DesktopOptions options, Log log, GameHost host)
+    private readonly TimelinePlayer? replay;
+    private readonly FingerprintWatch? fingerprints;
+    private readonly FrameTimeLog? frameTimes;
+
+    private DesktopWindow(DesktopOptions options, Log log, GameHost host, InputTimeline? timeline = null)
     {
         this.options = options;
         this.log = log;
         this.host = host;
+        if (options.FrameTimesFile != null) frameTimes = new FrameTimeLog();
+        if (timeline == null) return;
+        fingerprints = FingerprintWatch.On(host);
+        replay = new TimelinePlayer(timeline, host);
     }
 
     private Engine Engine => host.Engine;
 
     private bool TakingScreenshot => options.ScreenshotFile != null;
+
+    private bool Replaying => replay != null;
+
+    // Timed frames are drawn unpaced, so each one shows what it costs.
+    private bool Timing => frameTimes != null;
 
     /// <summary>Runs the game until the window closes, the game quits or the screenshot is written.</summary>
     public static int Run(DesktopOptions options, Log log, PlayerStorage storage)
@@ -58,11 +72,25 @@ internal sealed class DesktopWindow
             Console.Error.WriteLine($"Cannot open a window: {reason}. Without a screen, run it under xvfb-run (see README).");
             return 1;
         }
+        InputTimeline? timeline = null;
+        if (options.ReplayFile != null)
+        {
+            timeline = InputTimeline.Load(options.ReplayFile, out var error);
+            if (timeline == null)
+            {
+                Console.Error.WriteLine($"Cannot replay: {error}");
+                return DesktopOptions.BadUsageExitCode;
+            }
+            options = options with { Width = timeline.ScreenWidth, Height = timeline.ScreenHeight };
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = AudioOutput.OpenOrSilent(RaylibAudioBackend.TryOpen, log);
         try
         {
-            var host = GameHost.Windowed(new HostOptions
+            // A replay plays on a store of its own: the player's saved game is neither read nor changed.
+            var host = timeline != null
+                ? GameHost.Windowed(timeline.HostOptions(new HostOptions { Log = log, Store = new MemoryKeyValueStore(), Audio = audio }))
+                : GameHost.Windowed(new HostOptions
             {
                 // A screenshot is a reproducible picture; play is different every time.
                 Seed = options.ScreenshotFile != null ? 1 : Environment.TickCount,
@@ -75,8 +103,8 @@ internal sealed class DesktopWindow
                 ScreenHeight = options.Height,
                 StartServices = true,
             });
-            storage.TellPlayer(host);
-            return new DesktopWindow(options, log, host).Loop();
+            if (timeline == null) storage.TellPlayer(host);
+            return new DesktopWindow(options, log, host, timeline).Loop();
         }
         finally
         {
@@ -86,7 +114,11 @@ internal sealed class DesktopWindow
 
     private int Loop()
     {
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        var software = DisplayProbe.SoftwareRendering();
+        if (software) log.Info("Drawing in software (no direct rendering on this display): without multisampling, only what changed.");
+        // Multisampling multiplies a software rasteriser's work per pixel; there the edges stay hard.
+        var flags = ConfigFlags.ResizableWindow;
+        if (!software) flags |= ConfigFlags.Msaa4xHint;
         if (WantVSync()) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Orvik");
@@ -106,7 +138,9 @@ internal sealed class DesktopWindow
         if (regular.IsBuiltIn) log.Info("No system font found: text uses the built-in font.");
         try
         {
-            return Frames(new Rasterizer(regular, bold ?? regular));
+            using var rasterizer = new Rasterizer(regular, bold ?? regular);
+            using var partial = software ? new PartialRedraw(rasterizer) : null;
+            return Frames(rasterizer, partial);
         }
         finally
         {
@@ -117,20 +151,40 @@ internal sealed class DesktopWindow
         }
     }
 
-    private int Frames(Rasterizer rasterizer)
+    private int Frames(Rasterizer rasterizer, PartialRedraw? partial)
     {
-        FirstScene.Open(host, options);
+        var code = FrameLoop(rasterizer, partial);
+        return frameTimes == null ? code : Math.Max(code, WriteFrameTimes(frameTimes, options.FrameTimesFile!));
+    }
+
+    private int FrameLoop(Rasterizer rasterizer, PartialRedraw? partial)
+    {
+        if (!Replaying) FirstScene.Open(host, options);
         var meter = new FrameMeter();
+        var frameEnd = Stopwatch.GetTimestamp();
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             ApplyFrameRate();
-            Engine.SetApplicationPaused(Raylib.IsWindowMinimized());
-            FollowWindowSize();
-            ForwardInput();
-            Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            if (replay != null)
+            {
+                if (replay.Done) return WriteFingerprints(meter);
+                // The timeline's own frames, whatever the window does: the same game as headless, frame for frame.
+                replay.Step();
+            }
+            else
+            {
+                Engine.SetApplicationPaused(Raylib.IsWindowMinimized());
+                FollowWindowSize();
+                ForwardInput();
+                Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            }
+            var stepped = Stopwatch.GetTimestamp();
             Engine.Drawer.Collect(drawList);
+            var collected = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            rasterizer.Draw(drawList);
+            if (partial != null) partial.Draw(drawList, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            else rasterizer.Draw(drawList);
+            var drawn = Stopwatch.GetTimestamp();
             if (TakingScreenshot && Engine.Clock.Now + 1e-9 >= options.ScreenshotAfter)
             {
                 var code = WriteScreenshot(options.ScreenshotFile!);
@@ -140,8 +194,50 @@ internal sealed class DesktopWindow
             }
             Raylib.EndDrawing();
             meter.Frame();
+            if (frameTimes != null)
+            {
+                var shown = Stopwatch.GetTimestamp();
+                frameTimes.FirstFrame ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                frameTimes.Add(new FrameTime(Ms(frameEnd, shown), Ms(frameEnd, stepped), Ms(stepped, collected), Ms(collected, drawn), Ms(drawn, shown)));
+                frameEnd = shown;
+            }
         }
         meter.Report(log);
+        return 0;
+    }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    private int WriteFrameTimes(FrameTimeLog times, string file)
+    {
+        foreach (var line in times.Summary().Split('\n')) log.Info(line);
+        try
+        {
+            File.WriteAllText(file, times.ToText());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The frame times could not be written to {file}: {e.Message}");
+            return 1;
+        }
+        log.Info($"{times.Frames.Count} frame times written to {file}.");
+        return 0;
+    }
+
+    private int WriteFingerprints(FrameMeter meter)
+    {
+        meter.Report(log);
+        var file = options.FingerprintsOut!;
+        try
+        {
+            File.WriteAllText(file, fingerprints!.ToText());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The fingerprints could not be written to {file}: {e.Message}");
+            return 1;
+        }
+        log.Info($"Replay of {options.ReplayFile} done after {Engine.Clock.FrameCount} frames: {fingerprints.Lines.Count} board fingerprints written to {file}.");
         return 0;
     }
 
@@ -160,13 +256,13 @@ internal sealed class DesktopWindow
         return face;
     }
 
-    private bool WantVSync() => !TakingScreenshot && (options.VSync || Engine.Clock.VSync);
+    private bool WantVSync() => !TakingScreenshot && !Replaying && !Timing && (options.VSync || Engine.Clock.VSync);
 
     // Follows what the game asks (a level asks for no vertical sync and 999 fps); --vsync keeps drawing at the display's pace.
     private void ApplyFrameRate()
     {
-        var fps = TakingScreenshot ? 0 : Math.Max(0, Engine.Clock.TargetFrameRate);
-        if (options.VSync && !TakingScreenshot)
+        var fps = TakingScreenshot || Timing ? 0 : replay != null ? host.Options.FrameRate : Math.Max(0, Engine.Clock.TargetFrameRate);
+        if (options.VSync && !TakingScreenshot && !Replaying && !Timing)
         {
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             if (refresh > 0) fps = fps == 0 ? refresh : Math.Min(fps, refresh);

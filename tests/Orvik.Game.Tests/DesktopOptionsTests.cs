@@ -35,6 +35,11 @@ public class DesktopOptionsTests
     [InlineData("--level-file a.json --scene Gallery", "--scene", "cannot be used together")]
     [InlineData("--fullscreen", "--fullscreen", "Unknown option")]
     [InlineData("level", "level", "Unknown option")]
+    [InlineData("--replay /no/such/file.timeline", "--replay", "no such file")]
+    [InlineData("--fingerprints f.txt", "--fingerprints", "only goes with --replay")]
+    [InlineData("--frame-times /no/such/folder/t.txt", "--frame-times", "does not exist")]
+    [InlineData("--frame-times /tmp", "--frame-times", "is a folder")]
+    [InlineData("--frame-times", "--frame-times", "needs a value")]
     public void A_wrong_command_line_stops_with_code_2_and_names_the_option(string commandLine, string option, string expected)
     {
         var parsed = DesktopOptions.Parse(commandLine.Split(' '));
@@ -87,5 +92,29 @@ public class DesktopOptionsTests
         Assert.Null(help.Options);
         Assert.Equal(0, help.ExitCode);
         Assert.Contains("--screenshot", help.Message);
+    }
+
+    [Fact]
+    public void A_replay_opens_only_its_timeline_and_writes_its_fingerprints_beside_it_unless_told_where()
+    {
+        var timeline = Path.GetTempFileName();
+        try
+        {
+            Assert.Equal(timeline + ".fingerprints", DesktopOptions.Parse(["--replay", timeline]).Options!.FingerprintsOut);
+            var elsewhere = Path.Combine(Path.GetTempPath(), "b.fingerprints");
+            Assert.Equal(elsewhere, DesktopOptions.Parse(["--replay", timeline, "--fingerprints", elsewhere]).Options!.FingerprintsOut);
+            foreach (var clash in new[] { "--level 3", "--scene Demo", "--size 600x800", "--screenshot a.png" })
+            {
+                var parsed = DesktopOptions.Parse(["--replay", timeline, .. clash.Split(' ')]);
+                Assert.Equal(2, parsed.ExitCode);
+                Assert.Contains($"cannot be used together with {clash.Split(' ')[0]}", parsed.Message);
+            }
+            var lost = DesktopOptions.Parse(["--replay", timeline, "--fingerprints", "/no/such/folder/f.txt"]);
+            Assert.Contains("does not exist", lost.Message);
+        }
+        finally
+        {
+            File.Delete(timeline);
+        }
     }
 }

@@ -135,6 +135,30 @@ public class LoopTests
         Assert.Equal(frames, n);
     }
 
+    private static IEnumerator Nest(List<string> log, string name, int depth)
+    {
+        log.Add($"{name}{depth} in");
+        yield return WaitForSeconds.Of(0.1f);
+        if (depth > 0) yield return Nest(log, name, depth - 1);
+        log.Add($"{name}{depth} out");
+    }
+
+    [Fact]
+    public void Nested_routines_return_to_their_callers_and_a_shared_wait_times_each_routine_from_its_own_yield()
+    {
+        var w = new TestWorld(60);
+        var r = new GameObject("r").AddComponent<Runner>();
+        w.Frames(1);
+        Assert.Same(WaitForSeconds.Of(0.1f), WaitForSeconds.Of(0.1f));
+        var log = new List<string>();
+        r.StartCoroutine(Nest(log, "a", 2));
+        w.Frames(3);
+        r.StartCoroutine(Nest(log, "b", 0));
+        w.Advance(1);
+        Assert.Equal(new[] { "a2 in", "b0 in", "a1 in", "b0 out", "a0 in", "a0 out", "a1 out", "a2 out" }, log);
+        Assert.Equal(0, w.Engine.Routines.Count);
+    }
+
     [Fact]
     public void A_routine_stopped_by_name_never_resumes_and_one_whose_object_dies_ends()
     {

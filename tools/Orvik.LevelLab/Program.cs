@@ -31,6 +31,9 @@ internal static class Program
           progress-writer           saves progress in a loop through the game's menus (the crash test's child)
           crash-test                kills progress-writer at random moments and checks every restart's store
           fuzz-levels               feeds damaged copies of the level files to the game; each is refused clearly or plays
+          bench-alloc               managed bytes per frame and collections by generation in steady play of one long level
+          bench-store               what one save (the store's flush) costs the game's thread
+          timeline                  records the greedy bot playing a level as an input timeline for the window's --replay
 
         Each of these takes --help.
         """;
@@ -92,6 +95,12 @@ internal static class Program
                 return Guarded(() => CrashTestCommand.Run(args[1..]));
             case FuzzLevelsCommand.Name:
                 return Guarded(() => FuzzLevelsCommand.Run(args[1..]));
+            case "bench-alloc":
+                return Guarded(() => AllocBench.Run(args[1..]));
+            case "bench-store":
+                return Guarded(() => StoreBench.Run(args[1..]));
+            case "timeline":
+                return Guarded(() => TimelineCommand.Run(args[1..]));
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;

@@ -10,8 +10,18 @@ namespace Orvik.Desktop.Drawing;
 /// Turns a frame's draw list into triangles: every shape goes through its item's matrix exactly, so
 /// rotated, mirrored and unevenly scaled pieces look right. Buffers are reused from frame to frame.
 /// </summary>
-internal sealed class Rasterizer
+internal sealed class Rasterizer : IDisposable
 {
+    // Shapes are one flat colour each: a fragment shader that fetches no texture spares a software
+    // rasteriser a texture lookup per pixel. Text keeps the default shader for its glyph textures.
+    private const string FlatFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     // Roughly one outline segment per this many pixels of arc.
     private const float PixelsPerSegment = 3f;
 
@@ -21,34 +31,159 @@ internal sealed class Rasterizer
     private readonly FontFace regular;
     private readonly FontFace bold;
     private readonly ConditionalWeakTable<PolygonShape, int[]> triangles = new();
-    private Vector2[] outline = new Vector2[256];
+    private readonly ConditionalWeakTable<TextShape, StrongBox<Bounds2>> textBoxes = new();
+    private readonly ConditionalWeakTable<TextShape, StrongBox<Bounds2>>.CreateValueCallback measureText;
+    private readonly Shader flat;
+    private readonly bool hasFlat;
+    private bool flatOn;
 
+    /// <summary>Needs the window's graphics context.</summary>
     public Rasterizer(FontFace regular, FontFace bold)
     {
         this.regular = regular;
         this.bold = bold;
+        measureText = TextBox;
+        flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
+        // A context without this shading language gives the default shader back: shapes then use that.
+        hasFlat = flat.Id != 0 && flat.Id != Rlgl.GetShaderIdDefault();
     }
 
+    public void Dispose()
+    {
+        if (hasFlat) Raylib.UnloadShader(flat);
+    }
+
+    /// <summary>Clears the target and draws every item.</summary>
     public void Draw(DrawList list)
     {
         Raylib.ClearBackground(ToRaylib(list.Background));
-        // Shapes arrive in either winding once a mirroring matrix has been applied.
-        Rlgl.DisableBackfaceCulling();
+        Begin();
         var items = list.Items;
-        Bounds2? clip = null;
+        for (var i = 0; i < items.Count; i++) Draw(items[i], items[i].Clip);
+        End();
+    }
+
+    /// <summary>Clears the pixel box <paramref name="region"/> and draws in it the items whose screen boxes meet it.</summary>
+    public void Draw(DrawList list, IReadOnlyList<Bounds2> screenBoxes, Bounds2 region)
+    {
+        Scissor(region);
+        Raylib.ClearBackground(ToRaylib(list.Background));
+        clip = region;
+        Begin();
+        var items = list.Items;
         for (var i = 0; i < items.Count; i++)
         {
-            var item = items[i];
-            // Each change of scissor costs a draw call, so runs of items with the same box share one.
-            if (item.Clip != clip)
-            {
-                if (clip != null) Raylib.EndScissorMode();
-                if (item.Clip is Bounds2 box) Scissor(box);
-                clip = item.Clip;
-            }
-            Draw(item);
+            if (!Meets(screenBoxes[i], region)) continue;
+            if (items[i].Clip is not Bounds2 own) Draw(items[i], region);
+            else if (Intersect(own, region) is Bounds2 both) Draw(items[i], both);
         }
+        End();
+    }
+
+    /// <summary>A box on the screen that holds everything the item draws, in pixels.</summary>
+    public Bounds2 ScreenBox(in DrawItem item)
+    {
+        var local = LocalBox(item.Shape);
+        var m = item.ToScreen;
+        var a = Vector2.Transform(local.Min, m);
+        var b = Vector2.Transform(local.Max, m);
+        var c = Vector2.Transform(new Vector2(local.Min.X, local.Max.Y), m);
+        var d = Vector2.Transform(new Vector2(local.Max.X, local.Min.Y), m);
+        // A pixel more on each side for the rasteriser's rounding.
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - Vector2.One;
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + Vector2.One;
+        var box = new Bounds2((min + max) / 2, max - min);
+        return item.Clip is Bounds2 clipBox ? Intersect(box, clipBox) ?? default : box;
+    }
+
+    /// <summary>True when the two pixel boxes share some area.</summary>
+    public static bool Meets(Bounds2 a, Bounds2 b) =>
+        a.Size.X > 0 && a.Size.Y > 0 && a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static Bounds2? Intersect(Bounds2 a, Bounds2 b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Min(a.Max, b.Max);
+        return max.X > min.X && max.Y > min.Y ? new Bounds2((min + max) / 2, max - min) : null;
+    }
+
+    private Bounds2 LocalBox(Shape shape)
+    {
+        switch (shape)
+        {
+            case PolygonShape p:
+                if (p.Points.Length == 0) return default;
+                var min = p.Points[0];
+                var max = p.Points[0];
+                foreach (var pt in p.Points)
+                {
+                    min = Vector2.Min(min, pt);
+                    max = Vector2.Max(max, pt);
+                }
+                return new Bounds2((min + max) / 2, max - min);
+            case CircleShape c: return new Bounds2(c.Center, new Vector2(2 * c.Radius));
+            case RingShape r: return new Bounds2(r.Center, new Vector2(2 * r.OuterRadius));
+            case LineShape l: return new Bounds2((l.From + l.To) / 2, Vector2.Abs(l.To - l.From) + new Vector2(l.Width));
+            case RectShape q: return new Bounds2(q.Center, q.Size);
+            case TextShape t:
+                return textBoxes.GetValue(t, measureText).Value;
+            default:
+                return default;
+        }
+    }
+
+    private Bounds2? clip;
+
+    // Text keeps its shape from frame to frame while it reads the same, so its measure is kept with it.
+    private StrongBox<Bounds2> TextBox(TextShape t)
+    {
+        var face = t.Bold ? bold : regular;
+        var lines = t.Text.Split('\n');
+        var width = 0f;
+        foreach (var line in lines) width = MathF.Max(width, face.Measure(line, t.Height));
+        var height = lines.Length * t.Height * LineSpacing;
+        // Aligned left the text starts at the centre, aligned right it ends there; glyphs may overhang a little.
+        var x = t.Align switch
+        {
+            TextAlign.Left => t.Center.X + width / 2,
+            TextAlign.Right => t.Center.X - width / 2,
+            _ => t.Center.X,
+        };
+        return new StrongBox<Bounds2>(new Bounds2(new Vector2(x, t.Center.Y), new Vector2(width + t.Height, height + t.Height)));
+    }
+
+    private void Begin()
+    {
+        // Shapes arrive in either winding once a mirroring matrix has been applied.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void End()
+    {
         if (clip != null) Raylib.EndScissorMode();
+        clip = null;
+        UseFlat(false);
+    }
+
+    private void Draw(in DrawItem item, Bounds2? box)
+    {
+        // Each change of scissor costs a draw call, so runs of items with the same box share one.
+        if (box != clip)
+        {
+            if (clip != null) Raylib.EndScissorMode();
+            if (box is Bounds2 b) Scissor(b);
+            clip = box;
+        }
+        Draw(item);
+    }
+
+    // Each change of shader costs a draw call; runs of shapes share one.
+    private void UseFlat(bool on)
+    {
+        if (!hasFlat || on == flatOn) return;
+        if (on) Raylib.BeginShaderMode(flat);
+        else Raylib.EndShaderMode();
+        flatOn = on;
     }
 
     private static void Scissor(Bounds2 box)
@@ -64,6 +199,7 @@ internal sealed class Rasterizer
     {
         var color = item.Shape.Color.Multiply(item.Tint);
         if (color.A == 0) return;
+        UseFlat(item.Shape is not TextShape);
         var m = item.ToScreen;
         switch (item.Shape)
         {
@@ -143,36 +279,51 @@ internal sealed class Rasterizer
         Rlgl.End();
     }
 
-    private void RoundedRect(RectShape q, Matrix3x2 m, Color color)
+    // The rectangle is cut into a cross of three bands and four corner fans that meet edge to edge: no overlap,
+    // so translucent colours blend once, and no long slivers, which a software rasteriser walks block by block.
+    private static void RoundedRect(RectShape q, Matrix3x2 m, Color color)
     {
         var half = q.Size / 2;
         if (half.X <= 0 || half.Y <= 0) return;
         var radius = Math.Clamp(q.Roundness, 0, 1) * MathF.Min(half.X, half.Y);
         var perCorner = radius <= 0 ? 0 : Segments(radius * Scale(m), 90);
-        var count = 4 * (perCorner + 1);
-        if (outline.Length < count) outline = new Vector2[count];
-        var n = 0;
+        var c = q.Center;
         var inset = half - new Vector2(radius);
-        ReadOnlySpan<Vector2> corners = [new(inset.X, inset.Y), new(-inset.X, inset.Y), new(-inset.X, -inset.Y), new(inset.X, -inset.Y)];
-        for (var c = 0; c < 4; c++)
-        {
-            for (var s = 0; s <= perCorner; s++)
-            {
-                var a = (c * 90 + (perCorner == 0 ? 45 : 90f * s / perCorner)) * MathF.PI / 180;
-                var offset = perCorner == 0 ? Vector2.Zero : new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-                outline[n++] = q.Center + corners[c] + offset;
-            }
-        }
-        // A rounded rectangle is convex: a fan from its centre fills it.
         Rlgl.Begin(DrawMode.Triangles);
         SetColor(color);
-        for (var i = 0; i < n; i++)
+        Quad(c + new Vector2(-inset.X, -half.Y), c + new Vector2(inset.X, half.Y), m);
+        if (radius > 0)
         {
-            Vertex(q.Center, m);
-            Vertex(outline[i], m);
-            Vertex(outline[(i + 1) % n], m);
+            Quad(c + new Vector2(-half.X, -inset.Y), c + new Vector2(-inset.X, inset.Y), m);
+            Quad(c + new Vector2(inset.X, -inset.Y), c + new Vector2(half.X, inset.Y), m);
+            ReadOnlySpan<Vector2> corners = [new(inset.X, inset.Y), new(-inset.X, inset.Y), new(-inset.X, -inset.Y), new(inset.X, -inset.Y)];
+            for (var k = 0; k < 4; k++)
+            {
+                var centre = c + corners[k];
+                var previous = centre + new Vector2(MathF.Cos(k * MathF.PI / 2), MathF.Sin(k * MathF.PI / 2)) * radius;
+                for (var s = 1; s <= perCorner; s++)
+                {
+                    var a = (k * 90 + 90f * s / perCorner) * MathF.PI / 180;
+                    var next = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                    Vertex(centre, m);
+                    Vertex(previous, m);
+                    Vertex(next, m);
+                    previous = next;
+                }
+            }
         }
         Rlgl.End();
+    }
+
+    // The axis-aligned box from one corner to the opposite one, as two triangles.
+    private static void Quad(Vector2 min, Vector2 max, Matrix3x2 m)
+    {
+        Vertex(min, m);
+        Vertex(new Vector2(max.X, min.Y), m);
+        Vertex(max, m);
+        Vertex(min, m);
+        Vertex(max, m);
+        Vertex(new Vector2(min.X, max.Y), m);
     }
 
     private void Text(TextShape t, Matrix3x2 m, Color color)

@@ -26,7 +26,7 @@ public sealed class customAudio
     private IEnumerator coolDown()
     {
         canPlay = !canPlay;
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         canPlay = !canPlay;
     }
 }
@@ -107,7 +107,7 @@ public class AudioPlayer : Component
         while (true)
         {
             if (enableMusic && bgmPlayer?.isPlaying != true) loadBGM();
-            yield return new WaitForSeconds(2f);
+            yield return WaitForSeconds.Of(2f);
         }
     }
 

@@ -26,7 +26,7 @@ public class Special5Boost : Booster
         gm.audioScript?.matchFiveSoundFx.play();
         gm.animScript?.doAnim(animType.RAINBOW, x, y);
         gm.destroyInTimeMarked(x, y, delay, scorePerPiece);
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         gm.ui?.CameraShake(0.6f, 0.5f);
         // The marked piece may have fallen meanwhile; its colour is what was tapped.
         var colour = tapped.slotNum;

@@ -23,7 +23,7 @@ public partial class GameManager
     {
         // A marked piece's own power is running and destroys it.
         if (_board.isFilled && _board.piece.markedForDestroy) yield break;
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         if (_board.isFilled && _board.piece.pd!.isDestructible) increaseScore(mScore, _board.arrayRef);
         _board.destroyBox();
         if (!_board.panel.isDestructible()) _board.panelHit();
@@ -51,7 +51,7 @@ public partial class GameManager
         p.markedForDestroy = true;
         var tracker = p.thisPiece?.GetComponent<PieceTracker>();
         if (tracker != null) tracker.enabled = false;
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         // The piece may have fallen meanwhile; it is destroyed where it is now.
         var m = p.master;
         if (m.isFilled) increaseScore(mScore, m.arrayRef);
@@ -69,7 +69,7 @@ public partial class GameManager
         var p = cell.piece;
         p.justCreated = true;
         cell.isActive = false;
-        yield return new WaitForSeconds(time);
+        yield return WaitForSeconds.Of(time);
         p.justCreated = false;
         p.master.isActive = true;
     }

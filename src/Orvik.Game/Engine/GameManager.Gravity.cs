@@ -9,6 +9,18 @@ namespace Orvik.Match;
 // other only through the cell flags isBeingDelayed, isFalling, mustWait and isActive.
 public partial class GameManager
 {
+    // The pull's side and straight directions for each gravity; shared, as the pull only reads them.
+    private static readonly BoardDirection[] TopLeftTopRightTop = { BoardDirection.TopLeft, BoardDirection.TopRight, BoardDirection.Top };
+    private static readonly BoardDirection[] LeftRightTop = { BoardDirection.Left, BoardDirection.Right, BoardDirection.Top };
+    private static readonly BoardDirection[] TopBottomLeft = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.Left };
+    private static readonly BoardDirection[] TopBottomBottomLeft = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.BottomLeft };
+    private static readonly BoardDirection[] TopBottomTopLeft = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.TopLeft };
+    private static readonly BoardDirection[] TopBottomRight = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.Right };
+    private static readonly BoardDirection[] TopBottomBottomRight = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.BottomRight };
+    private static readonly BoardDirection[] TopBottomTopRight = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.TopRight };
+    private static readonly BoardDirection[] BottomLeftBottomRightBottom = { BoardDirection.BottomLeft, BoardDirection.BottomRight, BoardDirection.Bottom };
+    private static readonly BoardDirection[] LeftRightBottom = { BoardDirection.Left, BoardDirection.Right, BoardDirection.Bottom };
+
     /// <summary>Schedules the refill of every empty cell, column by column.</summary>
     public void gravityCheck()
     {
@@ -31,7 +43,7 @@ public partial class GameManager
     public IEnumerator movePieces(int x, int y)
     {
         var c = board[x, y];
-        if (delayedGravity && c.mustWait) yield return new WaitForSeconds(gravityDelayTime);
+        if (delayedGravity && c.mustWait) yield return WaitForSeconds.Of(gravityDelayTime);
         c.mustWait = false;
         c.isBeingDelayed = false;
         var (a, wall) = pullSource(c);
@@ -58,7 +70,7 @@ public partial class GameManager
         var d = countBlockedUnfilled(x, y, false);
         var t = stepTime(d);
         c.applyTweening(t);
-        yield return new WaitForSeconds(t);
+        yield return WaitForSeconds.Of(t);
         c.isFalling = false;
         c.isActive = true;
         if (d <= 0)
@@ -79,7 +91,7 @@ public partial class GameManager
         var t = stepTime(d);
         var (kind, colour) = newPieceKind(x, y);
         c.spawnNew(kind, spawnPoint, t, colour);
-        yield return new WaitForSeconds(t);
+        yield return WaitForSeconds.Of(t);
         c.isFalling = false;
         c.isActive = true;
         c.mustWait = true;
@@ -92,10 +104,10 @@ public partial class GameManager
     {
         var c = board[x, y];
         c.isFalling = true;
-        yield return new WaitForSeconds(appearModeDelay);
+        yield return WaitForSeconds.Of(appearModeDelay);
         var (kind, colour) = newPieceKind(x, y);
         c.spawnNewAppear(kind, appearModeSpeed, colour);
-        yield return new WaitForSeconds(appearModeSpeed);
+        yield return WaitForSeconds.Of(appearModeSpeed);
         c.isFalling = false;
         c.isBeingDelayed = false;
         // The scan clears the flag of growing cells too, so the grown piece is offered to it again.
@@ -125,7 +137,7 @@ public partial class GameManager
         var g = (BoardDirection)currentGravity;
         if (!c.panel.isStealable() || !passes(c, g)) return 0;
         var count = 0;
-        foreach (var e in c.getAllBoardInDirection(g))
+        for (var e = c.boardEnumToReference(g); e != null; e = e.boardEnumToReference(g))
         {
             if (e.replacementNeeded())
             {
@@ -142,7 +154,8 @@ public partial class GameManager
     public int countUnfilled(int x, int y, bool ignoreTotalCount)
     {
         var count = 0;
-        foreach (var e in board[x, y].getAllBoardInDirection((BoardDirection)currentGravity))
+        var g = (BoardDirection)currentGravity;
+        for (var e = board[x, y].boardEnumToReference(g); e != null; e = e.boardEnumToReference(g))
         {
             if (e.replacementNeeded())
             {
@@ -158,7 +171,8 @@ public partial class GameManager
     public int emptyBoxesBeyond(int x, int y)
     {
         var count = 0;
-        foreach (var e in board[x, y].getAllBoardInDirection((BoardDirection)currentGravity))
+        var g = (BoardDirection)currentGravity;
+        for (var e = board[x, y].boardEnumToReference(g); e != null; e = e.boardEnumToReference(g))
         {
             if (!e.replacementNeeded()) break;
             count++;
@@ -179,43 +193,43 @@ public partial class GameManager
             case Gravity.UP:
                 gravityVector = new Vector3(0, size, 0);
                 bd = hexagon
-                    ? new[] { BoardDirection.TopLeft, BoardDirection.TopRight, BoardDirection.Top }
-                    : new[] { BoardDirection.Left, BoardDirection.Right, BoardDirection.Top };
+                    ? TopLeftTopRightTop
+                    : LeftRightTop;
                 return (c.bottom, c.subPanelBottom);
             case Gravity.LEFT:
                 gravityVector = new Vector3(-size, 0, 0);
                 if (!hexagon)
                 {
-                    bd = new[] { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.Left };
+                    bd = TopBottomLeft;
                     return (c.right, c.subPanelRight);
                 }
                 // A hexagonal cell has no right neighbour: each pull picks one of the two slanted lines.
                 if (engine.Rng.Range(0, 2) == 0)
                 {
-                    bd = new[] { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.BottomLeft };
+                    bd = TopBottomBottomLeft;
                     return (c.topRight, c.subPanelTopRight!);
                 }
-                bd = new[] { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.TopLeft };
+                bd = TopBottomTopLeft;
                 return (c.bottomRight, c.subPanelBottomRight!);
             case Gravity.RIGHT:
                 gravityVector = new Vector3(size, 0, 0);
                 if (!hexagon)
                 {
-                    bd = new[] { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.Right };
+                    bd = TopBottomRight;
                     return (c.left, c.subPanelLeft);
                 }
                 if (engine.Rng.Range(0, 2) == 0)
                 {
-                    bd = new[] { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.BottomRight };
+                    bd = TopBottomBottomRight;
                     return (c.topLeft, c.subPanelTopLeft!);
                 }
-                bd = new[] { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.TopRight };
+                bd = TopBottomTopRight;
                 return (c.bottomLeft, c.subPanelBottomLeft!);
             default:
                 gravityVector = new Vector3(0, -size, 0);
                 bd = hexagon
-                    ? new[] { BoardDirection.BottomLeft, BoardDirection.BottomRight, BoardDirection.Bottom }
-                    : new[] { BoardDirection.Left, BoardDirection.Right, BoardDirection.Bottom };
+                    ? BottomLeftBottomRightBottom
+                    : LeftRightBottom;
                 return (c.top, c.subPanelTop);
         }
     }
@@ -247,7 +261,7 @@ public partial class GameManager
     /// <summary>Walks on from c in the direction of fall and fills the first empty cell that a side cell can slide into.</summary>
     private (Board target, Board source, SubBoardPanel wall)? slideBeyond(Board a)
     {
-        foreach (var n in a.getAllBoardInDirection(bd![2]))
+        for (var n = a.boardEnumToReference(bd![2]); n != null; n = n.boardEnumToReference(bd[2]))
         {
             var t = n.boardEnumToReference(bd[2]);
             if (t == null || !t.replacementNeeded()) return null;

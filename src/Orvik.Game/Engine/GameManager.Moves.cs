@@ -93,8 +93,8 @@ public partial class GameManager
         // The drag refuses a swap across a wall that forbids it, so such a reaction is no move.
         var wall = origin.getSubPanelBetween(_board);
         if (wall != null && !wall.isSwitchable()) return false;
-        var originKind = origin.piece!.pd!;
-        var otherKind = _board.piece.pd!;
+        // A cell emptied since the hint was picked has nothing to swap.
+        if (origin.piece?.pd is not { } originKind || _board.piece?.pd is not { } otherKind) return false;
         int ox = origin.arrayRef[0], oy = origin.arrayRef[1], bx = _board.arrayRef[0], by = _board.arrayRef[1];
         return originKind.powerMatched(ox, oy, bx, by, false, originKind, otherKind)
                || otherKind.powerMatched(ox, oy, bx, by, false, otherKind, originKind)
@@ -133,7 +133,7 @@ public partial class GameManager
     /// <summary>The hint: after <see cref="suggestionTimer"/> quiet seconds the pieces of the picked move pulse and wiggle until the board changes.</summary>
     public IEnumerator suggestPiece()
     {
-        yield return new WaitForSeconds(suggestionTimer);
+        yield return WaitForSeconds.Of(suggestionTimer);
         if (gameState != GameState.GameActive) yield break;
         hintTweens.Clear();
         var tweens = engine.Tweens;
@@ -174,7 +174,7 @@ public partial class GameManager
     {
         animScript?.doAnim(animType.NOMOREMOVES, 0, 0);
         QuarnRelay.onNoMoreMoves();
-        yield return new WaitForSeconds(noMoreMoveResetTime);
+        yield return WaitForSeconds.Of(noMoreMoveResetTime);
         ResetBoard();
         QuarnRelay.onComboEnd();
         QuarnRelay.onBoardReset();

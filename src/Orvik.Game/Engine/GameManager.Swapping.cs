@@ -63,7 +63,7 @@ public partial class GameManager
         exchange(c1, c2, quietly: true);
         c1.applyTweening(gemSwitchSpeed);
         c2.applyTweening(gemSwitchSpeed);
-        yield return new WaitForSeconds(gemSwitchSpeed);
+        yield return WaitForSeconds.Of(gemSwitchSpeed);
 
         if (linesUpNow(c1) || linesUpNow(c2))
         {
@@ -94,7 +94,7 @@ public partial class GameManager
         exchange(c1, c2, quietly: true);
         c1.applyTweening(gemSwitchSpeed);
         c2.applyTweening(gemSwitchSpeed);
-        yield return new WaitForSeconds(gemSwitchSpeed);
+        yield return WaitForSeconds.Of(gemSwitchSpeed);
         release(c1, c2);
         canMove = true;
     }
@@ -172,7 +172,7 @@ public partial class GameManager
         pointTracker(c2);
         if (both) c1.applyTweening(gemSwitchSpeed);
         c2.applyTweening(gemSwitchSpeed);
-        yield return new WaitForSeconds(gemSwitchSpeed);
+        yield return WaitForSeconds.Of(gemSwitchSpeed);
         c1.isFalling = false;
         c2.isFalling = false;
     }

@@ -217,7 +217,7 @@ public partial class GameManager : Component
     {
         while (gameState != GameState.GameOver)
         {
-            yield return new WaitForSeconds(matchCheckSpeed);
+            yield return WaitForSeconds.Of(matchCheckSpeed);
             boardChecker();
         }
     }
@@ -235,7 +235,7 @@ public partial class GameManager : Component
             }
             gravityCheck();
             detectPossibleMoves();
-            yield return new WaitForSeconds(gameUpdateSpeed);
+            yield return WaitForSeconds.Of(gameUpdateSpeed);
         }
     }
 

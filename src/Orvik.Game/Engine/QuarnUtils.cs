@@ -29,6 +29,9 @@ public static class QuarnUtils
         set => gmValue = value;
     }
 
+    /// <summary>The level's game manager, or null before the first level of this thread.</summary>
+    internal static GameManager? gmOrNull => gmValue;
+
     /// <summary>The level rules on the game manager's object.</summary>
     public static WinningConditions? wc
     {

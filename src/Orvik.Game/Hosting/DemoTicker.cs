@@ -33,7 +33,7 @@ public sealed class DemoTicker : Component
     {
         while (true)
         {
-            yield return new WaitForSeconds(1);
+            yield return WaitForSeconds.Of(1);
             seconds++;
             Show();
         }

@@ -36,6 +36,12 @@ public sealed record DesktopOptions
           --size WxH                window size in pixels (default 540x960)
           --screenshot FILE.png     write a PNG of the window and exit
           --after SECONDS           game time before the screenshot (default 0)
+          --replay FILE             play an input timeline at its own frame rate, seed and size, then exit
+                                    (the saved game is not touched)
+          --fingerprints FILE       where --replay writes the board after every settle
+                                    (default: the timeline's name + .fingerprints)
+          --frame-times FILE        draw as fast as possible, write each frame's time to FILE and
+                                    print the start-up time and p50/p99/worst frame time at the end
           --help                    show this text
         """;
 
@@ -68,6 +74,18 @@ public sealed record DesktopOptions
 
     /// <summary>Seconds of game time before the screenshot is taken.</summary>
     public double ScreenshotAfter { get; init; }
+
+    /// <summary>Input timeline to play, if any.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Where the replay's board fingerprints go, if given.</summary>
+    public string? FingerprintsFile { get; init; }
+
+    /// <summary>Where each frame's time goes, if given (the window then draws unpaced).</summary>
+    public string? FrameTimesFile { get; init; }
+
+    /// <summary>Where the replay's board fingerprints go: as given, else beside the timeline.</summary>
+    public string? FingerprintsOut => ReplayFile == null ? null : FingerprintsFile ?? ReplayFile + ".fingerprints";
 
     /// <summary>Reads a command line; never throws for bad input.</summary>
     public static DesktopOptionsParse Parse(IReadOnlyList<string> args)
@@ -136,6 +154,22 @@ public sealed record DesktopOptions
                         options = options with { ScreenshotAfter = s };
                     else error = Wrong(arg, value);
                     break;
+                case "--replay":
+                    if (!File.Exists(value)) error = $"--replay got '{value}' but there is no such file; it expects {Expected(arg)}.";
+                    else options = options with { ReplayFile = value };
+                    break;
+                case "--fingerprints":
+                    var into = Path.GetDirectoryName(Path.GetFullPath(value));
+                    if (Directory.Exists(value)) error = $"--fingerprints got '{value}' but that is a folder; it expects {Expected(arg)}.";
+                    else if (into != null && !Directory.Exists(into)) error = $"--fingerprints got '{value}' but the folder '{into}' does not exist.";
+                    else options = options with { FingerprintsFile = value };
+                    break;
+                case "--frame-times":
+                    var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+                    if (Directory.Exists(value)) error = $"--frame-times got '{value}' but that is a folder; it expects {Expected(arg)}.";
+                    else if (folder != null && !Directory.Exists(folder)) error = $"--frame-times got '{value}' but the folder '{folder}' does not exist.";
+                    else options = options with { FrameTimesFile = value };
+                    break;
             }
             if (error != null) return DesktopOptionsParse.Fail(error);
         }
@@ -148,10 +182,17 @@ public sealed record DesktopOptions
             return DesktopOptionsParse.Fail("--scene cannot be used together with --level or --level-file: pick one.");
         if (options.QuickStart && (options.Level != null || options.LevelFile != null || options.Scene != null))
             return DesktopOptionsParse.Fail("--quick-start shortens the start-up screen, which --level, --level-file and --scene skip: pick one.");
+        if (options.FingerprintsFile != null && options.ReplayFile == null)
+            return DesktopOptionsParse.Fail("--fingerprints only goes with --replay FILE.");
+        if (options.ReplayFile != null)
+        {
+            var clash = new[] { "--level", "--level-file", "--scene", "--quick-start", "--size", "--screenshot" }.FirstOrDefault(seen.Contains);
+            if (clash != null) return DesktopOptionsParse.Fail($"--replay cannot be used together with {clash}: the timeline says what to open and at what size.");
+        }
         return DesktopOptionsParse.Run(options);
     }
 
-    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--quick-start", "--size", "--screenshot", "--after" };
+    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--quick-start", "--size", "--screenshot", "--after", "--replay", "--fingerprints", "--frame-times" };
 
     private static string Wrong(string option, string value) => $"{option} got '{value}' but expects {Expected(option)}.";
 
@@ -163,6 +204,9 @@ public sealed record DesktopOptions
         "--data-dir" => "a folder",
         "--size" => $"WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide}, such as 540x960",
         "--screenshot" => "a file name ending in .png",
+        "--replay" => "an input timeline file",
+        "--fingerprints" => "a file name for the board fingerprints",
+        "--frame-times" => "a file name for the frame times",
         "--after" => $"seconds of game time from 0 to {MaxScreenshotDelay}, such as 2 or 0.5",
         _ => "a value",
     };

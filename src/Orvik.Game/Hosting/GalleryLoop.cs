@@ -40,7 +40,7 @@ public sealed class GalleryLoop : Component
                 if (tint is Color c) copy.GetComponent<EffectLifetime>()!.SetColor(c);
             }
             if (banner != null && round % 4 == 0) Invoke(ShowBanner, bannerDelay);
-            yield return new WaitForSeconds(Period);
+            yield return WaitForSeconds.Of(Period);
         }
     }
 

@@ -4,6 +4,7 @@ using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
+using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
@@ -85,6 +86,29 @@ public sealed class GameHost
     /// <summary>Length of one frame.</summary>
     public double FrameTime => 1.0 / Options.FrameRate;
 
+    /// <summary>The timeline being recorded since <see cref="Record"/>, or null.</summary>
+    public InputTimeline? Recording { get; private set; }
+
+    /// <summary>Raised after every frame the host runs.</summary>
+    public event Action? Stepped;
+
+    /// <summary>
+    /// From now on every input given through this host (drags, taps, pointer, keys, scene loads, stored numbers)
+    /// is written to a timeline stamped with the frame that delivers it; returns the timeline.
+    /// </summary>
+    public InputTimeline Record()
+    {
+        Recording = new InputTimeline
+        {
+            FrameRate = Options.FrameRate,
+            Seed = Options.Seed,
+            ScreenWidth = Options.ScreenWidth,
+            ScreenHeight = Options.ScreenHeight,
+            Frames = Engine.Clock.FrameCount,
+        };
+        return Recording;
+    }
+
     /// <summary>A game with no window.</summary>
     public static GameHost Headless(HostOptions? options = null) => new(options ?? new HostOptions());
 
@@ -99,6 +123,8 @@ public sealed class GameHost
     {
         Engine.MakeCurrent();
         Engine.Step(FrameTime);
+        if (Recording != null) Recording.Frames = Engine.Clock.FrameCount;
+        Stepped?.Invoke();
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
@@ -111,16 +137,14 @@ public sealed class GameHost
     /// <summary>Loads a scene by build index and runs the frame in which it is built.</summary>
     public void LoadScene(int buildIndex)
     {
-        Engine.MakeCurrent();
-        Engine.Scenes.LoadScene(buildIndex);
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.Scene, buildIndex));
         Step();
     }
 
     /// <summary>Loads a scene by name and runs the frame in which it is built.</summary>
     public void LoadScene(string name)
     {
-        Engine.MakeCurrent();
-        Engine.Scenes.LoadScene(name);
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.Scene, Name: name));
         Step();
     }
 
@@ -137,6 +161,7 @@ public sealed class GameHost
     {
         if (buildIndex < SceneCatalog.FirstLevel)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"a level's build index is {SceneCatalog.FirstLevel} or more; {buildIndex} is not");
+        NotRecording("a level given as data");
         Engine.MakeCurrent();
         Engine.Scenes.Register(entry);
         LoadScene(buildIndex);
@@ -145,23 +170,40 @@ public sealed class GameHost
     /// <summary>Presses the pointer at a pixel position and runs a frame.</summary>
     public void PointerDown(Vector2 screen)
     {
-        Engine.Input.PointerDown(screen);
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.Down, screen.X, screen.Y));
         Step();
     }
 
     /// <summary>Moves the pressed pointer to a pixel position and runs a frame.</summary>
     public void PointerMove(Vector2 screen)
     {
-        Engine.Input.PointerMove(screen);
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.Move, screen.X, screen.Y));
         Step();
     }
 
     /// <summary>Releases the pointer at a pixel position and runs a frame.</summary>
     public void PointerUp(Vector2 screen)
     {
-        Engine.Input.PointerUp(screen);
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.Up, screen.X, screen.Y));
         Step();
     }
+
+    /// <summary>Presses a key and runs a frame.</summary>
+    public void KeyDown(Key key)
+    {
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.KeyDown, Name: key.ToString()));
+        Step();
+    }
+
+    /// <summary>Releases a key and runs a frame.</summary>
+    public void KeyUp(Key key)
+    {
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.KeyUp, Name: key.ToString()));
+        Step();
+    }
+
+    /// <summary>Stores a whole number in the player's store, as part of the recorded timeline; runs no frame.</summary>
+    public void SetStoredInt(string key, int value) => Queue(new TimelineInput(NextFrame, TimelineInputKind.StoreInt, value, Name: key));
 
     /// <summary>Press, then release at the same pixel position.</summary>
     public void Tap(Vector2 screen)
@@ -186,8 +228,8 @@ public sealed class GameHost
         var clicked = false;
         void Seen() => clicked = true;
         button.onClick.AddListener(Seen);
-        Engine.Input.PointerDown(at);
-        Engine.Input.PointerUp(at);
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.Down, at.X, at.Y));
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.Up, at.X, at.Y));
         Step();
         button.onClick.RemoveListener(Seen);
         return clicked;
@@ -201,11 +243,10 @@ public sealed class GameHost
     public bool Drag(int x1, int y1, int x2, int y2)
     {
         Engine.MakeCurrent();
-        var from = cellAt(x1, y1)?.piece?.thisPiece;
-        if (from == null) return false;
-        Engine.Input.PressOn(from);
-        Engine.Input.EnterOn(cellAt(x2, y2)?.piece?.thisPiece);
-        Engine.Input.Release();
+        if (pieceAt(x1, y1) == null) return false;
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.Press, x1, y1));
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.Enter, x2, y2));
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.Release));
         Step();
         return true;
     }
@@ -217,17 +258,85 @@ public sealed class GameHost
     public bool TapCell(int x, int y)
     {
         Engine.MakeCurrent();
-        var cell = cellAt(x, y);
-        var target = cell?.piece?.thisPiece ?? (cell == null ? null : panelTarget(cell.panel));
-        if (target == null) return false;
-        TapObject(target);
+        if (tapTargetAt(x, y) == null) return false;
+        Queue(new TimelineInput(NextFrame, TimelineInputKind.TapCell, x, y));
+        Step();
         return true;
+    }
+
+    /// <summary>
+    /// Hands one input to the engine for the next frame, resolving cells against the running level now, and
+    /// writes it to the recording; runs no frame.
+    /// </summary>
+    public void Queue(TimelineInput input)
+    {
+        Engine.MakeCurrent();
+        Recording?.Add(input with { Frame = NextFrame });
+        var x = (int)input.X;
+        var y = (int)input.Y;
+        switch (input.Kind)
+        {
+            case TimelineInputKind.Down:
+                Engine.Input.PointerDown(new Vector2(input.X, input.Y));
+                break;
+            case TimelineInputKind.Move:
+                Engine.Input.PointerMove(new Vector2(input.X, input.Y));
+                break;
+            case TimelineInputKind.Up:
+                Engine.Input.PointerUp(new Vector2(input.X, input.Y));
+                break;
+            case TimelineInputKind.Press:
+                if (pieceAt(x, y) is { } pressed) Engine.Input.PressOn(pressed);
+                break;
+            case TimelineInputKind.Enter:
+                Engine.Input.EnterOn(pieceAt(x, y));
+                break;
+            case TimelineInputKind.Release:
+                Engine.Input.Release();
+                break;
+            case TimelineInputKind.TapCell:
+                if (tapTargetAt(x, y) is not { } target) break;
+                Engine.Input.PressOn(target);
+                Engine.Input.Release();
+                break;
+            case TimelineInputKind.KeyDown:
+                Engine.Input.KeyDown(Enum.Parse<Key>(input.Name));
+                break;
+            case TimelineInputKind.KeyUp:
+                Engine.Input.KeyUp(Enum.Parse<Key>(input.Name));
+                break;
+            case TimelineInputKind.Scene when input.Name.Length == 0:
+                Engine.Scenes.LoadScene(x);
+                break;
+            case TimelineInputKind.Scene:
+                Engine.Scenes.LoadScene(input.Name);
+                break;
+            case TimelineInputKind.StoreInt:
+                Engine.Store.SetInt(input.Name, x);
+                break;
+        }
+    }
+
+    private long NextFrame => Engine.Clock.FrameCount + 1;
+
+    private void NotRecording(string what)
+    {
+        if (Recording != null) throw new InvalidOperationException($"{what} cannot be written to a timeline; give inputs through cells, pixels, keys and scenes");
     }
 
     private static Board? cellAt(int x, int y)
     {
-        var gm = QuarnUtils.gm;
+        var gm = QuarnUtils.gmOrNull;
+        if (gm == null || gm.IsDestroyed) return null;
         return x >= 0 && y >= 0 && x < gm.boardWidth && y < gm.boardHeight ? gm.board[x, y] : null;
+    }
+
+    private static GameObject? pieceAt(int x, int y) => cellAt(x, y)?.piece?.thisPiece;
+
+    private static GameObject? tapTargetAt(int x, int y)
+    {
+        var cell = cellAt(x, y);
+        return cell?.piece?.thisPiece ?? (cell == null ? null : panelTarget(cell.panel));
     }
 
     private static GameObject? panelTarget(BoardPanel panel)
@@ -240,6 +349,7 @@ public sealed class GameHost
     /// <summary>Press on a world object, then release on it (raises the tap).</summary>
     public void TapObject(GameObject target)
     {
+        NotRecording("a tap on an object");
         Engine.Input.PressOn(target);
         Engine.Input.Release();
         Step();

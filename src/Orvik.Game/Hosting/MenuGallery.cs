@@ -95,7 +95,7 @@ public sealed class GalleryOpener : Component
 
     private IEnumerator open()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         var gm = QuarnUtils.gm;
         var ui = gm.ui;
         if (ui == null) yield break;

@@ -56,7 +56,7 @@ public sealed class Cloud : Component
 
     private IEnumerator takeHeightAndSize()
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         rectTransform!.anchoredPosition = rectTransform.anchoredPosition with { Y = yRan };
         transform.localScale = new Vector3(xyScaleRan, xyScaleRan, 0);
     }

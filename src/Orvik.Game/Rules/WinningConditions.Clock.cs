@@ -15,7 +15,7 @@ public partial class WinningConditions
         while (!isGameOver)
         {
             if (gm?.ui == null || !gm.ui.isBusy) timeKeeper += 1;
-            yield return new WaitForSeconds(1);
+            yield return WaitForSeconds.Of(1);
             var remaining = TimeGiven - timeKeeper;
             if (remaining > 0 && remaining <= 15 && remaining % 2 == 0 && isTimerGame) gm?.audioScript?.warrningTimeFx.play();
         }

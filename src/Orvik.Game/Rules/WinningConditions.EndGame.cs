@@ -21,7 +21,7 @@ public partial class WinningConditions
         while (!isGameOver)
         {
             if (!anySpecialPending) CheckEndGame();
-            yield return new WaitForSeconds(checkSpeed);
+            yield return WaitForSeconds.Of(checkSpeed);
         }
     }
 
@@ -51,7 +51,7 @@ public partial class WinningConditions
         gm!.canMove = false;
         gm.audioScript?.gameOverSoundFx.play();
         isGameOver = true;
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         if (collectedAll) StartCoroutine(nameof(EndGame), EndGame());
         else validateWinLose();
     }
@@ -65,28 +65,28 @@ public partial class WinningConditions
         Invoke(ShowBannerAds, 1);
         if (specialTheLeftovers)
         {
-            while (!boardSettled) yield return new WaitForSeconds(1);
+            while (!boardSettled) yield return WaitForSeconds.Of(1);
             if (isTimerGame)
-                while (convertTime()) yield return new WaitForSeconds(0.3f);
+                while (convertTime()) yield return WaitForSeconds.Of(0.3f);
             if (isMaxMovesGame)
-                while (convertMoves()) yield return new WaitForSeconds(0.3f);
+                while (convertMoves()) yield return WaitForSeconds.Of(0.3f);
         }
         if (popSpecialsBeforeEnd)
         {
             while (true)
             {
-                while (!boardSettled) yield return new WaitForSeconds(0.5f);
+                while (!boardSettled) yield return WaitForSeconds.Of(0.5f);
                 if (!hasRemainingSpecials()) break;
                 popASpecialPiece();
-                while (popPiece != null && popPiece.pd != null) yield return new WaitForSeconds(0.5f);
-                yield return new WaitForSeconds(manager.delayedGravity ? (manager.gameUpdateSpeed + manager.gravityDelayTime) * 1.5f : manager.gameUpdateSpeed * 1.5f);
+                while (popPiece != null && popPiece.pd != null) yield return WaitForSeconds.Of(0.5f);
+                yield return WaitForSeconds.Of(manager.delayedGravity ? (manager.gameUpdateSpeed + manager.gravityDelayTime) * 1.5f : manager.gameUpdateSpeed * 1.5f);
             }
         }
         else
         {
-            while (!boardSettled) yield return new WaitForSeconds(1);
+            while (!boardSettled) yield return WaitForSeconds.Of(1);
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         validateWinLose();
     }
 

@@ -20,7 +20,7 @@ public partial class WinningConditions
             if (getTypesGame) countColours();
             if (isTreasureGame) collectTreasures();
             if (boomTarget) countBooms();
-            yield return new WaitForSeconds(checkSpeed);
+            yield return WaitForSeconds.Of(checkSpeed);
         }
     }
 

@@ -236,7 +236,7 @@ public partial class WinningConditions
     /// <summary>The conversions of a move whose view turned, a moment after the turn.</summary>
     public IEnumerator ConvertAfterRotation()
     {
-        yield return new WaitForSeconds(convertAfterTurnDelay);
+        yield return WaitForSeconds.Of(convertAfterTurnDelay);
         runConversions();
     }
 

@@ -53,7 +53,7 @@ public partial class WinningConditions
     /// <summary>Shortly after the start: measures the screen, moves the banner and the boosters bar, and zooms the board camera.</summary>
     public IEnumerator CheckScreen()
     {
-        yield return new WaitForSeconds(screenCheckDelay);
+        yield return WaitForSeconds.Of(screenCheckDelay);
         screenChecked = true;
         fitScreen();
         Engine.Screen.Resized += fitScreen;

@@ -180,7 +180,7 @@ public partial class WinningConditions : Component
     public IEnumerator DelayShaded()
     {
         RandomShadedStartGame();
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         beginUpdateStatus();
     }
 

@@ -58,7 +58,7 @@ public class BombPiece : PieceDefinition
     {
         var manager = gm;
         manager.mergePieces(posA, posB, false);
-        yield return new WaitForSeconds(manager.gemSwitchSpeed);
+        yield return WaitForSeconds.Of(manager.gemSwitchSpeed);
         manager.destroyInTimeMarked(posA, 0.1f, scorePerCube);
         manager.destroyInTimeMarked(posB, 0.1f, scorePerCube);
         doBombPower(posB, radius);
@@ -104,7 +104,7 @@ public class BombPiece : PieceDefinition
         var rules = manager.wc;
         if (rules != null) rules.specialPenddingBB = true;
         manager.mergePieces(posA, posB, true);
-        yield return new WaitForSeconds(manager.gemSwitchSpeed);
+        yield return WaitForSeconds.Of(manager.gemSwitchSpeed);
         manager.destroyInTimeMarked(posA, 2.1f, scorePerCube);
         manager.destroyInTimeMarked(posB, 2.1f, scorePerCube);
         manager.ui?.CameraShake(0.7f, 0.4f);
@@ -114,7 +114,7 @@ public class BombPiece : PieceDefinition
         trackerOff(otherGp);
         doBombPower(posA, radius);
         doBombPower(posB, radius);
-        yield return new WaitForSeconds(2);
+        yield return WaitForSeconds.Of(2);
         doBombPower(thisGp.master.arrayRef, 1);
         doBombPower(otherGp.master.arrayRef, 1);
         manager.ui?.CameraShake(0.7f, 0.4f);

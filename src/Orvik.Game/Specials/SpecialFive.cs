@@ -73,7 +73,7 @@ public class SpecialFive : PieceDefinition
             gm.animScript?.doAnim(animType.RAINBOW, arrayRef);
         }
         gm.destroyInTimeMarked(thisBd, delay, scorePerCube);
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         gm.ui?.CameraShake(0.7f, 0.4f);
         gm.animScript?.doAnim(animType.CIRCLEZOOM, arrayRef);
         foreach (var cell in colourSweep(slotNum)) gm.destroyInTime(cell, 0, scorePerCube);
@@ -85,7 +85,7 @@ public class SpecialFive : PieceDefinition
     {
         gm.wc?.specialPenddingFive = true;
         gm.mergePieces(posA, posB, false);
-        yield return new WaitForSeconds(gm.gemSwitchSpeed);
+        yield return WaitForSeconds.Of(gm.gemSwitchSpeed);
         StartCoroutine(specialFiveColored(posB, thisGp.master, otherGp.slotNum, 2, true));
         // The colour sweep holds its own flag until it has run.
         gm.wc?.specialPenddingFive = false;
@@ -101,7 +101,7 @@ public class SpecialFive : PieceDefinition
         var colour = otherGp.slotNum;
         var partnerKind = otherGp.pd;
         gm.mergePieces(posA, posB, true);
-        yield return new WaitForSeconds(gm.gemSwitchSpeed);
+        yield return WaitForSeconds.Of(gm.gemSwitchSpeed);
 
         gm.audioScript?.specialMatchSoundFx.play();
         var converted = new List<GamePiece?>();
@@ -116,7 +116,7 @@ public class SpecialFive : PieceDefinition
             gm.animScript?.doAnim(animType.CONVERTSPEC, cell.arrayRef);
             converted.Add(piece);
         }
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         gm.ui?.CameraShake(0.7f, 0.4f);
 
         while (converted.Count > 0)
@@ -144,7 +144,7 @@ public class SpecialFive : PieceDefinition
         gm.wc?.specialPenddingFiveX = true;
         var colour = otherGp.slotNum;
         gm.mergePieces(posA, posB, true);
-        yield return new WaitForSeconds(gm.gemSwitchSpeed);
+        yield return WaitForSeconds.Of(gm.gemSwitchSpeed);
 
         gm.animScript?.doAnim(animType.CIRCLEZOOM, thisGp.master.arrayRef);
         gm.audioScript?.bombSoundFx.play();
@@ -153,7 +153,7 @@ public class SpecialFive : PieceDefinition
         var five = thisGp.master;
         StartCoroutine(specialFiveColored(five.arrayRef, five, colour, 0, false));
         KindLookup.find<BombPiece>(gm.pieceManager, typeof(BombPiece))?.doBombPower(otherGp.master.arrayRef, 2);
-        yield return new WaitForSeconds(2);
+        yield return WaitForSeconds.Of(2);
 
         var second = secondColour(colour);
         if (second >= 0)
@@ -169,7 +169,7 @@ public class SpecialFive : PieceDefinition
     {
         gm.wc?.specialPenddingFiveFive = true;
         gm.mergePieces(posA, posB, false);
-        yield return new WaitForSeconds(gm.gemSwitchSpeed);
+        yield return WaitForSeconds.Of(gm.gemSwitchSpeed);
 
         gm.audioScript?.bombSoundFx.play();
         gm.ui?.CameraShake(0.7f, 0.4f);

@@ -44,7 +44,7 @@ public class VerticalPiece : PieceDefinition
     {
         var manager = gm;
         manager.mergePieces(posA, posB, false);
-        yield return new WaitForSeconds(manager.gemSwitchSpeed);
+        yield return WaitForSeconds.Of(manager.gemSwitchSpeed);
         manager.destroyInTimeMarked(thisBd, 0.1f, scorePerCube);
         manager.destroyInTimeMarked(otherBd, 0.1f, scorePerCube);
         manager.audioScript?.arrowSoundFx.play();

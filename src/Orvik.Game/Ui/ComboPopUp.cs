@@ -40,9 +40,9 @@ public class ComboPopUp : Component
         gm ??= GameObject.Find(QuarnUtils.gmPanelName)?.GetComponent<GameManager>();
         if (gm?.ui is { } ui && num > ui.maxCombo) ui.maxCombo = num;
         tweens.Scale(gameObject, newSize, 0.5f).SetEase(Ease.OutElastic);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         tweens.Scale(gameObject, oriScale, 0.5f).SetEase(Ease.OutElastic);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         transform.localScale = Vector3.Zero;
     }
 }

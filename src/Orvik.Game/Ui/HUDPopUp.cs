@@ -40,7 +40,7 @@ public class HUDPopUp : Component
     private IEnumerator showMe()
     {
         transform.localScale = showSize;
-        yield return new WaitForSeconds(0.4f);
+        yield return WaitForSeconds.Of(0.4f);
         transform.localScale = hideSize;
     }
 }

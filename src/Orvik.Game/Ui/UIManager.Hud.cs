@@ -39,7 +39,7 @@ public partial class UIManager
 
     private IEnumerator ChooseLimit()
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         StartGetTypeGame();
         StartTreasual();
         LevelScreen();

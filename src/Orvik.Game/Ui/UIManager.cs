@@ -187,7 +187,7 @@ public partial class UIManager : Component
 
     private static IEnumerator openLater(GameObject? menu)
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         menu?.SetActive(true);
     }
 
@@ -225,7 +225,7 @@ public partial class UIManager : Component
 
     private static IEnumerator resetShake(Transform camera, Vector3 rest, float duration)
     {
-        yield return new WaitForSeconds(duration + 0.1f);
+        yield return WaitForSeconds.Of(duration + 0.1f);
         camera.localPosition = rest;
     }
 }

@@ -144,9 +144,10 @@ public sealed class SceneManager
     {
         if (!obj.activeSelf || !obj.IsAlive) return null;
         if (match(obj)) return obj;
-        foreach (var c in obj.transform.Children)
+        var children = obj.transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var hit = FindIn(c.gameObject, match);
+            var hit = FindIn(children[i].gameObject, match);
             if (hit != null) return hit;
         }
         return null;
@@ -156,6 +157,7 @@ public sealed class SceneManager
     {
         if (!obj.activeSelf || !obj.IsAlive) return;
         if (match(obj)) list.Add(obj);
-        foreach (var c in obj.transform.Children) CollectIn(c.gameObject, match, list);
+        var children = obj.transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectIn(children[i].gameObject, match, list);
     }
 }

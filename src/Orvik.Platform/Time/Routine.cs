@@ -6,8 +6,24 @@ namespace Orvik.Platform.Time;
 /// <summary>Yielded by a routine to wait a number of seconds of scaled game time.</summary>
 public sealed class WaitForSeconds
 {
+    // Enough for every fixed wait of a game; lengths drawn at random beyond it are not kept.
+    private const int MaxShared = 256;
+
+    [ThreadStatic]
+    private static Dictionary<float, WaitForSeconds>? shared;
+
     /// <summary>Creates a wait of <paramref name="seconds"/>.</summary>
     public WaitForSeconds(float seconds) => Seconds = seconds;
+
+    /// <summary>A wait of <paramref name="seconds"/> shared by every routine of this thread: waits never change, so a routine that waits in a loop need not make a new one each time.</summary>
+    public static WaitForSeconds Of(float seconds)
+    {
+        shared ??= new Dictionary<float, WaitForSeconds>();
+        if (shared.TryGetValue(seconds, out var wait)) return wait;
+        wait = new WaitForSeconds(seconds);
+        if (shared.Count < MaxShared) shared.Add(seconds, wait);
+        return wait;
+    }
 
     /// <summary>The length of the wait.</summary>
     public float Seconds { get; }
@@ -26,7 +42,9 @@ public sealed class WaitUntil
 /// <summary>A running timed routine: a C# iterator resumed by the engine after its waits.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The iterator that runs now; the ones it was nested in wait below it (most routines never nest).
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
     private double wakeAt;
     private Func<bool>? until;
     private Routine? waitingFor;
@@ -35,7 +53,7 @@ public sealed class Routine
     {
         Owner = owner;
         Name = name;
-        stack.Push(body);
+        top = body;
     }
 
     /// <summary>The component that runs the routine.</summary>
@@ -66,9 +84,8 @@ public sealed class Routine
     {
         waitingFor = null;
         until = null;
-        while (!IsDone && stack.Count > 0)
+        while (!IsDone && top != null)
         {
-            var top = stack.Peek();
             bool moved;
             try
             {
@@ -82,7 +99,7 @@ public sealed class Routine
             if (IsDone) return;
             if (!moved)
             {
-                stack.Pop();
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -102,7 +119,8 @@ public sealed class Routine
                     waitingFor = r;
                     return;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (outer ??= new Stack<IEnumerator>()).Push(top);
+                    top = nested;
                     continue;
                 default:
                     wakeAt = double.NegativeInfinity;

@@ -16,20 +16,43 @@ public enum LoopType
     PingPong,
 }
 
+/// <summary>What a tween changes; kept inside the tween, so starting one allocates nothing beside it.</summary>
+internal enum Motion
+{
+    Position,
+    LocalPosition,
+    Path,
+    Scale,
+    LocalEuler,
+    LocalRotation,
+    Value,
+}
+
+/// <summary>The ends of a tween's change: vectors for moves and scales, numbers for angles and values.</summary>
+internal readonly record struct TweenSpan(
+    Motion Motion,
+    Vector3 From = default,
+    Vector3 To = default,
+    float FromValue = 0,
+    float ToValue = 0,
+    Quaternion Start = default,
+    Vector3[]? Path = null,
+    Action<float>? OnUpdate = null);
+
 /// <summary>One running tween. Setters return the tween so they can be chained.</summary>
 public sealed class Tween
 {
-    private readonly Action<float> apply;
+    private readonly TweenSpan span;
     private float elapsed;
     private bool forward = true;
     private int loopsDone;
 
-    internal Tween(int id, GameObject? target, float duration, Action<float> apply)
+    internal Tween(int id, GameObject? target, float duration, in TweenSpan span)
     {
         this.id = id;
         Target = target;
         Duration = Math.Max(0f, duration);
-        this.apply = apply;
+        this.span = span;
     }
 
     /// <summary>The id by which the tween can be cancelled.</summary>
@@ -116,10 +139,10 @@ public sealed class Tween
             if (Duration <= 0 || elapsed < Duration)
             {
                 var p = Duration <= 0 ? 1f : elapsed / Duration;
-                apply(Easing.Apply(EaseType, forward ? p : 1 - p));
+                Apply(Easing.Apply(EaseType, forward ? p : 1 - p));
                 if (Duration > 0) return false;
             }
-            else apply(Easing.Apply(EaseType, forward ? 1f : 0f));
+            else Apply(Easing.Apply(EaseType, forward ? 1f : 0f));
             if (Loop == LoopType.None || (LoopCount >= 0 && loopsDone >= LoopCount) || Duration <= 0)
             {
                 IsDone = true;
@@ -129,6 +152,37 @@ public sealed class Tween
             elapsed -= Duration;
             if (Loop == LoopType.PingPong) forward = !forward;
         }
+    }
+
+    private void Apply(float p)
+    {
+        var t = Target?.transform;
+        switch (span.Motion)
+        {
+            case Motion.Position: t!.position = Vector3.Lerp(span.From, span.To, p); break;
+            case Motion.LocalPosition: t!.localPosition = Vector3.Lerp(span.From, span.To, p); break;
+            case Motion.Path: t!.position = CatmullRom(span.Path!, p); break;
+            case Motion.Scale: t!.localScale = Vector3.Lerp(span.From, span.To, p); break;
+            case Motion.LocalEuler: t!.localEulerAngles = span.From with { Z = span.FromValue + (span.ToValue - span.FromValue) * p }; break;
+            case Motion.LocalRotation: t!.localRotation = Quaternion.CreateFromAxisAngle(span.From, span.ToValue * p * MathF.PI / 180f) * span.Start; break;
+            default: span.OnUpdate!(span.FromValue + (span.ToValue - span.FromValue) * p); break;
+        }
+    }
+
+    private static Vector3 CatmullRom(Vector3[] pts, float p)
+    {
+        if (pts.Length == 1) return pts[0];
+        var segs = pts.Length - 1;
+        var f = Math.Clamp(p, 0f, 1f) * segs;
+        var i = Math.Min((int)f, segs - 1);
+        var t = f - i;
+        var p0 = pts[Math.Max(i - 1, 0)];
+        var p1 = pts[i];
+        var p2 = pts[i + 1];
+        var p3 = pts[Math.Min(i + 2, segs)];
+        var t2 = t * t;
+        var t3 = t2 * t;
+        return 0.5f * (2 * p1 + (-p0 + p2) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (-p0 + 3 * p1 - 3 * p2 + p3) * t3);
     }
 }
 
@@ -144,9 +198,9 @@ public sealed class TweenRunner
     /// <summary>Number of running tweens.</summary>
     public int Count => running.Count(t => !t.IsDone);
 
-    private Tween Add(GameObject? target, float duration, Action<float> apply)
+    private Tween Add(GameObject? target, float duration, in TweenSpan span)
     {
-        var t = new Tween(nextId++, target, duration, apply);
+        var t = new Tween(nextId++, target, duration, span);
         running.Add(t);
         return t;
     }
@@ -154,31 +208,28 @@ public sealed class TweenRunner
     /// <summary>Moves the object's world position to <paramref name="to"/>.</summary>
     public Tween Move(GameObject target, Vector3 to, float duration)
     {
-        var from = target.transform.position;
-        return Add(target, duration, p => target.transform.position = Vector3.Lerp(from, to, p));
+        return Add(target, duration, new TweenSpan(Motion.Position, target.transform.position, to));
     }
 
     /// <summary>Moves the object's local position to <paramref name="to"/>.</summary>
     public Tween MoveLocal(GameObject target, Vector3 to, float duration)
     {
-        var from = target.transform.localPosition;
-        return Add(target, duration, p => target.transform.localPosition = Vector3.Lerp(from, to, p));
+        return Add(target, duration, new TweenSpan(Motion.LocalPosition, target.transform.localPosition, to));
     }
 
     /// <summary>Moves the object's world position along a smooth curve through the points (from where it stands).</summary>
     public Tween MoveAlong(GameObject target, IReadOnlyList<Vector3> points, float duration)
     {
-        var path = new List<Vector3> { target.transform.position };
-        path.AddRange(points);
-        var arr = path.ToArray();
-        return Add(target, duration, p => target.transform.position = CatmullRom(arr, p));
+        var arr = new Vector3[points.Count + 1];
+        arr[0] = target.transform.position;
+        for (var i = 0; i < points.Count; i++) arr[i + 1] = points[i];
+        return Add(target, duration, new TweenSpan(Motion.Path, Path: arr));
     }
 
     /// <summary>Scales the object to <paramref name="to"/> (local scale).</summary>
     public Tween Scale(GameObject target, Vector3 to, float duration)
     {
-        var from = target.transform.localScale;
-        return Add(target, duration, p => target.transform.localScale = Vector3.Lerp(from, to, p));
+        return Add(target, duration, new TweenSpan(Motion.Scale, target.transform.localScale, to));
     }
 
     /// <summary>Turns the object about its local z axis to <paramref name="toDegrees"/> from its current angle.</summary>
@@ -186,20 +237,19 @@ public sealed class TweenRunner
     {
         var e = target.transform.localEulerAngles;
         var from = e.Z > 180 ? e.Z - 360 : e.Z;
-        return Add(target, duration, p => target.transform.localEulerAngles = e with { Z = from + (toDegrees - from) * p });
+        return Add(target, duration, new TweenSpan(Motion.LocalEuler, e, FromValue: from, ToValue: toDegrees));
     }
 
     /// <summary>Turns the object about a local axis by <paramref name="degrees"/> in total.</summary>
     public Tween RotateAround(GameObject target, Vector3 axis, float degrees, float duration)
     {
-        var start = target.transform.localRotation;
         var n = Vector3.Normalize(axis);
-        return Add(target, duration, p => target.transform.localRotation = Quaternion.CreateFromAxisAngle(n, degrees * p * MathF.PI / 180f) * start);
+        return Add(target, duration, new TweenSpan(Motion.LocalRotation, n, ToValue: degrees, Start: target.transform.localRotation));
     }
 
     /// <summary>Tweens a number from <paramref name="from"/> to <paramref name="to"/>, calling <paramref name="onUpdate"/> each step.</summary>
     public Tween Value(GameObject? owner, float from, float to, float duration, Action<float> onUpdate) =>
-        Add(owner, duration, p => onUpdate(from + (to - from) * p));
+        Add(owner, duration, new TweenSpan(Motion.Value, FromValue: from, ToValue: to, OnUpdate: onUpdate));
 
     /// <summary>Cancels every tween of an object.</summary>
     public void Cancel(GameObject target)
@@ -245,21 +295,5 @@ public sealed class TweenRunner
         foreach (var t in running)
             if (t.Target != null && !t.Target.IsAlive) t.Cancel();
         running.RemoveAll(static t => t.IsDone);
-    }
-
-    private static Vector3 CatmullRom(Vector3[] pts, float p)
-    {
-        if (pts.Length == 1) return pts[0];
-        var segs = pts.Length - 1;
-        var f = Math.Clamp(p, 0f, 1f) * segs;
-        var i = Math.Min((int)f, segs - 1);
-        var t = f - i;
-        var p0 = pts[Math.Max(i - 1, 0)];
-        var p1 = pts[i];
-        var p2 = pts[i + 1];
-        var p3 = pts[Math.Min(i + 2, segs)];
-        var t2 = t * t;
-        var t3 = t2 * t;
-        return 0.5f * (2 * p1 + (-p0 + p2) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (-p0 + 3 * p1 - 3 * p2 + p3) * t3);
     }
 }

@@ -43,16 +43,15 @@ internal sealed class LevelSession
     }
 
     /// <summary>The board has settled and a drag would be taken now.</summary>
-    public bool TakesAMove
+    public bool TakesAMove => TakesAMoveNow(Gm);
+
+    /// <summary>The board of <paramref name="gm"/> has settled and a drag would be taken now.</summary>
+    public static bool TakesAMoveNow(GameManager gm)
     {
-        get
-        {
-            var gm = Gm;
-            if (gm.gameState != GameState.GameActive || !gm.canMove || !gm.checkedPossibleMove || gm.isCheckingPossibleMoves) return false;
-            foreach (var c in gm.board)
-                if (c.isFalling || c.isActive || c.isBeingDelayed) return false;
-            return true;
-        }
+        if (gm.gameState != GameState.GameActive || !gm.canMove || !gm.checkedPossibleMove || gm.isCheckingPossibleMoves) return false;
+        foreach (var c in gm.board)
+            if (c.isFalling || c.isActive || c.isBeingDelayed) return false;
+        return true;
     }
 
     /// <summary>What keeps the board from taking a move: the game's state and flags and the busy cells, for a stuck play's note.</summary>

@@ -163,7 +163,7 @@ public class MenuItemGame : Component
         if (subScreenText == null) yield break;
         subScreenText.text = "-" + price.ToString(CultureInfo.InvariantCulture);
         subScreenText.color = subScreenText.color with { A = 255 };
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         subScreenText.color = subScreenText.color with { A = 0 };
     }
 

@@ -102,7 +102,7 @@ public class OutOffMenu : Component
 
     private IEnumerator backToPlay()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         close();
         var ui = MenuScenes.findUi();
         var wc = rules();

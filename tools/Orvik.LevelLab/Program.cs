@@ -3,6 +3,7 @@ using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Report;
+using Orvik.LevelLab.Soak;
 using Orvik.LevelLab.Tune;
 using Orvik.LevelLab.Validate;
 
@@ -26,6 +27,8 @@ internal static class Program
           report                    the difficulty chart (PNG, SVG) and per-world summary of a play run
           tune                      sets each level's limit and star milestones from what the greedy bot does
           bench                     headless speed on a real level: N x real time, moves per second (one core)
+          soak                      hostile seeded play on every level with the rules of sound play checked each frame
+          replay FILE               plays an input timeline headless under the soak's checks; board fingerprints
 
         Each of these takes --help.
         """;
@@ -81,6 +84,10 @@ internal static class Program
                 return Guarded(() => TuneCommand.Run(args[1..]));
             case "bench":
                 return Guarded(() => BenchCommand.Run(args[1..]));
+            case "soak":
+                return Guarded(() => SoakCommand.Run(args[1..]));
+            case "replay":
+                return Guarded(() => ReplayCommand.Run(args[1..]));
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;

@@ -77,6 +77,9 @@ public sealed class GameHost
     /// <summary>Raised after every frame the host runs.</summary>
     public event Action? Stepped;
 
+    /// <summary>Raised for every input handed to the engine through this host, before it is resolved.</summary>
+    public event Action<TimelineInput>? Queued;
+
     /// <summary>
     /// From now on every input given through this host (drags, taps, pointer, keys, scene loads, stored numbers)
     /// is written to a timeline stamped with the frame that delivers it; returns the timeline.
@@ -257,6 +260,7 @@ public sealed class GameHost
     {
         Engine.MakeCurrent();
         Recording?.Add(input with { Frame = NextFrame });
+        Queued?.Invoke(input);
         var x = (int)input.X;
         var y = (int)input.Y;
         switch (input.Kind)

@@ -20,7 +20,7 @@ public sealed record SoakPlan(int Level, int Seed, int Moves)
 
 /// <summary>What a session played and found, and the timeline that plays it again.</summary>
 public sealed record SoakOutcome(SoakPlan Plan, int Moves, int Drags, int Settles, int Levels, long Frames, double GameSeconds, double WallSeconds,
-    IReadOnlyList<Violation> Violations, InputTimeline Timeline, IReadOnlyDictionary<string, int> Tally)
+    IReadOnlyList<Violation> Violations, InputTimeline Timeline, IReadOnlyList<string> Fingerprints, IReadOnlyDictionary<string, int> Tally)
 {
     /// <summary>True when no rule broke.</summary>
     public bool Clean => Violations.Count == 0;
@@ -54,6 +54,7 @@ public static class SoakSession
         });
         var timeline = host.Record();
         var monitor = SoakMonitor.On(host);
+        var fingerprints = FingerprintWatch.On(host);
         var rng = new Random(plan.Seed);
         var monkey = new Monkey(host, rng, greedy);
         try
@@ -81,7 +82,7 @@ public static class SoakSession
             monitor.Add(SoakMonitor.ExceptionRule, $"out of a frame: {e.GetType().Name}: {e.Message} at {e.StackTrace?.Split('\n')[0].Trim()}");
         }
         return new SoakOutcome(plan, monitor.MovesCounted, monkey.Drags, monitor.Settles, monitor.LevelsEntered, host.Engine.Clock.FrameCount,
-            host.Engine.Clock.Now, wall.Elapsed.TotalSeconds, monitor.Violations, timeline, monkey.Tally.Concat(monitor.Tally).ToDictionary());
+            host.Engine.Clock.Now, wall.Elapsed.TotalSeconds, monitor.Violations, timeline, fingerprints.Lines, monkey.Tally.Concat(monitor.Tally).ToDictionary());
     }
 
     /// <summary>Plays a soak timeline again headless under a fresh monitor; the same rules break at the same frames.</summary>

@@ -29,6 +29,7 @@ internal static class Program
           bench                     headless speed on a real level: N x real time, moves per second (one core)
           soak                      hostile seeded play on every level with the rules of sound play checked each frame
           replay FILE               plays an input timeline headless under the soak's checks; board fingerprints
+          record                    records one soak session as an input timeline with its board fingerprints
 
         Each of these takes --help.
         """;
@@ -88,6 +89,8 @@ internal static class Program
                 return Guarded(() => SoakCommand.Run(args[1..]));
             case "replay":
                 return Guarded(() => ReplayCommand.Run(args[1..]));
+            case "record":
+                return Guarded(() => RecordCommand.Run(args[1..]));
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;

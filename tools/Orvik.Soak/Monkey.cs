@@ -82,7 +82,8 @@ public sealed class Monkey
 
     private void GreedyDrag(GameManager gm, int level)
     {
-        if (greedy(gm, rng) is not { } drag)
+        // Half the sensible drags are merely any that stand, so that limits run out and the offer comes up.
+        if ((Chance(0.5) ? greedy(gm, rng) : AnyStanding(gm, rng)) is not { } drag)
         {
             host.Advance(0.5);
             return;
@@ -90,7 +91,7 @@ public sealed class Monkey
         Count("greedy drag");
         Give(drag.From, drag.To);
         // Scene changes come while the swap's effects are still under way.
-        if (Chance(0.02))
+        if (Chance(0.006))
         {
             Frames(0, 40);
             Count("scene change after a drag");
@@ -122,7 +123,7 @@ public sealed class Monkey
             case 7:
                 Pause();
                 break;
-            case 8 when !atRest && Chance(0.3):
+            case 8 when !atRest && Chance(0.1):
                 Count("scene change while the board moves");
                 ChangeScene(level);
                 break;
@@ -203,7 +204,7 @@ public sealed class Monkey
         }
         if (Open<MenuItemGame>() is { } shop)
         {
-            if (shop.QuestionObj is { activeInHierarchy: true }) Click(Chance(0.85) ? "No" : "Yes");
+            if (shop.QuestionObj is { activeInHierarchy: true }) Click(Chance(0.95) ? "No" : "Yes");
             else if (Chance(0.5)) Click(BuyButtons[rng.Next(BuyButtons.Length)]);
             else Click("Close");
             Frames(0, 10);
@@ -230,7 +231,7 @@ public sealed class Monkey
                 host.KeyDown(Key.Escape);
                 host.KeyUp(Key.Escape);
             }
-            Click(pick < 70 ? "ResmumeButton" : pick < 85 ? "ShopButton" : pick < 95 ? "RestryButton" : "MenuButton");
+            Click(pick < 80 ? "ResmumeButton" : pick < 96 ? "ShopButton" : pick < 98 ? "RestryButton" : "MenuButton");
             return true;
         }
         return false;

@@ -1,4 +1,5 @@
 using Orvik.Match;
+using Orvik.Soak;
 
 namespace Orvik.Game.Tests.Rules;
 
@@ -118,5 +119,47 @@ public class EndOfLevelTests
         Assert.True(level.Wc().timeKeeper >= 4);
         level.Wc().specialPenddingBB = false;
         level.Until(() => level.Wc().isGameOver, 1.1);
+    }
+
+    /// <summary>
+    /// The rules end a level only at their check of a settled board, once a second: a player who drags again at
+    /// once must not get a move or a second past the limit meanwhile (found by the soak, level 268, seed 28075291).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quick_player_gets_no_drag_past_the_last_move_or_second_before_the_rules_end_the_level(bool timed)
+    {
+        var level = RulesLevel.Build(wc =>
+        {
+            wc.scoreToReach = int.MaxValue;
+            if (timed) (wc.isTimerGame, wc.TimeGiven) = (true, 2);
+            else (wc.isMaxMovesGame, wc.allowedMoves) = (true, 1);
+        });
+        var gm = level.Gm;
+        level.Until(() => gm.checkedPossibleMove);
+        // Two drags that stand and share no cell, away from the cell that may be held.
+        var drags = Swaps.Standing(gm).Where(d => d.From.arrayRef[0] > 0 && d.To.arrayRef[0] > 0).ToList();
+        var first = drags[0];
+        var second = drags.First(d => new[] { d.From, d.To }.Intersect(new[] { first.From, first.To }).Count() == 0);
+        void Give(Drag d) => level.Host.Drag(d.From.arrayRef[0], d.From.arrayRef[1], d.To.arrayRef[0], d.To.arrayRef[1]);
+
+        if (timed)
+        {
+            level.HoldUnsettled();
+            level.Until(() => level.Wc().timeKeeper >= 2, 5);
+            Give(first);
+        }
+        else
+        {
+            Give(first);
+            Give(second);
+        }
+        level.Host.Advance(0.5);
+        Assert.Equal(timed ? 0 : 1, gm.moves);
+
+        level.Release();
+        level.Until(() => level.Ui().OutOffMenu!.activeSelf, 10);
+        Assert.Equal(timed ? 0 : 1, gm.moves);
     }
 }

@@ -43,9 +43,9 @@ public sealed class SoakTests
     [InlineData(346, 8)]
     public void A_recorded_session_played_again_gives_the_same_board_after_every_settle(int level, int seed)
     {
-        var recorded = SoakSession.Run(new SoakPlan(level, SoakSession.SeedOf(seed, level), Moves: 6));
+        var recorded = SoakSession.Run(new SoakPlan(level, SoakSession.SeedOf(seed, level), Moves: 10));
         // Quick drags may share one settle, so there are fewer settles than moves, but never few.
-        Assert.True(recorded.Moves >= 6 && recorded.Fingerprints.Count >= 3, recorded.Describe());
+        Assert.True(recorded.Moves >= 10 && recorded.Fingerprints.Count >= 3, recorded.Describe());
 
         var text = recorded.Timeline.ToText();
         var again = TimelinePlayer.PlayHeadless(InputTimeline.Parse(text, out _)!, new HostOptions { Log = new Log(console: false) });

@@ -192,55 +192,55 @@ public sealed class Monkey
         }
     }
 
-    // The menus of the level, the last opened first: each click is what a player might press there.
+    // The menus of the level: each click is what a player might press there. A menu may lie under another (the
+    // offer comes up while the shop is open), so when its buttons cannot be pressed the next menu is answered.
     private bool AnswerMenus()
     {
+        var open = false;
         if (Open<OutOffMenu>() is { } offer)
         {
-            if (offer.okObj is { activeInHierarchy: true }) Click("Ok_Btn");
-            else if (offer.yesObj is { activeInHierarchy: true }) Click(Chance(0.7) ? "Yes_Btn" : "No_Btn");
-            Frames(1, 40);
-            return true;
+            open = true;
+            var answer = offer.okObj is { activeInHierarchy: true } ? "Ok_Btn" : Chance(0.7) ? "Yes_Btn" : "No_Btn";
+            if (Click(answer)) return Frames(1, 40);
         }
         if (Open<MenuItemGame>() is { } shop)
         {
-            if (shop.QuestionObj is { activeInHierarchy: true }) Click(Chance(0.95) ? "No" : "Yes");
-            else if (Chance(0.5)) Click(BuyButtons[rng.Next(BuyButtons.Length)]);
-            else Click("Close");
-            Frames(0, 10);
-            return true;
+            open = true;
+            var answer = shop.QuestionObj is { activeInHierarchy: true } ? Chance(0.95) ? "No" : "Yes"
+                : Chance(0.5) ? BuyButtons[rng.Next(BuyButtons.Length)] : "Close";
+            if (Click(answer)) return Frames(0, 10);
         }
         if (Open<WinMenu>() != null)
         {
-            Frames(0, 30);
-            Click(Chance(0.5) ? "Next_Button" : "Home_Button");
-            return true;
+            open = true;
+            if (Click(Chance(0.5) ? "Next_Button" : "Home_Button")) return Frames(0, 30);
         }
         if (Open<LoseMenu>() != null)
         {
-            Frames(0, 30);
-            Click(Chance(0.7) ? "Restry_Button" : "Home_Button");
-            return true;
+            open = true;
+            if (Click(Chance(0.7) ? "Restry_Button" : "Home_Button")) return Frames(0, 30);
         }
         if (Open<PauseMenu>() != null)
         {
-            Frames(0, 20);
+            open = true;
             var pick = rng.Next(100);
             if (pick < 10)
             {
                 host.KeyDown(Key.Escape);
                 host.KeyUp(Key.Escape);
             }
-            Click(pick < 80 ? "ResmumeButton" : pick < 96 ? "ShopButton" : pick < 98 ? "RestryButton" : "MenuButton");
-            return true;
+            if (Click(pick < 80 ? "ResmumeButton" : pick < 96 ? "ShopButton" : pick < 98 ? "RestryButton" : "MenuButton")) return Frames(0, 20);
         }
-        return false;
+        // A menu on its way in or out takes no press yet.
+        if (open) host.Step();
+        return open;
     }
 
-    private void Click(string name)
+    private bool Click(string name)
     {
-        if (host.Click(name)) Count($"\"{name}\" clicked");
-        else host.Step();
+        if (!host.Click(name)) return false;
+        Count($"\"{name}\" clicked");
+        return true;
     }
 
     private static T? Open<T>() where T : Component
@@ -250,9 +250,10 @@ public sealed class Monkey
         return null;
     }
 
-    private void Frames(int least, int most)
+    private bool Frames(int least, int most)
     {
         for (var n = rng.Next(least, most + 1); n > 0; n--) host.Step();
+        return true;
     }
 
     private bool Chance(double p) => rng.NextDouble() < p;

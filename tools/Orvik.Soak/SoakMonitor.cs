@@ -169,7 +169,7 @@ public sealed class SoakMonitor
         if (settled || gm.gameState != GameState.GameActive || !gm.canMove) unsettledSince = now;
         else if (now - unsettledSince > StuckSeconds)
         {
-            Add(StuckRule, $"the board has not come to rest for {StuckSeconds} s after move {gm.moves} (announced at rest: {gm.checkedPossibleMove}, a special piece pending: {Pending(gm)})");
+            Add(StuckRule, $"the board has not come to rest for {StuckSeconds} s after move {gm.moves} (announced at rest: {gm.checkedPossibleMove}, work under way: {Pending(gm)})");
             unsettledSince = now;
         }
     }
@@ -183,19 +183,30 @@ public sealed class SoakMonitor
     {
         if (!restAnnounced) return;
         restAnnounced = false;
-        if (!level.checkedPossibleMove || Pending(level)) return;
+        if (!level.checkedPossibleMove || Pending(level) || !Swaps.Idle(level)) return;
         Settles++;
         foreach (var broken in BoardInvariants.Check(level)) Add(BoardRule, broken);
     }
 
-    // A special combination still to go off, or a piece marked for a timed destruction, keeps the board from rest.
-    private static bool Pending(GameManager gm)
+    // Work still to come keeps the board from rest though the game may have announced it: a special combination
+    // to go off, a piece marked for a timed destruction, a timed destruction, swap or merge of the game manager (its
+    // named loops and hint are not such work), or a power of a piece, panel or wall kind under way.
+    private bool Pending(GameManager gm)
     {
         if (gm.wc is { } wc && (wc.specialPenddingFive || wc.specialPenddingFiveFive || wc.specialPenddingFiveVH || wc.specialPenddingFiveX
                                 || wc.specialPenddingFiveColored || wc.specialPenddingBB))
             return true;
         foreach (var cell in gm.board)
             if (cell.piece is { markedForDestroy: true, pd: not null }) return true;
+        var routines = host.Engine.Routines;
+        foreach (var r in routines.RunningOf(gm))
+            if (r.Name == null) return true;
+        foreach (var kinds in new[] { gm.pieceManager, gm.panelManager, gm.subPanelManager })
+        {
+            if (kinds == null) continue;
+            foreach (var kind in kinds.Components)
+                if (routines.RunningOf(kind).Count > 0) return true;
+        }
         return false;
     }
 

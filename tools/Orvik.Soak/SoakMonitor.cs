@@ -111,22 +111,51 @@ public sealed class SoakMonitor
     public void Add(string rule, string detail) =>
         violations.Add(new Violation(host.Engine.Clock.FrameCount, gm is { IsDestroyed: false } ? gm.gameObject.scene.buildIndex : 0, rule, detail));
 
-    // A drag is a press on one cell's piece and an entry on another's; one the game must refuse earns no credit.
+    // A drag is a press on one cell's piece and an entry on another's, given by cell or by pixel (a tap whose
+    // release lands on a neighbour, as a pulsing hint may bring about, is a drag too); one the game must refuse
+    // earns no credit.
     private void BeforeFrame(TimelineInput input)
     {
         // A number the driver stores is the player's starting stock, not a change the game made.
         if (input.Kind == TimelineInputKind.StoreInt) storeGiven = true;
-        if (input.Kind is not (TimelineInputKind.Press or TimelineInputKind.Enter)) return;
         var level = Live();
-        var (x, y) = ((int)input.X, (int)input.Y);
-        var cell = level != null && x >= 0 && y >= 0 && x < level.boardWidth && y < level.boardHeight ? level.board[x, y] : null;
-        if (input.Kind == TimelineInputKind.Press)
+        switch (input.Kind)
         {
-            pressed = cell;
-            return;
+            case TimelineInputKind.Press:
+                pressed = CellAt(level, (int)input.X, (int)input.Y);
+                break;
+            case TimelineInputKind.Down:
+                pressed = CellUnder(level, input);
+                break;
+            case TimelineInputKind.Enter:
+                Entered(level, CellAt(level, (int)input.X, (int)input.Y));
+                pressed = null;
+                break;
+            case TimelineInputKind.Move or TimelineInputKind.Up:
+                var under = CellUnder(level, input);
+                if (under != pressed)
+                {
+                    Entered(level, under);
+                    pressed = null;
+                }
+                if (input.Kind == TimelineInputKind.Up) pressed = null;
+                break;
         }
-        if (level != null && pressed != null && cell is { isFilled: true } && !Swaps.BoundToFail(level, pressed, cell)) credits.Add(host.Engine.Clock.Now);
-        pressed = null;
+    }
+
+    private void Entered(GameManager? level, BoardModel.Board? cell)
+    {
+        if (level != null && pressed is { isFilled: true } && cell is { isFilled: true } && !Swaps.BoundToFail(level, pressed, cell)) credits.Add(host.Engine.Clock.Now);
+    }
+
+    private static BoardModel.Board? CellAt(GameManager? level, int x, int y) =>
+        level != null && x >= 0 && y >= 0 && x < level.boardWidth && y < level.boardHeight ? level.board[x, y] : null;
+
+    private BoardModel.Board? CellUnder(GameManager? level, TimelineInput input)
+    {
+        var hit = host.Engine.Input.HitTest(new System.Numerics.Vector2(input.X, input.Y));
+        var at = hit?.GetComponent<BoardModel.PieceTracker>()?.arrayRef;
+        return at == null ? null : CellAt(level, at[0], at[1]);
     }
 
     private GameManager? Live()

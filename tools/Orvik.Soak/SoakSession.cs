@@ -105,10 +105,10 @@ public static class SoakSession
     /// <summary>The seed of level <paramref name="level"/>'s session in a soak run with <paramref name="seed"/>.</summary>
     public static int SeedOf(int seed, int level) => unchecked(seed * 7919 + level * 104_729);
 
-    // A player with some coins, some boosters (none of a few, so their buttons open the shop) and the level open.
+    // A player with few coins or many, some boosters (none of a few, so their buttons open the shop) and the level open.
     private static void Stock(GameHost host, Random rng, int level)
     {
-        host.SetStoredInt(WinMenu.coinsKey, rng.Next(4) == 0 ? rng.Next(0, 400) : rng.Next(400, 8000));
+        host.SetStoredInt(WinMenu.coinsKey, rng.Next(4) == 0 ? rng.Next(0, 400) : rng.Next(2000, 30_000));
         foreach (var kind in BoosterKinds.All) host.SetStoredInt(kind.stockKey, rng.Next(0, 4));
         host.SetStoredInt(WinMenu.levelOpenKey, level);
     }

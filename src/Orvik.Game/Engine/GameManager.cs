@@ -171,9 +171,12 @@ public partial class GameManager : Component
         isCheckMove = false;
     }
 
-    // A swap keeps the board announced as settled while it animates; a modifier that recoloured or matched its
-    // pieces meanwhile would turn a swap that does not line up into a move.
-    private bool swapUnderWay()
+    /// <summary>
+    /// True while a piece is being swapped or falls. A swap keeps the board announced as settled while it animates;
+    /// a modifier that recoloured its pieces meanwhile would turn a swap that does not line up into a move, and an
+    /// end of the level judged meanwhile would count the swap after the level had ended.
+    /// </summary>
+    internal bool swapUnderWay()
     {
         foreach (var c in board)
             if (c.isFalling) return true;

@@ -162,4 +162,31 @@ public class EndOfLevelTests
         level.Until(() => level.Ui().OutOffMenu!.activeSelf, 10);
         Assert.Equal(timed ? 0 : 1, gm.moves);
     }
+
+    /// <summary>
+    /// A swap keeps the board announced as settled while it animates: the end of a won level was judged meanwhile,
+    /// turned the moves left into specials, and the swap then counted a move past the lowered limit (found by the
+    /// soak, level 95, seed 9957174).
+    /// </summary>
+    [Fact]
+    public void The_end_of_a_level_waits_for_a_swap_under_way_and_the_moves_never_pass_the_limit()
+    {
+        var level = RulesLevel.Build(wc => (wc.isScoreGame, wc.isMaxMovesGame, wc.allowedMoves, wc.movesPerSpecial) = (false, true, 10, 5));
+        var gm = level.Gm;
+        var wc = level.Wc();
+        level.Until(() => gm.checkedPossibleMove);
+        // The rules check once a second; the swap takes 0.2 s and spans the first check.
+        level.Until(() => level.Now() >= wc.checkSpeed - 0.1);
+        var drag = Swaps.Standing(gm)[0];
+        Assert.True(level.Host.Drag(drag.From.arrayRef[0], drag.From.arrayRef[1], drag.To.arrayRef[0], drag.To.arrayRef[1]));
+        while (drag.From.isFalling || drag.To.isFalling)
+        {
+            Assert.False(wc.isGameOver, "the level ended while a swap was under way");
+            level.Host.Step();
+        }
+        Assert.Equal(1, gm.moves);
+
+        level.Until(() => gm.gameState == GameState.GameOver, 30);
+        Assert.True(gm.moves <= wc.allowedMoves, $"{gm.moves} moves of {wc.allowedMoves}");
+    }
 }

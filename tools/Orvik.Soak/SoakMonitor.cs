@@ -1,3 +1,4 @@
+using Orvik.BoardModel;
 using Orvik.Hosting;
 using Orvik.Match;
 using Orvik.Platform.Objects;
@@ -35,6 +36,9 @@ public sealed class SoakMonitor
     /// <summary>Game time a level may stay unsettled, with nobody holding it, before it counts as stuck.</summary>
     public const double StuckSeconds = 90;
 
+    /// <summary>Game time in the title scene after which what still runs is the baseline (delayed calls of the level left behind have ended).</summary>
+    public const double BaselineSeconds = 5;
+
     private static readonly int[] StarBonuses = [30, 40, 50, 70, 90, 120];
     private const int StarBonusPerLevel = 120;
 
@@ -50,8 +54,8 @@ public sealed class SoakMonitor
     private int logSeen;
     private double unsettledSince;
     private (int Routines, int Tweens)? baseline;
-    private BoardModel.Board? pressed;
-    private Platform.Objects.Scene? titleScene;
+    private Board? pressed;
+    private Scene? titleScene;
     private double titleSince;
     private bool titleChecked;
     private bool storeGiven;
@@ -72,7 +76,7 @@ public sealed class SoakMonitor
     /// <summary>Moves the counters took, over every level played.</summary>
     public int MovesCounted { get; private set; }
 
-    /// <summary>Board settles checked.</summary>
+    /// <summary>Boards at rest checked against the invariants.</summary>
     public int Settles { get; private set; }
 
     /// <summary>How often each thing the rules allow happened: coins paid and spent, offers bought.</summary>
@@ -83,9 +87,6 @@ public sealed class SoakMonitor
 
     /// <summary>Starts watching <paramref name="host"/>.</summary>
     public static SoakMonitor On(GameHost host) => new(host);
-
-    /// <summary>Game time in the title scene after which what still runs is the baseline (delayed calls of the level left behind have ended).</summary>
-    public const double BaselineSeconds = 5;
 
     // Each stay in the title scene, long enough for a level's last delayed calls to end, is compared with the first:
     // what a level leaves running shows as more routines or tweens there.
@@ -143,18 +144,18 @@ public sealed class SoakMonitor
         }
     }
 
-    private void Entered(GameManager? level, BoardModel.Board? cell)
+    private void Entered(GameManager? level, Board? cell)
     {
         if (level != null && pressed is { isFilled: true } && cell is { isFilled: true } && !Swaps.BoundToFail(level, pressed, cell)) credits.Add(host.Engine.Clock.Now);
     }
 
-    private static BoardModel.Board? CellAt(GameManager? level, int x, int y) =>
+    private static Board? CellAt(GameManager? level, int x, int y) =>
         level != null && x >= 0 && y >= 0 && x < level.boardWidth && y < level.boardHeight ? level.board[x, y] : null;
 
-    private BoardModel.Board? CellUnder(GameManager? level, TimelineInput input)
+    private Board? CellUnder(GameManager? level, TimelineInput input)
     {
         var hit = host.Engine.Input.HitTest(new System.Numerics.Vector2(input.X, input.Y));
-        var at = hit?.GetComponent<BoardModel.PieceTracker>()?.arrayRef;
+        var at = hit?.GetComponent<PieceTracker>()?.arrayRef;
         return at == null ? null : CellAt(level, at[0], at[1]);
     }
 
@@ -194,8 +195,7 @@ public sealed class SoakMonitor
         CheckMoves();
 
         JudgeRest(gm);
-        var settled = gm.checkedPossibleMove;
-        if (settled || gm.gameState != GameState.GameActive || !gm.canMove) unsettledSince = now;
+        if (gm.checkedPossibleMove || gm.gameState != GameState.GameActive || !gm.canMove) unsettledSince = now;
         else if (now - unsettledSince > StuckSeconds)
         {
             Add(StuckRule, $"the board has not come to rest for {StuckSeconds} s after move {gm.moves} (announced at rest: {gm.checkedPossibleMove}, work under way: {Pending(gm)})");
@@ -205,7 +205,8 @@ public sealed class SoakMonitor
 
     // The game announces a settled board in the middle of a frame; what it must keep is judged at the end of that
     // frame, once the last steps of the falls' tweens have run. A merged special piece may still be about to go off
-    // with its partner's visual where the merge left it; that board is judged at its next rest.
+    // with its partner's visual where the merge left it, or a blast begin to move cells; that board is judged at its
+    // next rest.
     private void AtRest() => restAnnounced = true;
 
     private void JudgeRest(GameManager level)

@@ -132,8 +132,8 @@ public class BoosterShopTests
     }
 
     /// <summary>
-    /// The shop read the coins only when it first opened, so coins taken meanwhile (the offer of more moves) came back
-    /// with the next purchase.
+    /// The shop read the coins only when it first opened, so it showed coins taken meanwhile (the offer of more moves)
+    /// and gave them back with the next purchase.
     /// </summary>
     [Fact]
     public void A_shop_opened_again_counts_from_the_coins_held_now()

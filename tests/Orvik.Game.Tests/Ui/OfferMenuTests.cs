@@ -151,4 +151,26 @@ public class OfferMenuTests
         Assert.Equal(1000 - offer.ranNum, level.Store.GetInt("TotalCoinsGame"));
         Assert.Equal(level.Wc.allowedMoves - 5, level.Gm.moves);
     }
+
+    /// <summary>
+    /// The offer and the booster shop can stand open together, each with the coins it read when it opened: a purchase
+    /// in one, then in the other, gave back what the first had spent (found by the soak, level 207, seed 21702660).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_offer_and_the_shop_open_together_each_pay_from_the_coins_held_at_the_purchase(bool shopFirst)
+    {
+        var level = MenuLevel.Build(rules: MovesUsedUp, store: s => s.SetInt("TotalCoinsGame", 3000));
+        level.Ui.isBusy = true;
+        var shop = level.Open<MenuItemGame>(level.Ui.menuItem);
+        var offer = Offer(level);
+        var price = offer.ranNum;
+
+        if (shopFirst) shop.AddSpecialH();
+        offer.Yes_Btn();
+        if (!shopFirst) shop.AddSpecialH();
+
+        Assert.Equal(3000 - 500 - price, level.Store.GetInt("TotalCoinsGame"));
+    }
 }

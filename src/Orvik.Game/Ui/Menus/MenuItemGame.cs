@@ -60,8 +60,7 @@ public class MenuItemGame : Component
         set => current = value;
     }
 
-    // Coins may have changed while the shop was closed (the offer of more moves takes its price): a purchase
-    // counted from the coins read at an earlier opening would make or lose coins.
+    // Coins may have changed while the shop was closed (the offer of more moves takes its price); it shows those held now.
     protected override void OnEnable()
     {
         if (opened) refresh();
@@ -147,6 +146,8 @@ public class MenuItemGame : Component
     {
         var store = Engine.Store;
         var ap = (gm ?? MenuScenes.findGm())?.audioScript;
+        // The offer of more moves may have taken coins while the shop stood open.
+        totalCoins = store.GetInt(WinMenu.coinsKey);
         if (totalCoins < price)
         {
             GirdButton?.SetActive(false);

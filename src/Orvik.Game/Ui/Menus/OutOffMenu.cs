@@ -62,6 +62,8 @@ public class OutOffMenu : Component
     {
         // A press in the frame the offer appears comes before its price is drawn; it buys nothing.
         if (!opened) return;
+        // The booster shop may have spent coins since the offer opened; the price comes off what is held now.
+        totalCoins = Engine.Store.GetInt(WinMenu.coinsKey);
         if (totalCoins < ranNum)
         {
             yesObj?.SetActive(false);

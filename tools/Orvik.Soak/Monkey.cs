@@ -213,7 +213,9 @@ public sealed class Monkey
         if (Open<WinMenu>() != null)
         {
             open = true;
-            if (Click(Chance(0.5) ? "Next_Button" : "Home_Button")) return Frames(0, 30);
+            // After the last level there is none to go on to: its "Next" says so in the log and stays.
+            var last = host.Engine.Scenes.activeScene.buildIndex >= SceneCatalog.LastLevel;
+            if (Click(!last && Chance(0.5) ? "Next_Button" : "Home_Button")) return Frames(0, 30);
         }
         if (Open<LoseMenu>() != null)
         {

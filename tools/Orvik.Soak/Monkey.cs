@@ -49,8 +49,8 @@ public sealed class Monkey
     /// <summary>Makes one move of play: answers an open menu, or acts on the level, or lets a few frames pass.</summary>
     public void Act(int level)
     {
-        var gm = QuarnUtils.gmOrNull;
-        if (gm == null || gm.IsDestroyed || host.Engine.Scenes.activeScene.buildIndex < SceneCatalog.FirstLevel)
+        var gm = host.Level;
+        if (gm == null || host.Engine.Scenes.activeScene.buildIndex < SceneCatalog.FirstLevel)
         {
             // Off the level (the title scene, a scene on its way): look around, then come back.
             host.Advance(Chance(0.5) ? 0.2 : SoakMonitor.BaselineSeconds + 0.5);

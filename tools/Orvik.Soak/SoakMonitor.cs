@@ -159,11 +159,7 @@ public sealed class SoakMonitor
         return at == null ? null : CellAt(level, at[0], at[1]);
     }
 
-    private GameManager? Live()
-    {
-        var current = QuarnUtils.gmOrNull;
-        return current == null || current.IsDestroyed ? null : current;
-    }
+    private GameManager? Live() => host.Level;
 
     private void AfterFrame()
     {

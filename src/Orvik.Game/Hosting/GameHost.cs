@@ -313,16 +313,26 @@ public sealed class GameHost
         if (Recording != null) throw new InvalidOperationException($"{what} cannot be written to a timeline; give inputs through cells, pixels, keys and scenes");
     }
 
-    private static Board? cellAt(int x, int y)
+    /// <summary>The running level of this game, or null: the thread's shared reference may still name another game's.</summary>
+    public GameManager? Level
     {
-        var gm = QuarnUtils.gmOrNull;
-        if (gm == null || gm.IsDestroyed) return null;
+        get
+        {
+            var gm = QuarnUtils.gmOrNull;
+            return gm == null || gm.IsDestroyed || gm.gameObject.Engine != Engine ? null : gm;
+        }
+    }
+
+    private Board? cellAt(int x, int y)
+    {
+        var gm = Level;
+        if (gm == null) return null;
         return x >= 0 && y >= 0 && x < gm.boardWidth && y < gm.boardHeight ? gm.board[x, y] : null;
     }
 
-    private static GameObject? pieceAt(int x, int y) => cellAt(x, y)?.piece?.thisPiece;
+    private GameObject? pieceAt(int x, int y) => cellAt(x, y)?.piece?.thisPiece;
 
-    private static GameObject? tapTargetAt(int x, int y)
+    private GameObject? tapTargetAt(int x, int y)
     {
         var cell = cellAt(x, y);
         return cell?.piece?.thisPiece ?? (cell == null ? null : panelTarget(cell.panel));

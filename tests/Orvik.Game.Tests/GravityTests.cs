@@ -1,3 +1,4 @@
+using Orvik.Soak;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Levels;

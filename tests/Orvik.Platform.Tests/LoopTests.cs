@@ -178,6 +178,25 @@ public class LoopTests
     }
 
     [Fact]
+    public void The_routines_an_object_still_runs_are_listed_with_their_names_until_each_ends()
+    {
+        var w = new TestWorld();
+        var a = new GameObject("a").AddComponent<Runner>();
+        var b = new GameObject("b").AddComponent<Runner>();
+        var log = new List<double>();
+        a.StartCoroutine("long", Waits(log, 5));
+        a.StartCoroutine(Waits(log, 0.1f));
+        b.StartCoroutine(Waits(log, 5));
+
+        Assert.Equal(["long", null], w.Engine.Routines.RunningOf(a).Select(r => r.Name));
+        w.Advance(1);
+        Assert.Equal(["long"], w.Engine.Routines.RunningOf(a).Select(r => r.Name));
+        a.StopCoroutine("long");
+        Assert.Empty(w.Engine.Routines.RunningOf(a));
+        Assert.Single(w.Engine.Routines.RunningOf(b));
+    }
+
+    [Fact]
     public void A_delayed_call_runs_once_and_can_be_cancelled_by_name()
     {
         var w = new TestWorld();

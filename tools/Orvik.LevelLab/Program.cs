@@ -5,6 +5,7 @@ using Orvik.LevelLab.Fuzz;
 using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Report;
+using Orvik.LevelLab.Soak;
 using Orvik.LevelLab.Tune;
 using Orvik.LevelLab.Validate;
 
@@ -34,6 +35,9 @@ internal static class Program
           bench-alloc               managed bytes per frame and collections by generation in steady play of one long level
           bench-store               what one save (the store's flush) costs the game's thread
           timeline                  records the greedy bot playing a level as an input timeline for the window's --replay
+          soak                      hostile seeded play on every level with the rules of sound play checked each frame
+          replay FILE               plays an input timeline headless under the soak's checks; board fingerprints
+          record                    records one soak session as an input timeline with its board fingerprints
 
         Each of these takes --help.
         """;
@@ -101,6 +105,12 @@ internal static class Program
                 return Guarded(() => StoreBench.Run(args[1..]));
             case "timeline":
                 return Guarded(() => TimelineCommand.Run(args[1..]));
+            case "soak":
+                return Guarded(() => SoakCommand.Run(args[1..]));
+            case "replay":
+                return Guarded(() => ReplayCommand.Run(args[1..]));
+            case "record":
+                return Guarded(() => RecordCommand.Run(args[1..]));
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;

@@ -20,6 +20,7 @@ public partial class GameManager
     public void draggedFromHere(int[] pos, int[] partner)
     {
         if ((moveOnlyAfterSettle && !checkedPossibleMove) || !canMove) return;
+        if (limitUsedUp()) return;
         if (!inside(pos) || !inside(partner)) return;
         var a = iBoard(pos);
         var b = iBoard(partner);
@@ -47,6 +48,14 @@ public partial class GameManager
         StartCoroutine(switchPositions(x1, y1, x2, y2));
     }
 
+    // Swaps still being judged; each may yet count as a move.
+    private int swapsUnderWay;
+
+    // The rules end a level only at their periodic check of a settled board, so a quick player could otherwise
+    // go on dragging past the last move or second; swaps still being judged count against the last moves.
+    private bool limitUsedUp() =>
+        wc != null && ((wc.isMaxMovesGame && moves + swapsUnderWay >= wc.allowedMoves) || (wc.isTimerGame && wc.timeKeeper >= wc.TimeGiven));
+
     private bool inside(int[] at) => at[0] >= 0 && at[1] >= 0 && at[0] < boardWidth && at[1] < boardHeight;
 
     private static bool trackerOn(GamePiece piece) => piece.thisPiece?.GetComponent<PieceTracker>()?.enabled == true;
@@ -63,7 +72,9 @@ public partial class GameManager
         exchange(c1, c2, quietly: true);
         c1.applyTweening(gemSwitchSpeed);
         c2.applyTweening(gemSwitchSpeed);
+        swapsUnderWay++;
         yield return WaitForSeconds.Of(gemSwitchSpeed);
+        swapsUnderWay--;
 
         if (linesUpNow(c1) || linesUpNow(c2))
         {

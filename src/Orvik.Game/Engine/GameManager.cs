@@ -159,7 +159,7 @@ public partial class GameManager : Component
     /// <summary>Every fixed step: the level modifiers run once after a player move, as soon as the board has settled.</summary>
     protected override void FixedUpdate()
     {
-        if (!isCheckMove || !checkedPossibleMove) return;
+        if (!isCheckMove || !checkedPossibleMove || swapUnderWay()) return;
         if (wc != null)
         {
             wc.HandlingGravity();
@@ -169,6 +169,18 @@ public partial class GameManager : Component
             wc.RunCloudMoveRandom();
         }
         isCheckMove = false;
+    }
+
+    /// <summary>
+    /// True while a piece is being swapped or falls. A swap keeps the board announced as settled while it animates;
+    /// a modifier that recoloured its pieces meanwhile would turn a swap that does not line up into a move, and an
+    /// end of the level judged meanwhile would count the swap after the level had ended.
+    /// </summary>
+    internal bool swapUnderWay()
+    {
+        foreach (var c in board)
+            if (c.isFalling) return true;
+        return false;
     }
 
     public Board iBoard(int[] arrayRef) => board[arrayRef[0], arrayRef[1]];

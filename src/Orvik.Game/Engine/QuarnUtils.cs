@@ -30,7 +30,7 @@ public static class QuarnUtils
     }
 
     /// <summary>The level's game manager, or null before the first level of this thread.</summary>
-    internal static GameManager? gmOrNull => gmValue;
+    public static GameManager? gmOrNull => gmValue;
 
     /// <summary>The level rules on the game manager's object.</summary>
     public static WinningConditions? wc

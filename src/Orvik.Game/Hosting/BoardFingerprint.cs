@@ -85,8 +85,8 @@ public sealed class FingerprintWatch
 
     private void Observe()
     {
-        var gm = QuarnUtils.gmOrNull;
-        if (gm == null || gm.IsDestroyed) return;
+        var gm = host.Level;
+        if (gm == null) return;
         if (gm != seen)
         {
             seen = gm;

@@ -92,6 +92,9 @@ public sealed class GameHost
     /// <summary>Raised after every frame the host runs.</summary>
     public event Action? Stepped;
 
+    /// <summary>Raised for every input handed to the engine through this host, before it is resolved.</summary>
+    public event Action<TimelineInput>? Queued;
+
     /// <summary>
     /// From now on every input given through this host (drags, taps, pointer, keys, scene loads, stored numbers)
     /// is written to a timeline stamped with the frame that delivers it; returns the timeline.
@@ -272,6 +275,7 @@ public sealed class GameHost
     {
         Engine.MakeCurrent();
         Recording?.Add(input with { Frame = NextFrame });
+        Queued?.Invoke(input);
         var x = (int)input.X;
         var y = (int)input.Y;
         switch (input.Kind)
@@ -324,16 +328,26 @@ public sealed class GameHost
         if (Recording != null) throw new InvalidOperationException($"{what} cannot be written to a timeline; give inputs through cells, pixels, keys and scenes");
     }
 
-    private static Board? cellAt(int x, int y)
+    /// <summary>The running level of this game, or null: the thread's shared reference may still name another game's.</summary>
+    public GameManager? Level
     {
-        var gm = QuarnUtils.gmOrNull;
-        if (gm == null || gm.IsDestroyed) return null;
+        get
+        {
+            var gm = QuarnUtils.gmOrNull;
+            return gm == null || gm.IsDestroyed || gm.gameObject.Engine != Engine ? null : gm;
+        }
+    }
+
+    private Board? cellAt(int x, int y)
+    {
+        var gm = Level;
+        if (gm == null) return null;
         return x >= 0 && y >= 0 && x < gm.boardWidth && y < gm.boardHeight ? gm.board[x, y] : null;
     }
 
-    private static GameObject? pieceAt(int x, int y) => cellAt(x, y)?.piece?.thisPiece;
+    private GameObject? pieceAt(int x, int y) => cellAt(x, y)?.piece?.thisPiece;
 
-    private static GameObject? tapTargetAt(int x, int y)
+    private GameObject? tapTargetAt(int x, int y)
     {
         var cell = cellAt(x, y);
         return cell?.piece?.thisPiece ?? (cell == null ? null : panelTarget(cell.panel));

@@ -13,7 +13,7 @@ public partial class WinningConditions
     private bool anySpecialPending =>
         specialPenddingFive || specialPenddingFiveFive || specialPenddingFiveVH || specialPenddingFiveX || specialPenddingFiveColored || specialPenddingBB;
 
-    private bool boardSettled => gm!.checkedPossibleMove;
+    private bool boardSettled => gm!.checkedPossibleMove && !gm.swapUnderWay();
 
     /// <summary>Tests for the end each <see cref="checkSpeed"/> seconds, skipping while a long special combination runs.</summary>
     public IEnumerator routineCheck()

@@ -151,6 +151,15 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>The routines of <paramref name="owner"/> still running, in the order they were started.</summary>
+    public List<Routine> RunningOf(Component owner)
+    {
+        var list = new List<Routine>();
+        foreach (var r in running)
+            if (!r.IsDone && r.Owner == owner) list.Add(r);
+        return list;
+    }
+
     internal Routine Start(Component owner, IEnumerator body, string? name)
     {
         var routine = new Routine(owner, body, name) { StartedFrame = engine.Clock.FrameCount };

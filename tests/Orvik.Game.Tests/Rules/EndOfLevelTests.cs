@@ -1,4 +1,5 @@
 using Orvik.Match;
+using Orvik.Soak;
 
 namespace Orvik.Game.Tests.Rules;
 
@@ -118,5 +119,74 @@ public class EndOfLevelTests
         Assert.True(level.Wc().timeKeeper >= 4);
         level.Wc().specialPenddingBB = false;
         level.Until(() => level.Wc().isGameOver, 1.1);
+    }
+
+    /// <summary>
+    /// The rules end a level only at their check of a settled board, once a second: a player who drags again at
+    /// once must not get a move or a second past the limit meanwhile (found by the soak, level 268, seed 28075291).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quick_player_gets_no_drag_past_the_last_move_or_second_before_the_rules_end_the_level(bool timed)
+    {
+        var level = RulesLevel.Build(wc =>
+        {
+            wc.scoreToReach = int.MaxValue;
+            if (timed) (wc.isTimerGame, wc.TimeGiven) = (true, 2);
+            else (wc.isMaxMovesGame, wc.allowedMoves) = (true, 1);
+        });
+        var gm = level.Gm;
+        level.Until(() => gm.checkedPossibleMove);
+        // Two drags that stand and share no cell, away from the cell that may be held.
+        var drags = Swaps.Standing(gm).Where(d => d.From.arrayRef[0] > 0 && d.To.arrayRef[0] > 0).ToList();
+        var first = drags[0];
+        var second = drags.First(d => new[] { d.From, d.To }.Intersect(new[] { first.From, first.To }).Count() == 0);
+        void Give(Drag d) => level.Host.Drag(d.From.arrayRef[0], d.From.arrayRef[1], d.To.arrayRef[0], d.To.arrayRef[1]);
+
+        if (timed)
+        {
+            level.HoldUnsettled();
+            level.Until(() => level.Wc().timeKeeper >= 2, 5);
+            Give(first);
+        }
+        else
+        {
+            Give(first);
+            Give(second);
+        }
+        level.Host.Advance(0.5);
+        Assert.Equal(timed ? 0 : 1, gm.moves);
+
+        level.Release();
+        level.Until(() => level.Ui().OutOffMenu!.activeSelf, 10);
+        Assert.Equal(timed ? 0 : 1, gm.moves);
+    }
+
+    /// <summary>
+    /// A swap keeps the board announced as settled while it animates: the end of a won level was judged meanwhile,
+    /// turned the moves left into specials, and the swap then counted a move past the lowered limit (found by the
+    /// soak, level 95, seed 9957174).
+    /// </summary>
+    [Fact]
+    public void The_end_of_a_level_waits_for_a_swap_under_way_and_the_moves_never_pass_the_limit()
+    {
+        var level = RulesLevel.Build(wc => (wc.isScoreGame, wc.isMaxMovesGame, wc.allowedMoves, wc.movesPerSpecial) = (false, true, 10, 5));
+        var gm = level.Gm;
+        var wc = level.Wc();
+        level.Until(() => gm.checkedPossibleMove);
+        // The rules check once a second; the swap takes 0.2 s and spans the first check.
+        level.Until(() => level.Now() >= wc.checkSpeed - 0.1);
+        var drag = Swaps.Standing(gm)[0];
+        Assert.True(level.Host.Drag(drag.From.arrayRef[0], drag.From.arrayRef[1], drag.To.arrayRef[0], drag.To.arrayRef[1]));
+        while (drag.From.isFalling || drag.To.isFalling)
+        {
+            Assert.False(wc.isGameOver, "the level ended while a swap was under way");
+            level.Host.Step();
+        }
+        Assert.Equal(1, gm.moves);
+
+        level.Until(() => gm.gameState == GameState.GameOver, 30);
+        Assert.True(gm.moves <= wc.allowedMoves, $"{gm.moves} moves of {wc.allowedMoves}");
     }
 }

@@ -7,6 +7,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 using Orvik.Rules;
+using Orvik.Soak;
 using Orvik.Ui;
 
 namespace Orvik.Game.Tests.Rules;
@@ -555,5 +556,29 @@ public class ModifierTests
             """);
         var result = LevelData.Parse(json, "test.json");
         Assert.True(result.Ok, string.Join("\n", result.Errors));
+    }
+
+    /// <summary>
+    /// A swap keeps the board announced as settled while it animates; the modifiers of the last move ran in the frame a
+    /// new drag began and recoloured the swapping pieces, so a swap that lined nothing up could stand as a move (found
+    /// by the soak, level 308, seed 32159722).
+    /// </summary>
+    [Fact]
+    public void The_modifiers_of_a_move_wait_until_a_swap_under_way_has_ended()
+    {
+        var level = Level(wc => (wc.pieceConvertRandom, wc.numPieceConvert) = (true, 50));
+        var gm = level.Gm;
+        var drag = gm.board.Cast<Board>().SelectMany(a => Swaps.Ways(a).Select(w => new Drag(a, w.To))).First(d => Swaps.BoundToFail(gm, d.From, d.To));
+        var colours = (drag.From.piece!.slotNum, drag.To.piece!.slotNum);
+
+        gm.isCheckMove = true;
+        Assert.True(level.Host.Drag(drag.From.arrayRef[0], drag.From.arrayRef[1], drag.To.arrayRef[0], drag.To.arrayRef[1]));
+        Assert.True(gm.isCheckMove);
+        Boards.StepsUntil(level, () => !drag.From.isFalling && !drag.To.isFalling);
+        Assert.Equal(colours, (drag.From.piece!.slotNum, drag.To.piece!.slotNum));
+        Assert.Equal(0, gm.moves);
+
+        Boards.StepsUntil(level, () => !gm.isCheckMove);
+        Assert.Equal(1, Converted(level));
     }
 }

@@ -130,4 +130,23 @@ public class BoosterShopTests
 
         Assert.Equal(Orvik.Progress.StartGame.SceneName, level.Engine.Scenes.activeScene.name);
     }
+
+    /// <summary>
+    /// The shop read the coins only when it first opened, so it showed coins taken meanwhile (the offer of more moves)
+    /// and gave them back with the next purchase.
+    /// </summary>
+    [Fact]
+    public void A_shop_opened_again_counts_from_the_coins_held_now()
+    {
+        var level = MenuLevel.Build(store: s => s.SetInt("TotalCoinsGame", 1000));
+        var shop = FromEmptyBooster(level);
+        Assert.True(level.Host.Click("Close"));
+        level.Store.SetInt("TotalCoinsGame", 600);
+
+        FromEmptyBooster(level);
+        Assert.Equal("600", shop.totalCoinText!.text);
+        Assert.True(level.Host.Click("AddSpecialH"));
+        Assert.Equal(100, level.Store.GetInt("TotalCoinsGame"));
+        Assert.Equal("100", shop.totalCoinText.text);
+    }
 }

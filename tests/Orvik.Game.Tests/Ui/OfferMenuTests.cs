@@ -127,4 +127,50 @@ public class OfferMenuTests
         Assert.Equal((false, true), (level.Gm.canMove, level.Ui.isBusy));
         Assert.Equal(5000, level.Store.GetInt("TotalCoinsGame"));
     }
+
+    /// <summary>
+    /// A press on "Yes" in the very frame the offer appears came before the price was drawn and bought at a price of
+    /// nothing, storing the coins the offer had not yet read: 0 (found by the soak, level 155, seed 16240914).
+    /// </summary>
+    [Fact]
+    public void Yes_pressed_in_the_frame_the_offer_appears_buys_nothing_and_a_later_press_pays_the_drawn_price()
+    {
+        var level = MenuLevel.Build(rules: MovesUsedUp, store: s => s.SetInt("TotalCoinsGame", 1000));
+        level.Gm.canMove = false;
+        level.Wc.isGameOver = true;
+        level.Gm.moves = level.Wc.allowedMoves;
+        level.Ui.OutOffMenu!.SetActive(true);
+
+        Assert.True(level.Host.Click("Yes_Btn"));
+        var offer = level.Ui.OutOffMenu.GetComponent<OutOffMenu>()!;
+        Assert.Equal(1000, level.Store.GetInt("TotalCoinsGame"));
+        Assert.Equal(level.Wc.allowedMoves, level.Gm.moves);
+        Assert.True(offer.yesObj!.activeSelf);
+
+        Assert.True(level.Host.Click("Yes_Btn"));
+        Assert.Equal(1000 - offer.ranNum, level.Store.GetInt("TotalCoinsGame"));
+        Assert.Equal(level.Wc.allowedMoves - 5, level.Gm.moves);
+    }
+
+    /// <summary>
+    /// The offer and the booster shop can stand open together, each with the coins it read when it opened: a purchase
+    /// in one, then in the other, gave back what the first had spent (found by the soak, level 207, seed 21702660).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_offer_and_the_shop_open_together_each_pay_from_the_coins_held_at_the_purchase(bool shopFirst)
+    {
+        var level = MenuLevel.Build(rules: MovesUsedUp, store: s => s.SetInt("TotalCoinsGame", 3000));
+        level.Ui.isBusy = true;
+        var shop = level.Open<MenuItemGame>(level.Ui.menuItem);
+        var offer = Offer(level);
+        var price = offer.ranNum;
+
+        if (shopFirst) shop.AddSpecialH();
+        offer.Yes_Btn();
+        if (!shopFirst) shop.AddSpecialH();
+
+        Assert.Equal(3000 - 500 - price, level.Store.GetInt("TotalCoinsGame"));
+    }
 }

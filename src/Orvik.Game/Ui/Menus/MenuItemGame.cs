@@ -52,12 +52,19 @@ public class MenuItemGame : Component
     public GameObject? MenuBuyBooster;
     public GameObject?[] girdButton = new GameObject?[6];
     public GameManager? gm;
+    private bool opened;
 
     /// <summary>The shop of the current level, set when it first opens.</summary>
     public static MenuItemGame? instance
     {
         get => current;
         set => current = value;
+    }
+
+    // Coins may have changed while the shop was closed (the offer of more moves takes its price); it shows those held now.
+    protected override void OnEnable()
+    {
+        if (opened) refresh();
     }
 
     protected override void Start()
@@ -70,6 +77,7 @@ public class MenuItemGame : Component
         for (var i = 0; i < girdButton.Length && i < unlockLevel.Length; i++)
             if (n < unlockLevel[i] && girdButton[i] != null) GameObject.Destroy(girdButton[i]!);
         gm = MenuScenes.findGm();
+        opened = true;
     }
 
     public void AddSpecialShovel() => buy(amountNeededBuyShovel, shovelKey);
@@ -139,6 +147,8 @@ public class MenuItemGame : Component
     {
         var store = Engine.Store;
         var ap = (gm ?? MenuScenes.findGm())?.audioScript;
+        // The offer of more moves may have taken coins while the shop stood open.
+        totalCoins = store.GetInt(WinMenu.coinsKey);
         if (totalCoins < price)
         {
             GirdButton?.SetActive(false);

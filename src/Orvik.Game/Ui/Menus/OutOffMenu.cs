@@ -31,6 +31,7 @@ public class OutOffMenu : Component
     public int ranNum;
     public int totalCoins;
     public GameManager? gm;
+    private bool opened;
 
     public static string timeOffer(int price) => $"Time is up, do you want to buy another 30 seconds with {price} Coins ?";
 
@@ -53,11 +54,16 @@ public class OutOffMenu : Component
             OutMoveObj?.SetActive(true);
             setDescribe(movesOffer(ranNum));
         }
+        opened = true;
     }
 
     /// <summary>Buys the extra moves or time when the coins suffice; otherwise says so and offers only OK.</summary>
     public void Yes_Btn()
     {
+        // A press in the frame the offer appears comes before its price is drawn; it buys nothing.
+        if (!opened) return;
+        // The booster shop may have spent coins since the offer opened; the price comes off what is held now.
+        totalCoins = Engine.Store.GetInt(WinMenu.coinsKey);
         if (totalCoins < ranNum)
         {
             yesObj?.SetActive(false);

@@ -2,10 +2,10 @@ using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Game.Tests;
+namespace Orvik.Soak;
 
 /// <summary>What a board at rest must keep, whatever happened before: one line per violation, none when all is well.</summary>
-internal static class BoardInvariants
+public static class BoardInvariants
 {
     /// <summary>How far (world units) a resting piece's visual may stand from its cell.</summary>
     public const float PositionTolerance = 1e-3f;

@@ -106,21 +106,30 @@ internal static class TuneCommand
                     var size = old?.Size ?? 100;
                     var history = tried.TryGetValue(l.Level, out var h) ? h : tried[l.Level] = new();
                     history.Add((size, picked));
-                    var newSize = resize && round < Rounds ? Resized(history, band) : size;
-                    var limit = Math.Clamp(picked ?? band.Most, band.Least, Math.Max(band.Most, picked ?? 0));
-                    var note = picked == null ? "target out of reach" : picked < band.Least ? "short" : picked > band.Most ? "long" : "";
-                    if (newSize != size) note += $"; goals to {newSize} %";
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{round,5}  {l.Level,5}  {target,6:P0}  {size,3} %  {limit,4} {(timed ? "s " : "mv")}  {LimitChoice.WinRateAt(needed, limit),8:P0}       {band.Least}-{band.Most,-4}  {note}"));
                     var m2 = old?.Milestone2 ?? LevelFeatures.Milestone(l.Data, 2);
                     var m3 = old?.Milestone3 ?? LevelFeatures.Milestone(l.Data, 3);
-                    tuning.Set(new TunedLevel(l.Level, limit, newSize, m2, m3));
-                    if (newSize != size)
+                    var newSize = resize && round < Rounds ? Resized(history, band) : size;
+                    var note = picked == null ? "target out of reach" : picked < band.Least ? "short" : picked > band.Most ? "long" : "";
+                    var rate = LimitChoice.WinRateAt(needed, Limit(picked, band)).ToString("P0", CultureInfo.InvariantCulture);
+                    var rewrite = newSize != size;
+                    if (rewrite) note += $"; goals to {newSize} %";
+                    else if (resize && note.Length > 0 && history.MinBy(t => Miss(t.Limit, band)) is var best && Miss(best.Limit, band) < Miss(picked, band))
                     {
-                        again.Add(l.Level);
-                        File.WriteAllText(Path.Combine(dir, SceneCatalog.LevelFileName(l.Level)), LevelWriter.Write(LevelDesigner.Design(l.Level, planSeed, tuning)));
+                        // The search is over and an earlier size came nearer the band: the level goes back to it, with the limit it needed then.
+                        (newSize, picked) = best;
+                        note += $"; back to {newSize} %, the nearest";
+                        rate = "as then";
+                        rewrite = true;
                     }
+                    var limit = Limit(picked, band);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{round,5}  {l.Level,5}  {target,6:P0}  {size,3} %  {limit,4} {(timed ? "s " : "mv")}  {rate,8}       {band.Least}-{band.Most,-4}  {note}"));
+                    tuning.Set(new TunedLevel(l.Level, limit, newSize, m2, m3));
+                    if (rewrite)
+                        File.WriteAllText(Path.Combine(dir, SceneCatalog.LevelFileName(l.Level)), LevelWriter.Write(LevelDesigner.Design(l.Level, planSeed, tuning)));
                     else Patch(dir, l.Level, (timed ? "TimeGiven" : "allowedMoves", limit));
+                    // A level written at a new size is tried again; one that went back to an earlier size is done.
+                    if (newSize != size && !note.Contains("back to", StringComparison.Ordinal)) again.Add(l.Level);
                 }
                 tuning.Save(tuningPath);
                 pending = again;
@@ -178,9 +187,16 @@ internal static class TuneCommand
             var factor = limit == null ? 0.6 : Math.Clamp(Math.Pow(middle / limit.Value, 0.8), 0.6, 1.7);
             next = (int)Math.Round(size * factor);
         }
-        next = Math.Clamp(next, 20, 400);
+        next = Math.Clamp(next, 20, 800);
         return tried.Any(t => t.Size == next) ? size : next;
     }
+
+    /// <summary>The limit an open run's pick gives: inside the band when it can be, else the pick itself; the band's top when the target was out of reach.</summary>
+    private static int Limit(int? picked, (int Least, int Most) band) => Math.Clamp(picked ?? band.Most, band.Least, Math.Max(band.Most, picked ?? 0));
+
+    // How far a limit falls outside its band; a target out of reach is the furthest of all.
+    private static int Miss(int? limit, (int Least, int Most) band) =>
+        limit == null ? int.MaxValue : limit < band.Least ? band.Least - limit.Value : limit > band.Most ? limit.Value - band.Most : 0;
 
     private static void Patch(string dir, int level, params (string Field, int Value)[] fields)
     {

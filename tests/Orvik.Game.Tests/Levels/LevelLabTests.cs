@@ -1,4 +1,5 @@
 using Orvik.BoardModel;
+using Orvik.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Plan;
@@ -13,14 +14,14 @@ public class LevelLabTests
     [Fact]
     public void A_written_level_loads_with_each_cell_and_edge_where_the_designer_put_it_one_board_row_per_line()
     {
-        var spec = new LevelSpec(1, BoardType.Square, 3, 2) { Name = "Test \"quoted\"", Colours = 4 };
-        var shade = spec.PanelKind("ShadedPanel");
-        spec.Set(1, 0, shade, 2);
-        spec.WallLR[1, 1] = 1;
-        spec.WallLRStrength[1, 1] = 1;
-        spec.Rule("isMaxMovesGame", true);
-        spec.Rule("allowedMoves", 12);
-        var text = LevelWriter.Write(spec);
+        var blueprint = new LevelBlueprint(1, BoardType.Square, 3, 2) { Name = "Test \"quoted\"", Colours = 4 };
+        var shade = blueprint.PanelKind("ShadedPanel");
+        blueprint.Set(1, 0, shade, 2);
+        blueprint.WallLR[1, 1] = 1;
+        blueprint.WallLRStrength[1, 1] = 1;
+        blueprint.Rule("isMaxMovesGame", true);
+        blueprint.Rule("allowedMoves", 12);
+        var text = LevelWriter.Write(blueprint);
 
         var data = LevelData.Parse(text, "001.json").Require();
         Assert.Equal("Test \"quoted\"", data.Name);
@@ -42,6 +43,20 @@ public class LevelLabTests
             Assert.NotEqual(first, LevelWriter.Write(LevelDesigner.Design(level, 361)));
             Assert.True(LevelData.Parse(first, $"{level:000}.json").Ok, first);
         }
+    }
+
+    [Fact]
+    public void The_checked_in_levels_are_exactly_what_generate_writes_from_the_plan_and_the_tuning_table()
+    {
+        var folder = LevelsFolder.Find() ?? throw new InvalidOperationException("no levels folder above the test run");
+        var tuning = Tuning.Load(Tuning.DefaultPath());
+        var differ = new List<int>();
+        for (var level = SceneCatalog.FirstLevel; level <= SceneCatalog.LastLevel; level++)
+        {
+            var written = LevelWriter.Write(LevelDesigner.Design(level, GenerateCommand.DefaultSeed, tuning));
+            if (written != File.ReadAllText(Path.Combine(folder, SceneCatalog.LevelFileName(level)))) differ.Add(level);
+        }
+        Assert.True(differ.Count == 0, $"levels that generate would rewrite: {string.Join(", ", differ)}");
     }
 
     [Fact]

@@ -20,20 +20,20 @@ internal static class LevelWriter
         "isMaxMovesGame", "allowedMoves", "isTimerGame", "TimeGiven", "scoreMilestone2", "scoreMilestone3",
     ];
 
-    public static string Write(LevelSpec spec)
+    public static string Write(LevelBlueprint blueprint)
     {
         var o = new StringBuilder();
         o.Append("{\n");
         o.Append("  \"format\": 1,\n");
-        o.Append("  \"name\": ").Append(Quote(spec.Name)).Append(",\n");
+        o.Append("  \"name\": ").Append(Quote(blueprint.Name)).Append(",\n");
         o.Append("  \"gameManager\": {\n");
         o.Append(CultureInfo.InvariantCulture,
-            $"    \"boardType\": \"{spec.BoardType}\", \"boardWidth\": {spec.Width}, \"boardHeight\": {spec.Height}, \"size\": 4,\n");
-        o.Append(CultureInfo.InvariantCulture, $"    \"usePooling\": true, \"NumOfActiveType\": {spec.Colours}, \"eliminatePreStartMatch\": true,\n");
+            $"    \"boardType\": \"{blueprint.BoardType}\", \"boardWidth\": {blueprint.Width}, \"boardHeight\": {blueprint.Height}, \"size\": 4,\n");
+        o.Append(CultureInfo.InvariantCulture, $"    \"usePooling\": true, \"NumOfActiveType\": {blueprint.Colours}, \"eliminatePreStartMatch\": true,\n");
         o.Append(CultureInfo.InvariantCulture,
-            $"    \"newPieceMode\": \"{(spec.Appear ? "Appear" : "FallByGravity")}\", \"currentGravity\": \"{spec.Gravity}\"\n");
+            $"    \"newPieceMode\": \"{(blueprint.Appear ? "Appear" : "FallByGravity")}\", \"currentGravity\": \"{blueprint.Gravity}\"\n");
         o.Append("  },\n");
-        if (spec.ExtraPieceKinds.Count > 0)
+        if (blueprint.ExtraPieceKinds.Count > 0)
         {
             KindSpec[] standard =
             [
@@ -44,15 +44,15 @@ internal static class LevelWriter
                 new("SpecialFive", [("isSpecial", true), ("scorePerCube", 80), ("skin", "five")]),
                 new("SpecialSix", [("isSpecial", true), ("scorePerCube", 100), ("skin", "six")]),
             ];
-            Kinds(o, "pieceTypes", [.. standard, .. spec.ExtraPieceKinds]);
+            Kinds(o, "pieceTypes", [.. standard, .. blueprint.ExtraPieceKinds]);
         }
-        Kinds(o, "panelTypes", spec.PanelKinds);
-        Layout(o, spec);
-        o.Append(CultureInfo.InvariantCulture, $"  \"visuals\": {{ \"displayScoreHUD\": true, \"checkerboard\": {Value(spec.Checkerboard)} }},\n");
-        Rules(o, spec);
+        Kinds(o, "panelTypes", blueprint.PanelKinds);
+        Layout(o, blueprint);
+        o.Append(CultureInfo.InvariantCulture, $"  \"visuals\": {{ \"displayScoreHUD\": true, \"checkerboard\": {Value(blueprint.Checkerboard)} }},\n");
+        Rules(o, blueprint);
         o.Append("  \"boosters\": {");
-        o.Append(string.Join(",", spec.Boosters.Select(b => $"\n    {Quote(b.Name)}: {{ \"useLimitPerGame\": {b.UseLimit} }}")));
-        o.Append(spec.Boosters.Count > 0 ? "\n  }\n" : "}\n");
+        o.Append(string.Join(",", blueprint.Boosters.Select(b => $"\n    {Quote(b.Name)}: {{ \"useLimitPerGame\": {b.UseLimit} }}")));
+        o.Append(blueprint.Boosters.Count > 0 ? "\n  }\n" : "}\n");
         o.Append("}\n");
         return o.ToString();
     }
@@ -69,10 +69,10 @@ internal static class LevelWriter
         o.Append("  ],\n");
     }
 
-    private static void Layout(StringBuilder o, LevelSpec spec)
+    private static void Layout(StringBuilder o, LevelBlueprint blueprint)
     {
         var arrays = new List<string>();
-        int w = spec.Width, h = spec.Height;
+        int w = blueprint.Width, h = blueprint.Height;
         void Cells(string name, int[,] values)
         {
             if (!Any(values)) return;
@@ -85,26 +85,26 @@ internal static class LevelWriter
             var rows = Enumerable.Range(0, h + 1).Select(y => Enumerable.Range(0, w + 1).Select(x => values[x, y].ToString(CultureInfo.InvariantCulture)));
             arrays.Add(Grid(name, rows));
         }
-        Cells("panelArray", spec.Panel);
-        Cells("pStrength", spec.Strength);
-        if (spec.Cells().Any(c => spec.Multi[c.X, c.Y] != null))
+        Cells("panelArray", blueprint.Panel);
+        Cells("pStrength", blueprint.Strength);
+        if (blueprint.Cells().Any(c => blueprint.Multi[c.X, c.Y] != null))
         {
             var rows = Enumerable.Range(0, h).Select(r => Enumerable.Range(0, w).Select(x =>
-                spec.Multi[x, h - 1 - r] is { } layers
+                blueprint.Multi[x, h - 1 - r] is { } layers
                     ? $"{{ \"panelArray\": [{string.Join(", ", layers.Select(l => l.Kind))}], \"pStrength\": [{string.Join(", ", layers.Select(l => l.Strength))}] }}"
                     : "null"));
             arrays.Add(Grid("multiPanelArray", rows, align: false));
         }
-        Cells("pieceArray", spec.Piece);
-        Cells("colorArray", spec.Colour);
-        Edges("subPanelTBArray", spec.WallTB);
-        Edges("spTBStrength", spec.WallTBStrength);
-        Edges("subPanelLRArray", spec.WallLR);
-        Edges("spLRStrength", spec.WallLRStrength);
-        if (spec.BoardType == BoardType.Hexagon)
+        Cells("pieceArray", blueprint.Piece);
+        Cells("colorArray", blueprint.Colour);
+        Edges("subPanelTBArray", blueprint.WallTB);
+        Edges("spTBStrength", blueprint.WallTBStrength);
+        Edges("subPanelLRArray", blueprint.WallLR);
+        Edges("spLRStrength", blueprint.WallLRStrength);
+        if (blueprint.BoardType == BoardType.Hexagon)
         {
-            Edges("subPanelLRAltArray", spec.WallLRAlt);
-            Edges("spLRAltStrength", spec.WallLRAltStrength);
+            Edges("subPanelLRAltArray", blueprint.WallLRAlt);
+            Edges("spLRAltStrength", blueprint.WallLRAltStrength);
         }
         o.Append("  \"layout\": {");
         o.Append(string.Join(",", arrays.Select(a => "\n" + a)));
@@ -127,9 +127,9 @@ internal static class LevelWriter
         return $"    {Quote(name)}: [\n{string.Join(",\n", lines)}\n    ]";
     }
 
-    private static void Rules(StringBuilder o, LevelSpec spec)
+    private static void Rules(StringBuilder o, LevelBlueprint blueprint)
     {
-        var ordered = spec.Rules.OrderBy(r => Array.IndexOf(RuleOrder, r.Field) is var i && i >= 0 ? i : RuleOrder.Length).ToList();
+        var ordered = blueprint.Rules.OrderBy(r => Array.IndexOf(RuleOrder, r.Field) is var i && i >= 0 ? i : RuleOrder.Length).ToList();
         o.Append("  \"rules\": {\n");
         o.Append(string.Join(",\n", ordered.Select(r => $"    {Quote(r.Field)}: {Value(r.Value)}")));
         o.Append("\n  },\n");

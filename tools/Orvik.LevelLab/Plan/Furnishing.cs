@@ -17,15 +17,15 @@ internal sealed class Furnishing
     private const int Five = 4;
     private const int Six = 5;
 
-    private readonly LevelSpec spec;
+    private readonly LevelBlueprint blueprint;
     private readonly double grade;
     private readonly double size;
     private readonly int seed;
     private Random rng = new(0);
 
-    public Furnishing(LevelSpec spec, double grade, double size, int seed)
+    public Furnishing(LevelBlueprint blueprint, double grade, double size, int seed)
     {
-        this.spec = spec;
+        this.blueprint = blueprint;
         this.grade = grade;
         this.size = size;
         this.seed = seed;
@@ -43,13 +43,13 @@ internal sealed class Furnishing
     /// <summary>A layer's strength at the tuned size: the plan's <paramref name="strength"/>, more where the goal grew past what its cells hold.</summary>
     private int Deeper(int strength, int most) => Math.Clamp((int)Math.Round(strength * Math.Max(1, size / 1.5)), 1, Math.Max(most, strength));
 
-    private int W => spec.Width;
+    private int W => blueprint.Width;
 
-    private int H => spec.Height;
+    private int H => blueprint.Height;
 
-    private int Playable => spec.Cells().Count(c => spec.Playable(c.X, c.Y));
+    private int Playable => blueprint.Cells().Count(c => blueprint.Playable(c.X, c.Y));
 
-    private bool Hexagon => spec.BoardType == BoardType.Hexagon;
+    private bool Hexagon => blueprint.BoardType == BoardType.Hexagon;
 
     /// <summary>A whole number between <paramref name="easy"/> and <paramref name="hard"/> by the grade.</summary>
     private int ByGrade(double easy, double hard) => (int)Math.Round(easy + (hard - easy) * grade);
@@ -99,22 +99,22 @@ internal sealed class Furnishing
             case Mechanic.RotateView: RotateView(); break;
             case Mechanic.Clouds: Clouds(); break;
             case Mechanic.Recolour:
-                spec.Rule("pieceConvertRandom", true);
-                spec.Rule("numPieceConvert", ByGrade(1, 3));
+                blueprint.Rule("pieceConvertRandom", true);
+                blueprint.Rule("numPieceConvert", ByGrade(1, 3));
                 break;
-            case Mechanic.Appear: spec.Appear = true; break;
+            case Mechanic.Appear: blueprint.Appear = true; break;
             case Mechanic.Score: Score(); break;
         }
     }
 
-    private int Hole => spec.PanelKind("EmptyPanel", ("hasStartingPiece", false), ("hasDefaultPanel", false));
+    private int Hole => blueprint.PanelKind("EmptyPanel", ("hasStartingPiece", false), ("hasDefaultPanel", false));
 
     private void Holes()
     {
         var holes = Shapes.Holes(Shapes.Pick(rng), W, H, rng);
         var hole = Hole;
-        foreach (var (x, y) in spec.Cells())
-            if (holes[x, y]) spec.Set(x, y, hole, 1);
+        foreach (var (x, y) in blueprint.Cells())
+            if (holes[x, y]) blueprint.Set(x, y, hole, 1);
     }
 
     /// <summary>A band of holes across the middle with portal pairs in it: pieces that fall into an entry come out of its exit's column.</summary>
@@ -122,90 +122,90 @@ internal sealed class Furnishing
     {
         var row = H / 2;
         var hole = Hole;
-        var entry = spec.PanelKind("PortalA", ("hasStartingPiece", false));
-        var exit = spec.PanelKind("PortalB", ("hasStartingPiece", false));
-        for (var x = 0; x < W; x++) spec.Set(x, row, hole, 1);
+        var entry = blueprint.PanelKind("PortalA", ("hasStartingPiece", false));
+        var exit = blueprint.PanelKind("PortalB", ("hasStartingPiece", false));
+        for (var x = 0; x < W; x++) blueprint.Set(x, row, hole, 1);
         var columns = Enumerable.Range(1, W - 2).ToList();
         Patterns.Shuffle(columns, rng);
         var pairs = Math.Min(columns.Count / 2, 1 + (grade > 0.3 ? 1 : 0) + (grade > 0.7 ? 1 : 0));
         for (var i = 0; i < pairs; i++)
         {
-            spec.Set(columns[2 * i], row, entry, i + 1);
-            spec.Set(columns[2 * i + 1], row, exit, i + 1);
+            blueprint.Set(columns[2 * i], row, entry, i + 1);
+            blueprint.Set(columns[2 * i + 1], row, exit, i + 1);
         }
     }
 
     private void Rock()
     {
-        var kind = spec.PanelKind("RockPanel", ("isInFront", true), ("hasStartingPiece", false));
+        var kind = blueprint.PanelKind("RockPanel", ("isInFront", true), ("hasStartingPiece", false));
         var count = Cover(0.08 + 0.12 * grade, 2);
         var pattern = Patterns.Choose(rng, "bottom rows", "middle", "columns", "scatter", "diagonals");
         var strength = 1 + (grade > 0.4 ? rng.Next(0, 2) : 0) + (grade > 0.8 ? 1 : 0);
         // Rock in the top row would starve its column; it stands below.
-        foreach (var (x, y) in Patterns.Pick(spec, pattern, count, (x, y) => y < H - 2 && spec.Plain(x, y), rng))
-            spec.Set(x, y, kind, Deeper(strength, 5));
-        spec.Rule("clearRock", true);
+        foreach (var (x, y) in Patterns.Pick(blueprint, pattern, count, (x, y) => y < H - 2 && blueprint.Plain(x, y), rng))
+            blueprint.Set(x, y, kind, Deeper(strength, 5));
+        blueprint.Rule("clearRock", true);
     }
 
     private void Frost()
     {
-        var kind = spec.PanelKind("FrostPanel", ("isInFront", true));
+        var kind = blueprint.PanelKind("FrostPanel", ("isInFront", true));
         var count = Cover(0.12 + 0.2 * grade, 3);
         var pattern = Patterns.Choose(rng, "bottom rows", "middle", "frame", "checker", "band", "scatter");
-        foreach (var (x, y) in Patterns.Pick(spec, pattern, count, (x, y) => y < H - 1 && spec.Plain(x, y), rng))
-            spec.Set(x, y, kind, Deeper(1 + (grade > 0.35 && rng.NextDouble() < grade ? 1 : 0) + (grade > 0.75 && rng.Next(3) == 0 ? 1 : 0), 4));
-        spec.Rule("clearIce", true);
+        foreach (var (x, y) in Patterns.Pick(blueprint, pattern, count, (x, y) => y < H - 1 && blueprint.Plain(x, y), rng))
+            blueprint.Set(x, y, kind, Deeper(1 + (grade > 0.35 && rng.NextDouble() < grade ? 1 : 0) + (grade > 0.75 && rng.Next(3) == 0 ? 1 : 0), 4));
+        blueprint.Rule("clearIce", true);
     }
 
     private void Lock()
     {
-        var kind = spec.PanelKind("LockedPanel", ("isInFront", true));
+        var kind = blueprint.PanelKind("LockedPanel", ("isInFront", true));
         var count = Cover(0.1 + 0.18 * grade, 3);
         var pattern = Patterns.Choose(rng, "middle", "frame", "columns", "diagonals", "band", "scatter", "top rows");
-        foreach (var (x, y) in Patterns.Pick(spec, pattern, count, spec.Plain, rng))
-            spec.Set(x, y, kind, Deeper(1 + (grade > 0.6 && rng.Next(3) == 0 ? 1 : 0), 3));
-        spec.Rule("clearLock", true);
+        foreach (var (x, y) in Patterns.Pick(blueprint, pattern, count, blueprint.Plain, rng))
+            blueprint.Set(x, y, kind, Deeper(1 + (grade > 0.6 && rng.Next(3) == 0 ? 1 : 0), 3));
+        blueprint.Rule("clearLock", true);
     }
 
     private void Shade()
     {
-        var kind = spec.PanelKind("ShadedPanel");
+        var kind = blueprint.PanelKind("ShadedPanel");
         var count = Cover(0.2 + 0.35 * grade, 4);
         var pattern = Patterns.Choose(rng, "bottom rows", "middle", "frame", "checker", "diagonals", "band", "columns");
-        foreach (var (x, y) in Patterns.Pick(spec, pattern, count, spec.Plain, rng))
-            spec.Set(x, y, kind, Deeper(1 + (grade > 0.5 && rng.NextDouble() < grade - 0.3 ? 1 : 0), 3));
-        spec.Rule("clearShaded", true);
+        foreach (var (x, y) in Patterns.Pick(blueprint, pattern, count, blueprint.Plain, rng))
+            blueprint.Set(x, y, kind, Deeper(1 + (grade > 0.5 && rng.NextDouble() < grade - 0.3 ? 1 : 0), 3));
+        blueprint.Rule("clearShaded", true);
     }
 
     /// <summary>Cells of a lock over shade: the lock breaks first, then the shade wears away.</summary>
     private void Layers()
     {
-        var shade = spec.PanelKind("ShadedPanel");
-        var lockKind = spec.PanelKind("LockedPanel", ("isInFront", true));
+        var shade = blueprint.PanelKind("ShadedPanel");
+        var lockKind = blueprint.PanelKind("LockedPanel", ("isInFront", true));
         var count = Cover(0.12 + 0.15 * grade, 4);
         var pattern = Patterns.Choose(rng, "middle", "frame", "band", "checker");
-        foreach (var (x, y) in Patterns.Pick(spec, pattern, count, spec.Plain, rng))
-            spec.Multi[x, y] = [(shade, Deeper(1, 2)), (lockKind, Deeper(1, 2))];
-        spec.Rule("clearShaded", true);
-        spec.Rule("clearLock", true);
+        foreach (var (x, y) in Patterns.Pick(blueprint, pattern, count, blueprint.Plain, rng))
+            blueprint.Multi[x, y] = [(shade, Deeper(1, 2)), (lockKind, Deeper(1, 2))];
+        blueprint.Rule("clearShaded", true);
+        blueprint.Rule("clearLock", true);
     }
 
     /// <summary>A modifier that spreads a panel kind while the player breaks none; the level starts with some of it and the goal to clear it.</summary>
     private void Spread(string word, string kind, Action starting)
     {
-        if (spec.PanelKinds.All(k => k.Kind != kind)) starting();
-        spec.Rule($"{word}ConvertRandom", true);
-        spec.Rule($"num{char.ToUpperInvariant(word[0])}{word[1..]}Convert", grade > 0.8 ? 2 : 1);
-        spec.Rule($"streng{char.ToUpperInvariant(word[0])}{word[1..]}", 1);
+        if (blueprint.PanelKinds.All(k => k.Kind != kind)) starting();
+        blueprint.Rule($"{word}ConvertRandom", true);
+        blueprint.Rule($"num{char.ToUpperInvariant(word[0])}{word[1..]}Convert", grade > 0.8 ? 2 : 1);
+        blueprint.Rule($"streng{char.ToUpperInvariant(word[0])}{word[1..]}", 1);
     }
 
     private void StartShade()
     {
-        spec.PanelKind("ShadedPanel");
-        spec.Rule("shadedConvertRandom", true);
-        spec.Rule("numShaded", Sized(6 + 10 * grade, 2));
-        spec.Rule("strengShaded", 1);
-        spec.Rule("clearShaded", true);
+        blueprint.PanelKind("ShadedPanel");
+        blueprint.Rule("shadedConvertRandom", true);
+        blueprint.Rule("numShaded", Sized(6 + 10 * grade, 2));
+        blueprint.Rule("strengShaded", 1);
+        blueprint.Rule("clearShaded", true);
     }
 
     /// <summary>Short walls on the edges between columns (on hexagonal boards, the slanted edges); a wall breaks when a piece beside it goes.</summary>
@@ -224,8 +224,8 @@ internal sealed class Furnishing
                 {
                     // On a hexagonal board this slot is a cell's lower left edge.
                     if (at < 1 || at > W - 1) continue;
-                    spec.WallLR[at, y + k] = 1;
-                    spec.WallLRStrength[at, y + k] = strength;
+                    blueprint.WallLR[at, y + k] = 1;
+                    blueprint.WallLRStrength[at, y + k] = strength;
                 }
             }
         }
@@ -239,13 +239,13 @@ internal sealed class Furnishing
                 // On a hexagonal board, the upper left edge of the cell below the slot.
                 if (Hexagon)
                 {
-                    spec.WallLRAlt[at, y] = 1;
-                    spec.WallLRAltStrength[at, y] = 1;
+                    blueprint.WallLRAlt[at, y] = 1;
+                    blueprint.WallLRAltStrength[at, y] = 1;
                 }
                 else
                 {
-                    spec.WallTB[at, y] = 1;
-                    spec.WallTBStrength[at, y] = 1;
+                    blueprint.WallTB[at, y] = 1;
+                    blueprint.WallTBStrength[at, y] = 1;
                 }
             }
         }
@@ -257,7 +257,7 @@ internal sealed class Furnishing
         (int, int)[] kinds = grade < 0.3
             ? [(Horizontal, Vertical), (Bomb, Horizontal), (Vertical, Vertical)]
             : [(Bomb, Bomb), (Five, Horizontal), (Bomb, Vertical), (Five, Bomb), (Horizontal, Vertical)];
-        var spots = spec.Cells()
+        var spots = blueprint.Cells()
             .Where(c => c.Y > 0 && c.Y < H - 2 && c.X < W - 1 && Free(c.X, c.Y) && Free(c.X + 1, c.Y))
             .OrderBy(c => Math.Abs(c.X + 0.5 - W / 2.0) + Math.Abs(c.Y - H / 2.0) + rng.NextDouble())
             .ToList();
@@ -269,18 +269,18 @@ internal sealed class Furnishing
             if (pairs == 0) break;
             if (Near(x, y) || Near(x + 1, y)) continue;
             var (a, b) = kinds[rng.Next(kinds.Length)];
-            spec.Piece[x, y] = a;
-            spec.Piece[x + 1, y] = b;
+            blueprint.Piece[x, y] = a;
+            blueprint.Piece[x + 1, y] = b;
             used.Add((x, y));
             used.Add((x + 1, y));
             pairs--;
         }
         // The hardest levels start with a special six somewhere.
         if (grade > 0.85 && spots.FirstOrDefault(c => !used.Contains(c) && !used.Contains((c.X + 1, c.Y))) is var six && Free(six.X, six.Y))
-            spec.Piece[six.X, six.Y] = Six;
+            blueprint.Piece[six.X, six.Y] = Six;
     }
 
-    private bool Free(int x, int y) => x >= 0 && y >= 0 && x < W && y < H && spec.Plain(x, y);
+    private bool Free(int x, int y) => x >= 0 && y >= 0 && x < W && y < H && blueprint.Plain(x, y);
 
     /// <summary>
     /// Colour groups that set up a special piece: a column of five with the middle cell of another colour and
@@ -303,8 +303,8 @@ internal sealed class Furnishing
             var gap = y0 + 2;
             var cells = Enumerable.Range(y0, length).ToList();
             if (cells.Any(y => y >= H || !Free(x, y)) || !Free(x + 1, gap)) continue;
-            foreach (var y in cells) spec.Colour[x, y] = y == gap ? group + 1 : group;
-            spec.Colour[x + 1, gap] = group;
+            foreach (var y in cells) blueprint.Colour[x, y] = y == gap ? group + 1 : group;
+            blueprint.Colour[x + 1, gap] = group;
             used.Add(x);
             used.Add(x + 1);
             group += 2;
@@ -314,40 +314,40 @@ internal sealed class Furnishing
 
     private void Treasure()
     {
-        spec.ExtraPieceKinds.Add(new KindSpec("TreasurePiece",
+        blueprint.ExtraPieceKinds.Add(new KindSpec("TreasurePiece",
             [("isSpecial", true), ("isDestructible", false), ("ignorePopSpecial", true), ("ignoreReset", true), ("skin", "treasure")]));
         var count = Sized(2 + 3 * grade);
-        spec.Rule("isTreasureGame", true);
-        spec.Rule("numOfTreasures", count);
-        spec.Rule("maxOnScreen", grade > 0.5 ? 2 : 1);
-        spec.Rule("chanceToSpawn", 25);
+        blueprint.Rule("isTreasureGame", true);
+        blueprint.Rule("numOfTreasures", count);
+        blueprint.Rule("maxOnScreen", grade > 0.5 ? 2 : 1);
+        blueprint.Rule("chanceToSpawn", 25);
         // Treasures cycle through the four kinds from the second: the n-th is kind n modulo 4.
         var limit = new int[4];
         for (var n = 1; n <= count; n++) limit[n % 4]++;
-        spec.Rule("treasureLimit", limit);
+        blueprint.Rule("treasureLimit", limit);
         var goals = new List<int[]>();
         for (var x = 0; x < W; x++)
         {
             for (var y = 0; y < H; y++)
             {
-                if (!spec.Playable(x, y)) continue;
+                if (!blueprint.Playable(x, y)) continue;
                 goals.Add([x, y]);
                 break;
             }
         }
-        spec.Rule("treasureGoal", goals);
+        blueprint.Rule("treasureGoal", goals);
     }
 
     private void Colours()
     {
-        var colours = Enumerable.Range(0, spec.Colours).ToList();
+        var colours = Enumerable.Range(0, blueprint.Colours).ToList();
         Patterns.Shuffle(colours, rng);
-        var asked = new int[spec.Colours];
+        var asked = new int[blueprint.Colours];
         var kinds = grade < 0.3 ? 2 : 3;
         var each = Sized((10 + 25 * grade) * Playable / 64.0, 4);
         foreach (var c in colours.Take(kinds)) asked[c] = each;
-        spec.Rule("getTypesGame", true);
-        spec.Rule("numToGet", asked);
+        blueprint.Rule("getTypesGame", true);
+        blueprint.Rule("numToGet", asked);
     }
 
     private void SpecialGoal()
@@ -356,8 +356,8 @@ internal sealed class Furnishing
         var kinds = grade < 0.3 ? new[] { 0, 1 } : grade < 0.7 ? new[] { 0, 1, 2 } : new[] { 0, 1, 2, 3 };
         var picks = Sized(1 + (grade > 0.4 ? 1 : 0) + (grade > 0.8 ? 1 : 0));
         for (var i = 0; i < picks; i++) wanted[kinds[rng.Next(kinds.Length)]] += 1;
-        spec.Rule("boomTarget", true);
-        spec.Rule("boomToGet", wanted);
+        blueprint.Rule("boomTarget", true);
+        blueprint.Rule("boomToGet", wanted);
     }
 
     /// <summary>
@@ -366,20 +366,20 @@ internal sealed class Furnishing
     /// </summary>
     private void ComboGoal()
     {
-        if (spec.Cells().All(c => spec.Piece[c.X, c.Y] == 0)) PlacedSpecials(pairs: 1 + (grade > 0.5 ? 1 : 0));
+        if (blueprint.Cells().All(c => blueprint.Piece[c.X, c.Y] == 0)) PlacedSpecials(pairs: 1 + (grade > 0.5 ? 1 : 0));
         var wanted = new int[12];
-        foreach (var (x, y) in spec.Cells())
+        foreach (var (x, y) in blueprint.Cells())
         {
-            if (x + 1 >= W || spec.Piece[x, y] == 0 || spec.Piece[x + 1, y] == 0) continue;
-            var index = Combo(spec.Piece[x, y], spec.Piece[x + 1, y]);
+            if (x + 1 >= W || blueprint.Piece[x, y] == 0 || blueprint.Piece[x + 1, y] == 0) continue;
+            var index = Combo(blueprint.Piece[x, y], blueprint.Piece[x + 1, y]);
             if (index < 0) continue;
             wanted[index]++;
             break;
         }
         // Combinations to make in play: on the harder levels one at the plan's size, and more as the goals grow.
         for (var extra = (int)Math.Floor(size * (grade > 0.6 ? 1.0 : 0.5)); extra > 0; extra--) wanted[rng.Next(2) == 0 ? 5 : 6]++;
-        spec.Rule("boomTarget", true);
-        spec.Rule("boomToGet", wanted);
+        blueprint.Rule("boomTarget", true);
+        blueprint.Rule("boomToGet", wanted);
     }
 
     // The combination index of two placed kinds (a pair of the same line direction sets off no combination count).
@@ -399,15 +399,15 @@ internal sealed class Furnishing
     private void Gravity()
     {
         string[] swings = ["gravityLeftRight", "gravityUpDown", "gravityLeftRightDown", "gravityLeftRightUp", "gravityUpDownLeft", "gravityUpDownRight"];
-        spec.Rule(swings[grade < 0.3 ? rng.Next(2) : rng.Next(swings.Length)], true);
+        blueprint.Rule(swings[grade < 0.3 ? rng.Next(2) : rng.Next(swings.Length)], true);
     }
 
     private void GravityTurns()
     {
         string[] turns = ["gravityRotateLeft", "gravityRotateRight", "gravityRandom", "gravityStartRandom"];
         var pick = turns[grade < 0.3 ? rng.Next(2) : rng.Next(turns.Length)];
-        spec.Rule(pick, true);
-        if (pick == "gravityStartRandom") spec.Rule("gravityRotateLeft", true);
+        blueprint.Rule(pick, true);
+        if (pick == "gravityStartRandom") blueprint.Rule("gravityRotateLeft", true);
     }
 
     private void RotateView()
@@ -415,21 +415,21 @@ internal sealed class Furnishing
         string[] turns = grade < 0.3
             ? ["rotateCameraLeft", "rotateCameraRight"]
             : ["rotateCameraLeft", "rotateCameraRight", "rotateCameraLeftRight", "rotateLeft45", "rotateRight45", "rotateLeftRight45", "rotateCameraRandom", "rotateCameraRandom90_45"];
-        spec.Rule(turns[rng.Next(turns.Length)], true);
+        blueprint.Rule(turns[rng.Next(turns.Length)], true);
     }
 
     private void Clouds()
     {
-        spec.Rule("cloudMoveFree", true);
-        spec.Rule("numberCloudCreate", ByGrade(1, 3));
-        if (grade < 0.3 || rng.Next(2) == 0) spec.Rule("cloudRandom", true);
-        else spec.Rule("cloudCoated", true);
+        blueprint.Rule("cloudMoveFree", true);
+        blueprint.Rule("numberCloudCreate", ByGrade(1, 3));
+        if (grade < 0.3 || rng.Next(2) == 0) blueprint.Rule("cloudRandom", true);
+        else blueprint.Rule("cloudCoated", true);
     }
 
     private void Score()
     {
         var goal = (int)Math.Round((3000 + 9000 * grade) * Playable / 64.0 * size / 500) * 500;
-        spec.Rule("isScoreGame", true);
-        spec.Rule("scoreToReach", Math.Max(500, goal));
+        blueprint.Rule("isScoreGame", true);
+        blueprint.Rule("scoreToReach", Math.Max(500, goal));
     }
 }

@@ -32,7 +32,7 @@ internal static class LevelDesigner
         Mechanic.SpecialGoal, Mechanic.ComboGoal, Mechanic.SpreadIce, Mechanic.SpreadLock, Mechanic.SpreadRock, Mechanic.StartShade,
     ];
 
-    public static LevelSpec Design(int level, int seed, Tuning? tuning = null)
+    public static LevelBlueprint Design(int level, int seed, Tuning? tuning = null)
     {
         var rng = new Random(unchecked(seed * 7919 + level * 104729));
         var world = WorldPlan.WorldOf(level);
@@ -44,35 +44,35 @@ internal static class LevelDesigner
         var width = Math.Clamp(side - (hexagon ? 1 : 0) + rng.Next(-1, 1), 6, 10);
         var height = Math.Clamp(side + rng.Next(0, 2), 6, 11);
         if (level <= 3) (width, height) = (7, 7);
-        var spec = new LevelSpec(level, hexagon ? BoardType.Hexagon : BoardType.Square, width, height);
-        foreach (var m in mechanics) spec.Mechanics.Add(m);
-        spec.Colours = level <= 10 ? 4 : grade > 0.45 || rng.NextDouble() < grade ? world.MaxColours : world.MinColours;
-        spec.Checkerboard = !hexagon && rng.Next(2) == 0;
+        var blueprint = new LevelBlueprint(level, hexagon ? BoardType.Hexagon : BoardType.Square, width, height);
+        foreach (var m in mechanics) blueprint.Mechanics.Add(m);
+        blueprint.Colours = level <= 10 ? 4 : grade > 0.45 || rng.NextDouble() < grade ? world.MaxColours : world.MinColours;
+        blueprint.Checkerboard = !hexagon && rng.Next(2) == 0;
 
         // The rules default to a score goal; a level without one says so.
-        if (!mechanics.Contains(Mechanic.Score)) spec.Rule("isScoreGame", false);
+        if (!mechanics.Contains(Mechanic.Score)) blueprint.Rule("isScoreGame", false);
         var tuned = tuning?.For(level);
-        new Furnishing(spec, grade, (tuned?.Size ?? 100) / 100.0, unchecked(seed * 31 + level)).Lay(mechanics);
+        new Furnishing(blueprint, grade, (tuned?.Size ?? 100) / 100.0, unchecked(seed * 31 + level)).Lay(mechanics);
 
         var timed = mechanics.Contains(Mechanic.Timer);
         if (timed)
         {
-            spec.Rule("isTimerGame", true);
-            spec.Rule("TimeGiven", tuned?.Limit ?? 90);
+            blueprint.Rule("isTimerGame", true);
+            blueprint.Rule("TimeGiven", tuned?.Limit ?? 90);
         }
         else
         {
-            spec.Rule("isMaxMovesGame", true);
-            spec.Rule("allowedMoves", tuned?.Limit ?? 30);
+            blueprint.Rule("isMaxMovesGame", true);
+            blueprint.Rule("allowedMoves", tuned?.Limit ?? 30);
         }
-        var goal = spec.RuleValue("scoreToReach") is int s ? s : 0;
-        spec.Rule("scoreMilestone2", tuned?.Milestone2 ?? Math.Max(goal + 1000, 4000));
-        spec.Rule("scoreMilestone3", tuned?.Milestone3 ?? Math.Max(goal + 3000, 8000));
+        var goal = blueprint.RuleValue("scoreToReach") is int s ? s : 0;
+        blueprint.Rule("scoreMilestone2", tuned?.Milestone2 ?? Math.Max(goal + 1000, 4000));
+        blueprint.Rule("scoreMilestone3", tuned?.Milestone3 ?? Math.Max(goal + 3000, 8000));
 
         foreach (var (name, from) in BoosterUnlocks)
-            if (level >= from) spec.Boosters.Add((name, WorldPlan.SlotOf(level) == 9 && world.Number >= 4 ? 2 : 1));
-        spec.Name = Names.Of(level, spec, rng);
-        return spec;
+            if (level >= from) blueprint.Boosters.Add((name, WorldPlan.SlotOf(level) == 9 && world.Number >= 4 ? 2 : 1));
+        blueprint.Name = Names.Of(level, blueprint, rng);
+        return blueprint;
     }
 
     private static bool Clash(Mechanic m, IReadOnlySet<Mechanic> chosen) =>

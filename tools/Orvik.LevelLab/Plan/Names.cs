@@ -38,10 +38,10 @@ internal static class Names
     };
 
     /// <summary>"Meadow 12: Quiet Shade": the world, the level's number in it, and a title after its newest mechanic.</summary>
-    public static string Of(int level, LevelSpec spec, Random rng)
+    public static string Of(int level, LevelBlueprint blueprint, Random rng)
     {
         var world = WorldPlan.WorldOf(level);
-        var lead = WorldPlan.IntroducedOn(level) ?? WorldPlan.GroupMechanics(level).LastOrDefault(spec.Mechanics.Contains, spec.Mechanics.Max);
+        var lead = WorldPlan.IntroducedOn(level) ?? WorldPlan.GroupMechanics(level).LastOrDefault(blueprint.Mechanics.Contains, blueprint.Mechanics.Max);
         var nouns = Nouns.GetValueOrDefault(lead, Nouns[Mechanic.Score]);
         var title = WorldPlan.IntroducedOn(level) != null ? $"First {nouns[0]}" : $"{Words[rng.Next(Words.Length)]} {nouns[rng.Next(nouns.Length)]}";
         return $"{world.Name} {WorldPlan.LabelOf(level)}: {title}";

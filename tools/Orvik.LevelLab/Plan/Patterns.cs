@@ -9,9 +9,9 @@ internal static class Patterns
     /// About <paramref name="count"/> cells among those <paramref name="allowed"/>, laid out as <paramref name="pattern"/>;
     /// a pattern with too few cells is topped up with scattered mirrored pairs.
     /// </summary>
-    public static List<(int X, int Y)> Pick(LevelSpec spec, string pattern, int count, Func<int, int, bool> allowed, Random rng)
+    public static List<(int X, int Y)> Pick(LevelBlueprint blueprint, string pattern, int count, Func<int, int, bool> allowed, Random rng)
     {
-        int w = spec.Width, h = spec.Height;
+        int w = blueprint.Width, h = blueprint.Height;
         double cx = (w - 1) / 2.0, cy = (h - 1) / 2.0;
         var rows = Math.Max(1, (count + w - 1) / w);
         bool InPattern(int x, int y)
@@ -38,14 +38,14 @@ internal static class Patterns
             foreach (var c in new[] { (x, y), (w - 1 - x, y) })
                 if (allowed(c.Item1, c.Item2) && taken.Add(c)) chosen.Add(c);
         }
-        var inside = spec.Cells().Where(c => c.X <= w - 1 - c.X && InPattern(c.X, c.Y) && allowed(c.X, c.Y)).ToList();
+        var inside = blueprint.Cells().Where(c => c.X <= w - 1 - c.X && InPattern(c.X, c.Y) && allowed(c.X, c.Y)).ToList();
         Shuffle(inside, rng);
         foreach (var (x, y) in inside)
         {
             if (chosen.Count >= count) break;
             Take(x, y);
         }
-        var rest = spec.Cells().Where(c => c.X <= w - 1 - c.X && allowed(c.X, c.Y) && !taken.Contains(c)).ToList();
+        var rest = blueprint.Cells().Where(c => c.X <= w - 1 - c.X && allowed(c.X, c.Y) && !taken.Contains(c)).ToList();
         Shuffle(rest, rng);
         foreach (var (x, y) in rest)
         {

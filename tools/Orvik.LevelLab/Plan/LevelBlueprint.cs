@@ -10,9 +10,9 @@ internal sealed record KindSpec(string Kind, IReadOnlyList<(string Field, object
 /// Everything one level file says, built by the designer from the plan and written out by the level
 /// writer. Cells are addressed (x, y) with y from the bottom, as on the board; edge slots [x, y] as in the layout.
 /// </summary>
-internal sealed class LevelSpec
+internal sealed class LevelBlueprint
 {
-    public LevelSpec(int number, BoardType type, int width, int height)
+    public LevelBlueprint(int number, BoardType type, int width, int height)
     {
         Number = number;
         BoardType = type;

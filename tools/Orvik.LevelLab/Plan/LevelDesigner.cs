@@ -42,11 +42,15 @@ internal static class LevelDesigner
         var hexagon = mechanics.Contains(Mechanic.Hexagon);
         var side = world.MinSide + (int)Math.Round((world.MaxSide - world.MinSide) * Math.Min(1, grade + rng.NextDouble() * 0.3));
         var width = Math.Clamp(side - (hexagon ? 1 : 0) + rng.Next(-1, 1), 6, 10);
-        var height = Math.Clamp(side + rng.Next(0, 2), 6, 11);
+        // The window's zoom widens only for boards ten or more across; a narrower board taller than this runs under the banner.
+        var height = Math.Clamp(side + rng.Next(0, 2), 6, width >= 10 ? 11 : hexagon ? 9 : 10);
         if (level <= 3) (width, height) = (7, 7);
         var blueprint = new LevelBlueprint(level, hexagon ? BoardType.Hexagon : BoardType.Square, width, height);
         foreach (var m in mechanics) blueprint.Mechanics.Add(m);
         blueprint.Colours = level <= 10 ? 4 : grade > 0.45 || rng.NextDouble() < grade ? world.MaxColours : world.MinColours;
+        // A spreading layer wants a match on its cells nearly every move; with six colours those come too seldom.
+        if (mechanics.Contains(Mechanic.SpreadIce) || mechanics.Contains(Mechanic.SpreadLock) || mechanics.Contains(Mechanic.SpreadRock))
+            blueprint.Colours = Math.Min(blueprint.Colours, 5);
         blueprint.Checkerboard = !hexagon && rng.Next(2) == 0;
 
         // The rules default to a score goal; a level without one says so.

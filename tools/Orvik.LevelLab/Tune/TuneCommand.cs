@@ -83,7 +83,7 @@ internal static class TuneCommand
         if (only != "stars")
         {
             var pending = levels.ToList();
-            var tried = new Dictionary<int, List<(int Size, int? Limit)>>();
+            var tried = new Dictionary<int, List<(int Size, int? Limit, double Rate)>>();
             Console.WriteLine("round  level  target  size   limit   wins at limit  band     note");
             for (var round = 1; pending.Count > 0; round++)
             {
@@ -105,18 +105,27 @@ internal static class TuneCommand
                     var old = tuning.For(l.Level);
                     var size = old?.Size ?? 100;
                     var history = tried.TryGetValue(l.Level, out var h) ? h : tried[l.Level] = new();
-                    history.Add((size, picked));
                     var m2 = old?.Milestone2 ?? LevelFeatures.Milestone(l.Data, 2);
                     var m3 = old?.Milestone3 ?? LevelFeatures.Milestone(l.Data, 3);
-                    var newSize = resize && round < Rounds ? Resized(history, band) : size;
+                    var won = LimitChoice.WinRateAt(needed, Limit(picked, band));
+                    history.Add((size, picked, won));
+                    var newSize = resize && round < Rounds ? Resized(history.Select(t => (t.Size, t.Limit)).ToList(), band) : size;
                     var note = picked == null ? "target out of reach" : picked < band.Least ? "short" : picked > band.Most ? "long" : "";
-                    var rate = LimitChoice.WinRateAt(needed, Limit(picked, band)).ToString("P0", CultureInfo.InvariantCulture);
+                    if (picked == null && newSize == size && LimitChoice.Pick(needed, Difficulty.Lowest(l.Level), timed ? 20 : 8, timed ? MostSeconds : MostMoves) is { } longer)
+                    {
+                        // Goals can shrink no further: the level gets the limit that wins the least share its target allows, past the band if need be.
+                        picked = longer;
+                        won = LimitChoice.WinRateAt(needed, Limit(picked, band));
+                        history[^1] = (size, picked, won);
+                        note += $"; {Limit(picked, band)} wins the least it may";
+                    }
+                    var rate = won.ToString("P0", CultureInfo.InvariantCulture);
                     var rewrite = newSize != size;
                     if (rewrite) note += $"; goals to {newSize} %";
-                    else if (resize && note.Length > 0 && history.MinBy(t => Miss(t.Limit, band)) is var best && Miss(best.Limit, band) < Miss(picked, band))
+                    else if (resize && note.Length > 0 && history.MinBy(t => Off(t, target, band)) is var best && Off(best, target, band) < Off(history[^1], target, band))
                     {
-                        // The search is over and an earlier size came nearer the band: the level goes back to it, with the limit it needed then.
-                        (newSize, picked) = best;
+                        // The search is over and an earlier size came nearer: the level goes back to it, with the limit it needed then.
+                        (newSize, picked, _) = best;
                         note += $"; back to {newSize} %, the nearest";
                         rate = "as then";
                         rewrite = true;
@@ -194,9 +203,14 @@ internal static class TuneCommand
     /// <summary>The limit an open run's pick gives: inside the band when it can be, else the pick itself; the band's top when the target was out of reach.</summary>
     private static int Limit(int? picked, (int Least, int Most) band) => Math.Clamp(picked ?? band.Most, band.Least, Math.Max(band.Most, picked ?? 0));
 
-    // How far a limit falls outside its band; a target out of reach is the furthest of all.
-    private static int Miss(int? limit, (int Least, int Most) band) =>
-        limit == null ? int.MaxValue : limit < band.Least ? band.Least - limit.Value : limit > band.Most ? limit.Value - band.Most : 0;
+    // How far a tried size came from what the level wants: chiefly its win rate against the target, then how far its
+    // limit falls outside the band (half a point a move), so a long limit that wins the target share beats a short one that wins them all.
+    private static double Off((int Size, int? Limit, double Rate) t, double target, (int Least, int Most) band)
+    {
+        var limit = Limit(t.Limit, band);
+        var outside = limit < band.Least ? band.Least - limit : limit > band.Most ? limit - band.Most : 0;
+        return Math.Abs(t.Rate - target) + 0.005 * outside;
+    }
 
     private static void Patch(string dir, int level, params (string Field, int Value)[] fields)
     {

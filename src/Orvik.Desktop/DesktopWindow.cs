@@ -69,8 +69,11 @@ internal sealed class DesktopWindow
                 Log = log,
                 Store = storage.Store,
                 Audio = audio,
+                Analytics = storage.Analytics,
+                QuickStart = options.QuickStart,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
+                StartServices = true,
             });
             storage.TellPlayer(host);
             return new DesktopWindow(options, log, host).Loop();
@@ -116,11 +119,12 @@ internal sealed class DesktopWindow
 
     private int Frames(Rasterizer rasterizer)
     {
-        OpenFirstScene();
+        FirstScene.Open(host, options);
         var meter = new FrameMeter();
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             ApplyFrameRate();
+            Engine.SetApplicationPaused(Raylib.IsWindowMinimized());
             FollowWindowSize();
             ForwardInput();
             Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
@@ -154,23 +158,6 @@ internal sealed class DesktopWindow
         var face = FontFace.Load(path);
         if (face == null) log.Error($"The font {path} could not be loaded.");
         return face;
-    }
-
-    // A level that is missing or refused opens as the refusal scene, which says why on screen.
-    private void OpenFirstScene()
-    {
-        if (options.LevelFile != null) Engine.Scenes.LoadScene(host.Catalog.RegisterLevelFile(options.LevelFile));
-        else if (options.Level is int level) Engine.Scenes.LoadScene(level);
-        else Engine.Scenes.LoadScene(NamedScene());
-    }
-
-    private string NamedScene()
-    {
-        // The player starts where the menus' home buttons lead; the demo stays reachable with --scene Demo.
-        if (options.Scene == null) return Engine.Scenes.Has(StartPlaceholder.Name) ? StartPlaceholder.Name : SceneCatalog.Demo;
-        if (Engine.Scenes.Has(options.Scene)) return options.Scene;
-        log.Error($"There is no scene named \"{options.Scene}\": showing the demo.");
-        return SceneCatalog.Demo;
     }
 
     private bool WantVSync() => !TakingScreenshot && (options.VSync || Engine.Clock.VSync);

@@ -25,6 +25,9 @@ public sealed class EngineOptions
     /// <summary>The log (default: information and errors to the console).</summary>
     public Log? Log { get; init; }
 
+    /// <summary>Where analytics events go (default: the log).</summary>
+    public IAnalytics? Analytics { get; init; }
+
     /// <summary>Screen size in pixels (default 540 × 960).</summary>
     public int ScreenWidth { get; init; } = 540;
 
@@ -58,6 +61,7 @@ public sealed class Engine
         Rng = new Rng(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
         Audio = options.Audio ?? new RecordingAudioBackend();
+        Analytics = options.Analytics ?? new OfflineAnalytics(null, Log);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
@@ -110,6 +114,9 @@ public sealed class Engine
     /// <summary>The sound output.</summary>
     public IAudioBackend Audio { get; }
 
+    /// <summary>The analytics service.</summary>
+    public IAnalytics Analytics { get; }
+
     /// <summary>Collects each frame's picture for the window.</summary>
     public FrameDrawer Drawer { get; }
 
@@ -132,6 +139,20 @@ public sealed class Engine
 
     /// <summary>Asks the host to end the game.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>True while the application is paused (its window minimised).</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>Raised with true when the application is paused and with false when it resumes.</summary>
+    public event Action<bool>? ApplicationPause;
+
+    /// <summary>The host reports whether the application is paused; a change raises <see cref="ApplicationPause"/>.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused) return;
+        IsApplicationPaused = paused;
+        ApplicationPause?.Invoke(paused);
+    }
 
     /// <summary>Runs an action once at the end of the current frame (after destroys and scene loads).</summary>
     public void AtEndOfFrame(Action<Engine> action) => endOfFrame.Add(action);

@@ -24,6 +24,10 @@ public class DesktopOptionsTests
     [InlineData("--screenshot a.png --after 4000", "--after", "from 0 to 3600")]
     [InlineData("--after 2", "--after", "--screenshot")]
     [InlineData("--vsync=yes", "--vsync", "takes no value")]
+    [InlineData("--quick-start=1", "--quick-start", "takes no value")]
+    [InlineData("--quick-start --level 3", "--quick-start", "pick one")]
+    [InlineData("--level-file a.json --quick-start", "--quick-start", "pick one")]
+    [InlineData("--quick-start --scene Start", "--quick-start", "pick one")]
     [InlineData("--level 3 --level 4", "--level", "more than once")]
     [InlineData("--level 3 --level-file a.json", "--level-file", "cannot be used together")]
     [InlineData("--scene", "--scene", "needs a value")]
@@ -70,6 +74,7 @@ public class DesktopOptionsTests
             new DesktopOptions { Level = 37, VSync = true, Width = 1080, Height = 1080, ScreenshotFile = shot, ScreenshotAfter = 2.5, DataDir = "saves" },
             parsed.Options);
         Assert.Equal("Gallery Looks", DesktopOptions.Parse(["--scene", "Gallery Looks"]).Options!.Scene);
+        Assert.True(DesktopOptions.Parse(["--quick-start", "--data-dir", "saves"]).Options!.QuickStart);
     }
 
     [Fact]

@@ -179,6 +179,10 @@ public class LevelFileTests
             { Board(3, 2, """, "rules": { "treasureLimit": [1, 1, 1, 1, 1] }"""), "rules.treasureLimit has 5 entries; it has at most 4, one per treasure kind" },
             { Board(3, 2, """, "rules": { "allowedMoves": 2.5 }"""), "rules.allowedMoves: expected moves, 0 or more, found 2.5" },
             { Board(3, 2, """, "rules": { "clearIce": "true" }"""), "rules.clearIce: expected true or false, found \"true\"" },
+            { Board(3, 2, """, "rules": { "numShaded": 7 }"""), "rules.numShaded: 7 is out of range; expected a number of cells from 0 to 6 (the cells of the 3 × 2 board)" },
+            { Board(9, 9, """, "rules": { "numPieceConvert": 100000 }"""), "rules.numPieceConvert: 100000 is out of range; expected a number of cells from 0 to 81" },
+            { Board(3, 2, """, "rules": { "numIceConvert": -1 }"""), "rules.numIceConvert: -1 is out of range" },
+            { Board(3, 2, """, "pieceTypes": [{ "kind": "NormalPiece", "scorePerCube": -1 }]"""), "pieceTypes[0].scorePerCube: -1 is out of range; expected a score per piece, 0 or more" },
             { Board(3, 2, """, "boosters": { "MegaBoost": {} }"""), "boosters.MegaBoost: not a booster" },
             { Board(3, 2, """, "boosters": { "HBoost": {} }"""), "boosters.HBoost: this game has no booster class HBoost" },
             { Board(3, 2, """, "boosters": { "BombBoost": { "useLimitPerGame": -1 } }"""), "boosters.BombBoost.useLimitPerGame: -1 is out of range" },
@@ -196,6 +200,28 @@ public class LevelFileTests
         Assert.Contains(result.Errors, e => e.Contains(expected, StringComparison.Ordinal));
         Assert.All(result.Errors, e => Assert.StartsWith(File + ": ", e));
         Assert.DoesNotContain(result.Errors, e => e.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("gameManager", "score", "9223372036854775000")]
+    [InlineData("gameManager", "moves", "2147483647")]
+    [InlineData("gameManager", "moves", "-100")]
+    [InlineData("gameManager", "canMove", "false")]
+    [InlineData("gameManager", "gameState", "\"GameOver\"")]
+    [InlineData("rules", "timeKeeper", "1e30")]
+    [InlineData("rules", "numBoom", "[2147483647]")]
+    [InlineData("rules", "shadesLeft", "0")]
+    public void Fields_the_game_sets_while_a_level_runs_are_refused(string section, string field, string value)
+    {
+        // A score near the top of its range fell on the next gain; a move count past the limit left a level that never ended.
+        var fields = $"\"{field}\": {value}";
+        var json = section == "gameManager"
+            ? $$"""{ "format": 1, "gameManager": { "boardWidth": 3, "boardHeight": 3, {{fields}} } }"""
+            : $$"""{ "format": 1, "gameManager": { "boardWidth": 3, "boardHeight": 3 }, "{{section}}": { {{fields}} } }""";
+        var result = LevelData.Parse(json, File);
+        var owner = section == "gameManager" ? "GameManager" : "WinningConditions";
+        Assert.Equal([$"{File}: {section}.{field}: {owner}.{field} cannot be set from a level file (the game sets it while the level runs)"], result.Errors);
+        Assert.DoesNotContain(field, LevelFieldBinder.FieldNames(LevelSchema.Game.Component(section)!));
     }
 
     /// <summary>Every value of the example replaced in turn by values of each other kind.</summary>

@@ -116,6 +116,17 @@ public sealed class PlayerStorageTests : IDisposable
         var host = Demo(storage, log);
         Assert.Equal(PlayerStorage.NoticeTitle, BannerLines()[0]);
         Assert.True(host.Click(DemoScene.TapButton));
+        storage.Analytics.LogEvent("OpenGame");
+        Assert.True(log.Contains("Analytics event: OpenGame"));
+    }
+
+    [Fact]
+    public void Analytics_events_go_to_the_data_folder()
+    {
+        var log = new Log(console: false);
+        using (var storage = PlayerStorage.Open(dir.Path, log, out _)!) storage.Analytics.LogEvent("OpenGame");
+        Assert.EndsWith(" OpenGame", Assert.Single(File.ReadAllLines(dir.File(OfflineAnalytics.FileName))));
+        Assert.False(log.Contains("Analytics event: OpenGame"));
     }
 
     [Theory]

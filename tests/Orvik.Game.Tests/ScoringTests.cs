@@ -37,6 +37,21 @@ public class ScoringTests
         Assert.Equal("+" + scored, level[2, 1].scoreHUD!.myLabel!.text);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 0)]
+    [InlineData(int.MaxValue, 1)]
+    [InlineData(1_000_000_000, 50)]
+    public void A_gain_past_the_largest_whole_number_is_capped_there_so_the_score_never_falls(int gain, int combo)
+    {
+        var level = Build("abc/bca/cab", configure: c => c.displayScoreHUD = true);
+        var gm = level.Gm;
+        gm.score = 1000;
+        gm.currentCombo = combo;
+        gm.increaseScore(gain, 2, 1);
+        Assert.Equal(1000L + int.MaxValue, gm.score);
+        Assert.Equal("+" + int.MaxValue, level[2, 1].scoreHUD!.myLabel!.text);
+    }
+
     [Fact]
     public void A_score_listener_changes_the_gain_before_the_combo_factor()
     {

@@ -1,6 +1,8 @@
 using Orvik.Hosting;
 using Orvik.Levels;
+using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
+using Orvik.Progress;
 
 namespace Orvik.Game.Tests;
 
@@ -31,5 +33,15 @@ internal static class TestLevels
         var host = GameHost.Headless(new HostOptions { Log = log, LevelsFolder = levelsFolder, ScreenWidth = width, ScreenHeight = height });
         host.Engine.MakeCurrent();
         return (host, log);
+    }
+
+    /// <summary>Runs a level file's level past its loading overlay, as a player waits for it to close.</summary>
+    public static void PastOverlay(GameHost host)
+    {
+        for (var waited = 0.0; GameObject.FindObjectOfType<LoadingStartLevel>() != null; waited += host.FrameTime)
+        {
+            if (waited > 10) throw new InvalidOperationException("the loading overlay is still there after 10 s");
+            host.Step();
+        }
     }
 }

@@ -94,4 +94,18 @@ public class ServiceTests
         Assert.Equal(10, child.transform.position.X, 4);
         Assert.Equal(120, child.transform.localEulerAngles.Z, 3);
     }
+
+    [Fact]
+    public void The_application_pause_is_told_once_per_change()
+    {
+        var engine = new Engine();
+        var heard = new List<bool>();
+        engine.ApplicationPause += heard.Add;
+        engine.SetApplicationPaused(false);
+        engine.SetApplicationPaused(true);
+        engine.SetApplicationPaused(true);
+        engine.SetApplicationPaused(false);
+        Assert.Equal([true, false], heard);
+        Assert.False(engine.IsApplicationPaused);
+    }
 }

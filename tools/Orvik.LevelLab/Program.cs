@@ -1,5 +1,7 @@
 using Orvik.LevelLab.Bench;
 using Orvik.LevelLab.Cli;
+using Orvik.LevelLab.Crash;
+using Orvik.LevelLab.Fuzz;
 using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Report;
@@ -26,6 +28,9 @@ internal static class Program
           report                    the difficulty chart (PNG, SVG) and per-world summary of a play run
           tune                      sets each level's limit and star milestones from what the greedy bot does
           bench                     headless speed on a real level: N x real time, moves per second (one core)
+          progress-writer           saves progress in a loop through the game's menus (the crash test's child)
+          crash-test                kills progress-writer at random moments and checks every restart's store
+          fuzz-levels               feeds damaged copies of the level files to the game; each is refused clearly or plays
 
         Each of these takes --help.
         """;
@@ -81,6 +86,12 @@ internal static class Program
                 return Guarded(() => TuneCommand.Run(args[1..]));
             case "bench":
                 return Guarded(() => BenchCommand.Run(args[1..]));
+            case ProgressWriterCommand.Name:
+                return Guarded(() => ProgressWriterCommand.Run(args[1..]));
+            case CrashTestCommand.Name:
+                return Guarded(() => CrashTestCommand.Run(args[1..]));
+            case FuzzLevelsCommand.Name:
+                return Guarded(() => FuzzLevelsCommand.Run(args[1..]));
             default:
                 Console.Error.WriteLine($"orvik-lab: unknown command \"{args[0]}\"\n\n{Usage}");
                 return 2;

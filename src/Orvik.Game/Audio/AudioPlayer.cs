@@ -3,6 +3,7 @@ using Orvik.Match;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
+using Orvik.Progress;
 
 namespace Orvik.Audio;
 
@@ -38,8 +39,8 @@ public sealed class customAudio
 public class AudioPlayer : Component
 {
     public const string sourceObjectName = "AudioSource";
-    public const string musicOffKey = "Sound";
-    public const string effectsOffKey = "Music";
+    public const string musicOffKey = PlayerKeys.Sound;
+    public const string effectsOffKey = PlayerKeys.Music;
 
     public AudioSource? player;
     public AudioSource? bgmPlayer;

@@ -96,7 +96,8 @@ public partial class GameManager
     {
         var s = QuarnRelay.onScoreIssue(num, x, y);
         // The factor is combo/10 + 1.5, kept in tenths: binary fractions would drop a point now and then (100 × 2.3 → 229).
-        if (currentCombo > 0) s = (int)((long)s * (currentCombo + 15) / 10);
+        // A gain past the range of a whole number is capped there: wrapped round, it would make the score fall.
+        if (currentCombo > 0) s = (int)Math.Clamp((long)s * (currentCombo + 15) / 10, int.MinValue, int.MaxValue);
         var hud = board[x, y].scoreHUD;
         if (QuarnUtils.vm?.displayScoreHUD == true && hud != null) hud.display(s);
         score += s;

@@ -25,10 +25,12 @@ public sealed record DesktopOptions
         """
         Usage: dotnet run --project src/Orvik.Desktop -- [options]
 
-          --level N                 open level N (1-360)
+          --quick-start             open the title without the start-up screen's 10 s wait
+          --level N                 open level N (1-360), skipping the start-up screen
           --level-file PATH         open a level file (as level N when named NNN.json)
-          --scene NAME              open a scene by name ("Gallery Looks", "Gallery Effects",
-                                    "Gallery Menus Pause" and the other menu galleries)
+          --scene NAME              open a scene by name ("Start", "Demo", "Gallery Looks",
+                                    "Gallery Effects", "Gallery Menus Pause" and the other
+                                    menu galleries)
           --data-dir DIR            keep the saved game in DIR
           --vsync                   cap drawing at the display's refresh rate
           --size WxH                window size in pixels (default 540x960)
@@ -36,6 +38,9 @@ public sealed record DesktopOptions
           --after SECONDS           game time before the screenshot (default 0)
           --help                    show this text
         """;
+
+    /// <summary>The start-up screen opens the title at once.</summary>
+    public bool QuickStart { get; init; }
 
     /// <summary>Level to open (1–360), if any.</summary>
     public int? Level { get; init; }
@@ -83,10 +88,10 @@ public sealed record DesktopOptions
             if (!Known.Contains(arg)) return DesktopOptionsParse.Fail($"Unknown option '{args[i]}'. Try --help.");
             if (!seen.Add(arg)) return DesktopOptionsParse.Fail($"{arg} is given more than once.");
 
-            if (arg == "--vsync")
+            if (arg is "--vsync" or "--quick-start")
             {
-                if (inline != null) return DesktopOptionsParse.Fail("--vsync takes no value.");
-                options = options with { VSync = true };
+                if (inline != null) return DesktopOptionsParse.Fail($"{arg} takes no value.");
+                options = arg == "--vsync" ? options with { VSync = true } : options with { QuickStart = true };
                 continue;
             }
 
@@ -95,6 +100,9 @@ public sealed record DesktopOptions
             else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
             else return DesktopOptionsParse.Fail($"{arg} needs a value: {Expected(arg)}.");
             if (value.Length == 0) return DesktopOptionsParse.Fail($"{arg} needs a value: {Expected(arg)}.");
+
+            if (arg is "--level-file" or "--data-dir" or "--screenshot" && !IsPath(value))
+                return DesktopOptionsParse.Fail($"{arg} got '{value.Replace("\0", "\\0", StringComparison.Ordinal)}' but that is not a file name.");
 
             string? error = null;
             switch (arg)
@@ -138,10 +146,12 @@ public sealed record DesktopOptions
             return DesktopOptionsParse.Fail("--level and --level-file cannot be used together: pick one.");
         if (options.Scene != null && (options.Level != null || options.LevelFile != null))
             return DesktopOptionsParse.Fail("--scene cannot be used together with --level or --level-file: pick one.");
+        if (options.QuickStart && (options.Level != null || options.LevelFile != null || options.Scene != null))
+            return DesktopOptionsParse.Fail("--quick-start shortens the start-up screen, which --level, --level-file and --scene skip: pick one.");
         return DesktopOptionsParse.Run(options);
     }
 
-    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--size", "--screenshot", "--after" };
+    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--quick-start", "--size", "--screenshot", "--after" };
 
     private static string Wrong(string option, string value) => $"{option} got '{value}' but expects {Expected(option)}.";
 
@@ -166,6 +176,20 @@ public sealed record DesktopOptions
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width >= MinWindowSide && width <= MaxWindowSide
             && height >= MinWindowSide && height <= MaxWindowSide;
+    }
+
+    // The system's path calls throw on what no file system accepts (a NUL character), so such a value is refused here.
+    private static bool IsPath(string value)
+    {
+        try
+        {
+            Path.GetFullPath(value);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 
     private static string? CheckScreenshotFile(string value)

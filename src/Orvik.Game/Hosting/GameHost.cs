@@ -8,6 +8,8 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
+using Orvik.Services;
 
 namespace Orvik.Hosting;
 
@@ -32,11 +34,20 @@ public sealed class HostOptions
     /// <summary>The sound output (default: recording).</summary>
     public IAudioBackend? Audio { get; init; }
 
+    /// <summary>Where analytics events go (default: the log).</summary>
+    public IAnalytics? Analytics { get; init; }
+
+    /// <summary>The start-up screen opens the title at once instead of after its wait (the first-run gift still comes).</summary>
+    public bool QuickStart { get; init; }
+
     /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; init; } = 540;
 
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Starts the run-long advert and purchase controllers at once, as the desktop game does; tests leave them off.</summary>
+    public bool StartServices { get; init; }
 }
 
 /// <summary>Runs the game: headless for tests and bots, or under the desktop window.</summary>
@@ -52,10 +63,14 @@ public sealed class GameHost
             Store = options.Store,
             Log = options.Log,
             Audio = options.Audio,
+            Analytics = options.Analytics,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
         });
+        // Offline, a store page is shown in a dialog rather than opened.
+        Engine.UrlOpener = new StoreLinkDialog(Engine);
         Catalog = SceneCatalog.RegisterAll(Engine, options);
+        if (options.StartServices) ServiceControllers.Ensure(Engine);
     }
 
     /// <summary>The options the game was started with.</summary>

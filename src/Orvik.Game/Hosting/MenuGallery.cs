@@ -4,6 +4,7 @@ using Orvik.Match;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
+using Orvik.Progress;
 using Orvik.Ui;
 using Orvik.Ui.Menus;
 
@@ -57,7 +58,7 @@ public static class MenuGallery
     private static void seedStore(Engine engine, string show)
     {
         var store = engine.Store;
-        if (store.GetInt("landauvaogame") == 1) return;
+        if (store.GetInt(PlayerKeys.FirstRunDone) == 1) return;
         // The short-of-coins pictures need fewer coins than the dearest booster and the cheapest offer.
         store.SetInt(WinMenu.coinsKey, show.EndsWith("Short", StringComparison.Ordinal) ? 200 : 5000);
         foreach (var key in new[] { MenuItemGame.special5Key, MenuItemGame.hKey, MenuItemGame.vKey, MenuItemGame.bombKey, MenuItemGame.special6Key, MenuItemGame.shovelKey })
@@ -67,6 +68,8 @@ public static class MenuGallery
     private static void buildLevel(Engine engine, string show)
     {
         var config = LevelFile.Config(LevelData.Parse(Level, "menu-gallery.json").Data!);
+        // The gallery shows its menu over the board, not the level's start.
+        config.loadingOverlay = false;
         var rules = config.rules;
         config.rules = wc =>
         {

@@ -18,10 +18,11 @@ public sealed class PlayerStorage : IDisposable
     private readonly FileKeyValueStore? file;
     private readonly FileLogSink? sink;
 
-    private PlayerStorage(string? folder, IKeyValueStore store, FileKeyValueStore? file, FileLogSink? sink, string? notice)
+    private PlayerStorage(string? folder, IKeyValueStore store, FileKeyValueStore? file, FileLogSink? sink, string? notice, Log log)
     {
         Folder = folder;
         Store = store;
+        Analytics = new OfflineAnalytics(folder, log);
         this.file = file;
         this.sink = sink;
         Notice = notice;
@@ -32,6 +33,9 @@ public sealed class PlayerStorage : IDisposable
 
     /// <summary>The player's store, for <see cref="HostOptions.Store"/>.</summary>
     public IKeyValueStore Store { get; }
+
+    /// <summary>The analytics service, for <see cref="HostOptions.Analytics"/>: events go to the data folder, or to the log when there is none.</summary>
+    public IAnalytics Analytics { get; }
 
     /// <summary>What the player must be told (why progress is not being saved), or null when it is saved.</summary>
     public string? Notice { get; }
@@ -65,13 +69,13 @@ public sealed class PlayerStorage : IDisposable
         {
             var why = $"The data folder {e.Folder} cannot be created: {e.Reason}. Progress made in this copy will not be saved; start Orvik with {DataFolder.Option} DIR to keep it elsewhere.";
             log.Error(why);
-            return new PlayerStorage(null, new MemoryKeyValueStore(), null, null, why);
+            return new PlayerStorage(null, new MemoryKeyValueStore(), null, null, why, log);
         }
         // The log file comes first, so what the store finds on opening is in it too.
         var sink = new FileLogSink(folder);
         log.AddSink(sink);
         var store = new FileKeyValueStore(folder, log);
-        return new PlayerStorage(folder, store, store, sink, store.ReadOnlyReason);
+        return new PlayerStorage(folder, store, store, sink, store.ReadOnlyReason, log);
     }
 
     /// <summary>Puts <see cref="Notice"/>, if any, on the host's screen.</summary>

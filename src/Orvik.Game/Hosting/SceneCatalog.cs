@@ -2,17 +2,20 @@ using System.Globalization;
 using Orvik.Levels;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
+using Orvik.Progress;
+using Orvik.Shop;
 
 namespace Orvik.Hosting;
 
 /// <summary>
-/// Registers every scene of the game with the engine: the demo at build index 0 until the start-up
-/// screen exists, the developer galleries by name, and levels 1 to 360 read from the levels folder when they are loaded. A level that
+/// Registers every scene of the game with the engine: the start-up screen "Loading" at build index 0, the
+/// title "Start", the world maps "Maps 1" … "Maps 6", the coin shop "ShopCoins", the demo and the developer galleries by name,
+/// and levels 1 to 360 read from the levels folder when they are loaded. A level that
 /// cannot be read or built shows the refusal scene in its place, so the game goes on.
 /// </summary>
 public sealed class SceneCatalog
 {
-    /// <summary>The scene shown until the game's own scenes exist.</summary>
+    /// <summary>The developer's demo scene, opened by name.</summary>
     public const string Demo = "Demo";
 
     /// <summary>The first level's build index.</summary>
@@ -39,11 +42,20 @@ public sealed class SceneCatalog
     public static SceneCatalog RegisterAll(Engine engine, HostOptions options)
     {
         var catalog = new SceneCatalog(engine, options);
-        engine.Scenes.Register(new SceneEntry(Demo, 0, _ => DemoScene.Build(engine)));
+        engine.Scenes.Register(new SceneEntry(LoadingScreens.startUpScene, LoadingScreens.startUpBuildIndex, _ => LoadingScreens.BuildStartUp(options.QuickStart)));
+        engine.Scenes.Register(new SceneEntry(Demo, -1, _ => DemoScene.Build(engine)));
         engine.Scenes.Register(new SceneEntry(LookGallery.Looks, -1, _ => LookGallery.BuildLooks(engine)));
         engine.Scenes.Register(new SceneEntry(LookGallery.Effects, -1, _ => LookGallery.BuildEffects(engine)));
         MenuGallery.Register(engine);
-        engine.Scenes.Register(new SceneEntry(StartPlaceholder.Name, -1, _ => StartPlaceholder.Build(engine)));
+        TitleGallery.Register(engine);
+        engine.Scenes.Register(new SceneEntry(StartGame.SceneName, -1, _ => TitleScene.Build(engine)));
+        for (var world = 1; world <= StartGame.Worlds; world++)
+        {
+            var w = world;
+            engine.Scenes.Register(new SceneEntry(StartGame.MapScene(world), -1, _ => MapScene.Build(engine, w)));
+        }
+        ShopScene.Register(engine);
+        ShopGallery.Register(engine);
         for (var n = FirstLevel; n <= LastLevel; n++) engine.Scenes.Register(catalog.LevelFromFolder(n));
         return catalog;
     }
@@ -82,7 +94,7 @@ public sealed class SceneCatalog
 
     private static (LevelData?, IReadOnlyList<string>) Read(string path)
     {
-        if (!File.Exists(path)) return (null, [$"{LevelData.DisplayName(path)}: no such file (looked for {Path.GetFullPath(path)})"]);
+        if (!File.Exists(path) && !Directory.Exists(path)) return (null, [$"{LevelData.DisplayName(path)}: no such file (looked for {Path.GetFullPath(path)})"]);
         var result = LevelData.Load(path);
         return (result.Data, result.Errors);
     }

@@ -64,6 +64,9 @@ public sealed class LevelConfig
     /// <summary>Further visual manager settings, applied after the tiles are chosen.</summary>
     public Action<VisualManager>? visuals;
 
+    /// <summary>The level starts under the loading overlay, as every level of the game does; a test level may go without.</summary>
+    public bool loadingOverlay;
+
     /// <summary>Settings of the scene's other objects (booster buttons, loading overlay), applied once every object of the scene exists.</summary>
     public Action<Scene>? sceneObjects;
 }

@@ -97,6 +97,7 @@ public sealed class LevelData
         try
         {
             var info = new FileInfo(path);
+            if (Directory.Exists(path)) return Refuse(name, "is a folder, not a level file");
             if (!info.Exists) return Refuse(name, "no such file");
             if (info.Length > MaxFileBytes) return Refuse(name, $"is {info.Length} bytes; a level file has at most {MaxFileBytes}");
             json = File.ReadAllText(path);

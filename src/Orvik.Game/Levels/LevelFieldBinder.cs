@@ -32,7 +32,7 @@ public static class LevelFieldBinder
 
     /// <summary>The names a level file may set on <paramref name="type"/>.</summary>
     public static IEnumerable<string> FieldNames(Type type) =>
-        MembersOf(type).Values.Where(m => m.Settable).Select(m => m.Name);
+        MembersOf(type).Values.Where(m => m.Settable && !RunStateFields.Contains(type, m.Name)).Select(m => m.Name);
 
     internal static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
 
@@ -52,6 +52,12 @@ public static class LevelFieldBinder
             if (!members.TryGetValue(property.Name, out var member))
             {
                 errors.Add(at, $"{type.Name} has no field {JsonText.Quote(property.Name)}{JsonText.Hint(property.Name, FieldNames(type))}");
+                ok = false;
+                continue;
+            }
+            if (RunStateFields.Contains(type, member.Name))
+            {
+                errors.Add(at, $"{type.Name}.{member.Name} cannot be set from a level file (the game sets it while the level runs)");
                 ok = false;
                 continue;
             }

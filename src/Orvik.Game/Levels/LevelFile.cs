@@ -45,6 +45,7 @@ public static class LevelFile
             rules = wc => Bind(wc, data.Rules, "rules", file),
             audio = LevelSounds.Apply,
             sceneObjects = scene => BindSceneObjects(scene, data),
+            loadingOverlay = true,
         };
     }
 

@@ -272,6 +272,8 @@ internal sealed class LevelReader
 
     private void CheckPieceKind(JsonElement entry, string path)
     {
+        // A negative score per piece would make the level score fall.
+        checks.CheckInt(entry, path, "scorePerCube", 0, "a score per piece, 0 or more");
         if (entry.TryGetProperty("weights", out var weights)) checks.ReadColourList(weights, $"{path}.weights", "weight", data.NumOfActiveType, out _);
     }
 
@@ -324,8 +326,13 @@ internal sealed class LevelReader
         checks.CheckNonNegative(obj, "rules", "TimeGiven", "seconds, 0 or more");
         foreach (var key in (string[])["strengLock", "strengIce", "strengRock", "strengShaded"])
             checks.CheckInt(obj, "rules", key, 0, "a strength, 0 or more");
+        // Each converts that many cells in one frame; more than the board holds only stalls the game.
+        var cells = data.Width * data.Height;
         foreach (var key in (string[])["numLockConvert", "numIceConvert", "numRockConvert", "numPieceConvert", "numShaded"])
-            checks.CheckInt(obj, "rules", key, 0, "a number of cells, 0 or more");
+        {
+            if (boardKnown) checks.ReadInt(obj, "rules", key, 0, cells, $"a number of cells from 0 to {cells} (the cells of the {data.Width} × {data.Height} board)", out _);
+            else checks.CheckInt(obj, "rules", key, 0, "a number of cells, 0 or more");
+        }
         new ModifierChecks(errors, checks, data).Read(obj);
         data.Rules = JsonBuild.Rewrite(obj, new HashSet<string>(), padded);
     }

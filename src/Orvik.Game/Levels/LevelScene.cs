@@ -9,6 +9,7 @@ using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
+using Orvik.Progress;
 using Orvik.Rules;
 using Orvik.Specials;
 using Orvik.Specials.Effects;
@@ -19,7 +20,7 @@ namespace Orvik.Levels;
 
 /// <summary>
 /// Builds a level scene from a configuration: the definition managers, "Camera", "AudioManager",
-/// "Canvas" and "GameManagerPanel". The game manager is created last, with its level data set, so
+/// "Canvas", "GameManagerPanel" and, when asked for, the loading overlay. The game manager is created last, with its level data set, so
 /// set-up step A runs on creation and step B before the first frame. A level file is built through
 /// <see cref="LevelFile.Config"/>.
 /// </summary>
@@ -88,6 +89,8 @@ public static class LevelScene
         fillLayout(layout, gm, config.layout, pieces, panels, subPanels);
         config.boardLayout?.Invoke(layout);
         panel.SetActive(true);
+        // Made after the game manager, so on the first frame it holds the board after the level rules have started the game.
+        if (config.loadingOverlay) LoadingScreens.BuildOverlay(engine.Scenes.activeScene.buildIndex);
         config.sceneObjects?.Invoke(engine.Scenes.activeScene);
         return gm;
     }

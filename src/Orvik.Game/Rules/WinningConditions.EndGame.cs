@@ -2,6 +2,7 @@ using System.Collections;
 using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Time;
+using Orvik.Services;
 using Orvik.Specials;
 
 namespace Orvik.Rules;
@@ -89,10 +90,8 @@ public partial class WinningConditions
         validateWinLose();
     }
 
-    /// <summary>Shows the advert banner; this game has no advert controller yet, so there is none to show.</summary>
-    public void ShowBannerAds()
-    {
-    }
+    /// <summary>Shows the advert banner when the game has an advert controller.</summary>
+    public void ShowBannerAds() => AdController.instance?.ShowBanner();
 
     /// <summary>Buys one special piece with <see cref="secondsPerSpecial"/> of the seconds left; false when too few are left or none can be placed.</summary>
     public bool convertTime()

@@ -8,6 +8,7 @@ using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
 using Orvik.Progress;
 using Orvik.Rules;
+using Orvik.Services;
 
 namespace Orvik.Ui;
 
@@ -152,6 +153,14 @@ public partial class UIManager : Component
         isBusy = true;
         isPause = true;
         boostersAnim?.Play(hideBoosters);
+        Invoke(ShowBannerPause, 1f);
+    }
+
+    /// <summary>Shows the advert banner under the pause menu when the game has an advert controller.</summary>
+    public void ShowBannerPause()
+    {
+        // Resumed within the second: the banner must not come up over the game in play.
+        if (isPause) AdController.instance?.ShowBanner();
     }
 
     /// <summary>Shows the score; the game manager calls it after every change.</summary>
@@ -160,11 +169,21 @@ public partial class UIManager : Component
         if (scoreText != null && gm != null) scoreText.text = gm.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Opens the win menu one second from now.</summary>
-    public void CompleteMenu() => StartCoroutine(openLater(completeMenu));
+    /// <summary>Opens the win menu one second from now, with an interstitial advert at once.</summary>
+    public void CompleteMenu()
+    {
+        StartCoroutine(openLater(completeMenu));
+        AdController.instance?.ShowInterstitial();
+    }
 
-    /// <summary>Opens the lose menu one second from now.</summary>
-    public void GameOverMenu() => StartCoroutine(openLater(gameOverMenu));
+    /// <summary>Opens the lose menu one second from now, with the banner and an interstitial advert at once.</summary>
+    public void GameOverMenu()
+    {
+        StartCoroutine(openLater(gameOverMenu));
+        var ads = AdController.instance;
+        ads?.ShowBanner();
+        ads?.ShowInterstitial();
+    }
 
     private static IEnumerator openLater(GameObject? menu)
     {

@@ -60,6 +60,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         {
             ReadOnlyReason = $"Another copy of Orvik is using the data folder {Folder}; progress made in this copy will not be saved.";
         }
+        catch (UnauthorizedAccessException) when (Directory.Exists(Path.Combine(Folder, LockName)))
+        {
+            ReadOnlyReason = $"{Path.Combine(Folder, LockName)} is a folder, where Orvik keeps its lock file; progress made in this copy will not be saved until it is moved away.";
+        }
         catch (UnauthorizedAccessException)
         {
             ReadOnlyReason = $"The data folder {Folder} cannot be written; progress made in this copy will not be saved.";
@@ -228,7 +232,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
         if (!format.TryGetInt32(out var f) || f != Format)
         {
-            problem = $"format {format.GetRawText()} is not {Format}";
+            problem = $"format {format.GetRawText()} is not {Format}, the one this version of Orvik reads";
             return null;
         }
         if (root.EnumerateObject().Count() != 3
@@ -270,6 +274,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         if (main.Values != null)
         {
             Take(main);
+            // A folder in the backup's place would stop every save; it is moved aside like a damaged file.
+            if (Directory.Exists(backupPath)) log.Error($"{backupPath} is a folder, not a file; {SetAside(backupPath)}");
             return;
         }
         var backup = Candidate.Read(backupPath);
@@ -305,8 +311,16 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         if (IsReadOnly) return "left in place, as this copy does not write";
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, target);
+        for (var n = 2; Path.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"left in place, as it could not be moved aside ({e.Message})";
+        }
         return $"set aside as {Path.GetFileName(target)}";
     }
 
@@ -352,6 +366,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             catch (FileNotFoundException)
             {
                 return new Candidate(null, null, "");
+            }
+            catch (UnauthorizedAccessException) when (Directory.Exists(path))
+            {
+                return new Candidate([], null, "it is a folder, not a file");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

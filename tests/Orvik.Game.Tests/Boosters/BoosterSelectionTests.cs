@@ -79,6 +79,7 @@ public class BoosterSelectionTests
         var host = GameHost.Headless(new HostOptions { Store = store, Log = new Log(console: false) });
         var data = LevelData.Load(Path.Combine(LevelsFolder.Find()!, "examples", "boosters.json")).Require();
         host.LoadLevel(data, 20);
+        TestLevels.PastOverlay(host);
         host.Advance(0.5);
         Assert.Equal(GameState.GameActive, QuarnUtils.gm.gameState);
 
@@ -90,7 +91,7 @@ public class BoosterSelectionTests
         Assert.Equal((4, 1, Booster.maxLabel, Booster.spentColor), (shovel.quantity, shovel.timesUsed, shovel.txt!.text, shovel.bg!.color));
 
         host.LoadLevel(data, 21);
-        host.Step();
+        TestLevels.PastOverlay(host);
         shovel = GameObject.Find(Boost.Shovel)!.GetComponent<Booster>()!;
         Assert.Equal((4, 0, "4", Booster.readyColor), (shovel.quantity, shovel.timesUsed, shovel.txt!.text, shovel.bg!.color));
         Assert.True(host.Click(Boost.Shovel));

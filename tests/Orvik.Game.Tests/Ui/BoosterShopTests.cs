@@ -128,6 +128,6 @@ public class BoosterShopTests
         Assert.True(level.Host.Click("Yes"));
         level.Host.Step();
 
-        Assert.Equal(StartPlaceholder.Name, level.Engine.Scenes.activeScene.name);
+        Assert.Equal(Orvik.Progress.StartGame.SceneName, level.Engine.Scenes.activeScene.name);
     }
 }

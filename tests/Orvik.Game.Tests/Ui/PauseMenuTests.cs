@@ -4,6 +4,7 @@ using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Game.Tests;
@@ -102,7 +103,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Restart_reloads_the_level_in_the_background_and_home_opens_the_stand_in_title_which_plays_the_highest_open_level()
+    public void Restart_reloads_the_level_in_the_background_and_home_opens_the_title_whose_world_map_plays_the_highest_open_level()
     {
         var level = MenuLevel.Build(level: 9, store: s => s.SetInt("TotalLevelOpen", 9));
         var firstGm = level.Gm;
@@ -117,8 +118,16 @@ public class PauseMenuTests
         Pause(level);
         level.Host.Click("MenuButton");
         level.Host.Step();
-        Assert.Equal(StartPlaceholder.Name, level.Engine.Scenes.activeScene.name);
-        Assert.True(level.Host.Click(StartPlaceholder.PlayButton));
+        Assert.Equal(StartGame.SceneName, level.Engine.Scenes.activeScene.name);
+        level.Host.Step();
+        Assert.True(level.Host.Click(TitleScene.PlayButton));
+        Assert.True(level.Host.Click(TitleScene.WorldButton(1)));
+        level.Host.Advance(0.1);
+        var manager = GameObject.FindObjectOfType<LevelManager>()!;
+        var nine = manager.Spacer1!.transform.Children[8].gameObject.GetComponent<LevelButton>()!;
+        Assert.Equal("9", nine.LevelText!.text);
+        var rt = nine.GetComponent<RectTransform>()!;
+        level.Host.Tap(rt.LocalToScreenPoint(rt.rect.center));
         level.Host.Step();
         Assert.Equal(9, level.Engine.Scenes.activeScene.buildIndex);
     }

@@ -93,6 +93,7 @@ public class PauseTests
     {
         var host = GameHost.Headless(new HostOptions { FrameRate = 999, Log = new Log(console: false) });
         host.LoadLevel(TestLevels.Data(TestLevels.Json(3, 3)), buildIndex: 5);
+        TestLevels.PastOverlay(host);
         host.Advance(0.5);
         var ui = GameObject.Find(LevelInterface.canvasName)!.GetComponent<UIManager>()!;
         var probe = new GameObject("Probe").AddComponent<FixedStepProbe>();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 
 namespace Orvik.Ui.Menus;
 
@@ -14,11 +15,11 @@ public class BuyItemMenu : Component
     /// <summary>Each button by its name: price, the stored key it raises and its place among the stock texts.</summary>
     public static readonly IReadOnlyDictionary<string, (int price, string key, int index)> items = new Dictionary<string, (int, string, int)>
     {
-        ["Rainbow Button"] = (20, "Special5Boost", 0),
-        ["H Button"] = (5, "HBoost", 1),
-        ["V Button"] = (5, "VBoost", 2),
-        ["Zpow Button"] = (10, "BombBoost", 3),
-        ["B Button"] = (30, "Special6Boost", 4),
+        ["Rainbow Button"] = (20, PlayerKeys.Special5Boost, 0),
+        ["H Button"] = (5, PlayerKeys.HBoost, 1),
+        ["V Button"] = (5, PlayerKeys.VBoost, 2),
+        ["Zpow Button"] = (10, PlayerKeys.BombBoost, 3),
+        ["B Button"] = (30, PlayerKeys.Special6Boost, 4),
     };
 
     public GameObject? pannel;

@@ -4,6 +4,7 @@ using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 
 namespace Orvik.Ui.Menus;
 
@@ -13,12 +14,12 @@ namespace Orvik.Ui.Menus;
 /// </summary>
 public class MenuItemGame : Component
 {
-    public const string shovelKey = "SpecialShovelBoost";
-    public const string special5Key = "Special5Boost";
-    public const string hKey = "SpecialHBoost";
-    public const string vKey = "SpecialVBoost";
-    public const string bombKey = "SpecialBBoost";
-    public const string special6Key = "Special6Boost";
+    public const string shovelKey = PlayerKeys.SpecialShovelBoost;
+    public const string special5Key = PlayerKeys.Special5Boost;
+    public const string hKey = PlayerKeys.SpecialHBoost;
+    public const string vKey = PlayerKeys.SpecialVBoost;
+    public const string bombKey = PlayerKeys.SpecialBBoost;
+    public const string special6Key = PlayerKeys.Special6Boost;
 
     /// <summary>The level from which each buy button (by its index in <see cref="girdButton"/>) is offered.</summary>
     public static readonly int[] unlockLevel = [4, 12, 12, 8, 16, 20];

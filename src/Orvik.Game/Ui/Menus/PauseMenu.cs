@@ -2,6 +2,7 @@ using Orvik.Audio;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Services;
 
 namespace Orvik.Ui.Menus;
 
@@ -45,6 +46,7 @@ public class PauseMenu : Component
             ui.shadowMenu?.SetActive(false);
         }
         (ui?.pauseMenu ?? gameObject).SetActive(false);
+        AdController.instance?.HideBanner();
     }
 
     /// <summary>Switches the music off or on and stores the choice under "Sound".</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 using Orvik.Rules;
 
 namespace Orvik.Ui.Menus;
@@ -12,7 +13,7 @@ namespace Orvik.Ui.Menus;
 /// </summary>
 public class TimeOffMenu : Component
 {
-    public const string coinsKey = "TotalCoins";
+    public const string coinsKey = PlayerKeys.TotalCoins;
     public const int price = 20;
 
     public GameObject? pannel;

@@ -4,6 +4,7 @@ using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 
 namespace Orvik.Ui.Menus;
 
@@ -13,8 +14,8 @@ namespace Orvik.Ui.Menus;
 /// </summary>
 public class WinMenu : Component
 {
-    public const string levelOpenKey = "TotalLevelOpen";
-    public const string coinsKey = "TotalCoinsGame";
+    public const string levelOpenKey = PlayerKeys.TotalLevelOpen;
+    public const string coinsKey = PlayerKeys.TotalCoinsGame;
 
     // Coins paid in all for 1, 2 and 3 stars on one level; each win pays the difference to what was paid.
     private static readonly int[] starCoins = [0, 30, 70, 120];
@@ -72,7 +73,7 @@ public class WinMenu : Component
     {
         var n = MenuScenes.levelNumber(Engine);
         var store = Engine.Store;
-        var paidKey = n.ToString(CultureInfo.InvariantCulture);
+        var paidKey = PlayerKeys.StarsPaid(n);
         var paid = store.GetInt(paidKey);
         numStar = Math.Clamp(numStar, 1, 3);
         if (paid >= numStar || paid < 0)
@@ -95,11 +96,11 @@ public class WinMenu : Component
     /// <summary>Loads the title screen in the background.</summary>
     public void Home_Button() => MenuScenes.load(Engine, MenuScenes.start, background: true);
 
-    public static string starsKey(int level) => "Level" + level.ToString(CultureInfo.InvariantCulture);
+    public static string starsKey(int level) => PlayerKeys.LevelStars(level);
 
-    public static string worldKey(int world) => $"map{world}mo";
+    public static string worldKey(int world) => PlayerKeys.WorldKey(world);
 
-    public static string worldOpen(int world) => $"maps{world}open";
+    public static string worldOpen(int world) => PlayerKeys.WorldOpen(world);
 
     // The stars won pop in one after another; the bonus follows.
     private void popIn(int numStar)

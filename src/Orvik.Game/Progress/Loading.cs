@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Time;
+using Orvik.Platform.Tweens;
+using Orvik.Platform.Ui;
+using Orvik.Ui.Menus;
+
+namespace Orvik.Progress;
+
+/// <summary>
+/// The start-up screen: the animated label for ten seconds, then the title. On its first frame it gives a
+/// first-run player the starting coins and boosters and reports that the game was opened.
+/// </summary>
+public class Loading : Component
+{
+    /// <summary>The analytics event of every start.</summary>
+    public const string openGameEvent = "OpenGame";
+
+    /// <summary>The scene the start-up screen leads to.</summary>
+    public const string nextScene = "Start";
+
+    public Text? loadingText;
+
+    /// <summary>First-run coins.</summary>
+    public int setCoinGameStart = 5000;
+
+    /// <summary>First-run stock of the colour booster.</summary>
+    public int setSpecial5 = 5;
+
+    /// <summary>First-run stock of the horizontal line booster.</summary>
+    public int setSpecialH = 5;
+
+    /// <summary>First-run stock of the vertical line booster.</summary>
+    public int setSpecialV = 5;
+
+    /// <summary>First-run stock of the bomb booster.</summary>
+    public int setSpecialB = 5;
+
+    /// <summary>First-run stock of the board-clear booster.</summary>
+    public int setSpecial6 = 5;
+
+    /// <summary>First-run stock of the shovel booster.</summary>
+    public int setSpecialXeng = 5;
+
+    /// <summary>Seconds before the title opens; the desktop's quick start makes it 0.</summary>
+    public float loadInTime = 10f;
+
+    /// <summary>The bar that fills while the screen waits, if the scene has one (its width grows from 0 to <see cref="progressWidth"/>).</summary>
+    public RectTransform? progressFill;
+
+    /// <summary>The full width of <see cref="progressFill"/>.</summary>
+    public float progressWidth;
+
+    protected override void Start()
+    {
+        StartCoroutine(nameof(LoadIn), LoadIn());
+        StartCoroutine(LoadingLabel.Animate(loadingText, 1f));
+        CreateDataGame();
+        Engine.Analytics.LogEvent(openGameEvent);
+        fillProgress();
+    }
+
+    /// <summary>Waits <see cref="loadInTime"/>, then opens the title.</summary>
+    public IEnumerator LoadIn()
+    {
+        yield return new WaitForSeconds(loadInTime);
+        MenuScenes.load(Engine, nextScene, background: false);
+    }
+
+    /// <summary>The first-run gift: coins and five of each booster, unless it was given before. The flag is written last, so a gift cut short is given again.</summary>
+    public void CreateDataGame()
+    {
+        var store = Engine.Store;
+        if (store.GetInt(PlayerKeys.FirstRunDone) == 1) return;
+        store.SetInt(PlayerKeys.TotalCoinsGame, setCoinGameStart);
+        store.SetInt(PlayerKeys.Special5Boost, setSpecial5);
+        store.SetInt(PlayerKeys.SpecialHBoost, setSpecialH);
+        store.SetInt(PlayerKeys.SpecialVBoost, setSpecialV);
+        store.SetInt(PlayerKeys.SpecialBBoost, setSpecialB);
+        store.SetInt(PlayerKeys.Special6Boost, setSpecial6);
+        store.SetInt(PlayerKeys.SpecialShovelBoost, setSpecialXeng);
+        store.SetInt(PlayerKeys.FirstRunDone, 1);
+    }
+
+    private void fillProgress()
+    {
+        if (progressFill == null) return;
+        var fill = progressFill;
+        var height = fill.sizeDelta.Y;
+        fill.sizeDelta = new Vector2(0, height);
+        Engine.Tweens.Value(gameObject, 0, progressWidth, loadInTime, w => fill.sizeDelta = new Vector2(w, height)).SetEase(Ease.Linear);
+    }
+}

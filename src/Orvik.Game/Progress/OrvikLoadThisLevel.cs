@@ -1,0 +1,7 @@
+namespace Orvik.Progress;
+
+/// <summary>The game's own tap-to-load component: as <see cref="LoadThisLevel"/>, with its own placeholder name.</summary>
+public class OrvikLoadThisLevel : LoadThisLevel
+{
+    public OrvikLoadThisLevel() => sceneName = "name!";
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Orvik.Platform;
+using Orvik.Platform.Input;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Services;
+using Orvik.Platform.Ui;
+using Orvik.Ui.Menus;
+
+namespace Orvik.Progress;
+
+/// <summary>
+/// Opens store pages the way an offline copy can: a small dialog over the current scene names the page
+/// the player asked for, and the log records it. Nothing is fetched.
+/// </summary>
+public sealed class StoreLinkDialog(Engine engine) : IUrlOpener
+{
+    /// <summary>The dialog's object name.</summary>
+    public const string ObjectName = "StoreLinkDialog";
+
+    /// <summary>The dialog's close button.</summary>
+    public const string CloseButton = "StoreLink_Close";
+
+    /// <summary>The text showing the address.</summary>
+    public const string AddressText = "StoreLink_Address";
+
+    /// <summary>Draws above the scene's own interface.</summary>
+    public const int SortingOrder = 500;
+
+    /// <summary>Every address asked for, in order.</summary>
+    public List<string> Opened { get; } = new();
+
+    /// <inheritdoc />
+    public void Open(string url)
+    {
+        engine.MakeCurrent();
+        Opened.Add(url);
+        engine.Log.Info($"Store page asked for: {url} (offline: shown in a dialog, not opened)");
+        GameObject.Destroy(GameObject.Find(ObjectName));
+        var canvas = new GameObject(ObjectName).AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        canvas.gameObject.AddComponent<StoreLinkPanel>();
+        var root = canvas.gameObject;
+        MenuStyle.Backdrop("Dim", root, MenuStyle.Dim);
+        var window = MenuStyle.Window("Window", root, Vector2.Zero, new Vector2(620, 520)).gameObject;
+        MenuStyle.Label("Title", window, new Vector2(0, 190), new Vector2(560, 70), "Store page", MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
+        MenuStyle.Paragraph("Message", window, new Vector2(0, 80), new Vector2(540, 120),
+            "This copy of Orvik plays offline, so no web page opens. The page is:", MenuStyle.BodySize, MenuStyle.Body);
+        var address = MenuStyle.Plate("Address", window, new Vector2(0, -40), new Vector2(560, 96), MenuStyle.Inset, 24);
+        MenuStyle.Paragraph(AddressText, address.gameObject, Vector2.Zero, new Vector2(530, 90), url, MenuStyle.CaptionSize, MenuStyle.Heading);
+        MenuStyle.Button(CloseButton, window, new Vector2(0, -180), new Vector2(300, 96), "Close", true, () => GameObject.Destroy(root));
+    }
+}
+
+/// <summary>The open store-link dialog: the back key closes it.</summary>
+public sealed class StoreLinkPanel : Component
+{
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Engine.Input.GetKeyDown(Key.Escape)) GameObject.Destroy(gameObject);
+    }
+}

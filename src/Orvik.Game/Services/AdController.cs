@@ -1,0 +1,207 @@
+using System.Globalization;
+using Orvik.Platform.Objects;
+using Orvik.Shop;
+
+namespace Orvik.Services;
+
+/// <summary>
+/// The advert controller, one for the whole run: the bottom banner, the interstitial between screens and the
+/// rewarded video that pays 75 coins, with the second video network standing in when an advert of the first
+/// has not loaded. Every answer of the networks is logged.
+/// </summary>
+public class AdController : Component
+{
+    public const int videoRewardCoins = 75;
+    public const string interstitialPlacement = "interstitialVideo";
+    public const string rewardedPlacement = "rewardedVideo";
+
+    private static readonly GameStatic<AdController> live = new();
+
+    public string Android_ID = "";
+    public string IOS_ID = "";
+    public string Banner_ID = "";
+    public string Interstitial_ID = "";
+    public string VideoReward_ID = "";
+    public IBannerView? bannerView;
+    public IInterstitialAd? interstitial;
+    public IRewardedAd? rewardedAd;
+    public AdRequest? request;
+
+    private OutsideServices services = null!;
+    private string fallbackGameId = "";
+    private bool duplicate;
+
+    /// <summary>The live controller, or null when the game has none.</summary>
+    public static AdController? instance => live.Value;
+
+    protected override void Awake()
+    {
+        if (instance != null)
+        {
+            duplicate = true;
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        services = OutsideServices.Of(Engine);
+        var settings = services.Settings;
+        Android_ID = settings.Android_ID;
+        IOS_ID = settings.IOS_ID;
+        Banner_ID = settings.Banner_ID;
+        Interstitial_ID = settings.Interstitial_ID;
+        VideoReward_ID = settings.VideoReward_ID;
+        fallbackGameId = settings.FallbackGameId;
+    }
+
+    protected override void Start()
+    {
+        // Two controllers made in the same frame: the first to start stays.
+        if (duplicate || instance != null)
+        {
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        GameObject.DontDestroyOnLoad(gameObject);
+        live.Value = this;
+        initialise();
+    }
+
+    private void initialise()
+    {
+        services.Ads.SetAppPauseOnBackground(true);
+        services.Ads.Initialize(Android_ID);
+        services.Videos.Initialize(fallbackGameId);
+        createAndLoadRewardedAd();
+        requestBanner();
+        requestInterstitial();
+        Invoke(ShowBanner, 3.5f);
+    }
+
+    /// <summary>What every advert request carries.</summary>
+    public static AdRequest createRequest() => new()
+    {
+        TestDevices = ["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"],
+        Keywords = ["game"],
+        Gender = Gender.Male,
+        Birthday = new DateOnly(1985, 1, 1),
+        TagForChildDirectedTreatment = false,
+        Extras = new Dictionary<string, string> { ["color_bg"] = "9B30FF" },
+    };
+
+    public void ShowBanner() => bannerView?.Show();
+
+    public void HideBanner() => bannerView?.Hide();
+
+    /// <summary>Shows the interstitial when it has loaded; otherwise starts over and tries the second network's video 0.7 s later.</summary>
+    public void ShowInterstitial()
+    {
+        if (interstitial?.IsLoaded() == true)
+        {
+            interstitial.Show();
+            Invoke(reloadInterstitial, 1f);
+            return;
+        }
+        HideBanner();
+        initialise();
+        Invoke(showFallbackInterstitial, 0.7f);
+    }
+
+    /// <summary>Shows the rewarded video when it has loaded; otherwise starts over and shows the second network's rewarded video if it is ready.</summary>
+    public void ShowRewardedAd()
+    {
+        if (rewardedAd?.IsLoaded() == true)
+        {
+            rewardedAd.Show();
+            return;
+        }
+        initialise();
+        createAndLoadRewardedAd();
+        if (services.Videos.IsReady(rewardedPlacement)) services.Videos.Show(rewardedPlacement, HandleShowResult);
+    }
+
+    private void requestBanner()
+    {
+        bannerView?.Destroy();
+        var banner = services.Ads.CreateBanner(Banner_ID, AdSize.SmartBanner, AdPosition.Bottom);
+        bannerView = banner;
+        banner.OnAdLoaded += () =>
+        {
+            info("HandleAdLoaded event received");
+            banner.Show();
+        };
+        banner.OnAdFailedToLoad += message =>
+        {
+            info("HandleFailedToReceiveAd event received with message: " + message);
+            banner.Show();
+        };
+        banner.OnAdOpening += () => info("HandleAdOpened event received");
+        banner.OnAdClosed += () => info("HandleAdClosed event received");
+        banner.OnAdLeavingApplication += () => info("HandleAdLeftApplication event received");
+        banner.LoadAd(createRequest());
+    }
+
+    private void requestInterstitial()
+    {
+        interstitial?.Destroy();
+        interstitial = services.Ads.CreateInterstitial(Interstitial_ID);
+        interstitial.OnAdLoaded += () => info("HandleInterstitialLoaded event received");
+        interstitial.OnAdFailedToLoad += message => info("HandleInterstitialFailedToLoad event received with message: " + message);
+        interstitial.OnAdOpening += () => info("HandleInterstitialOpened event received");
+        interstitial.OnAdClosed += () => info("HandleInterstitialClosed event received");
+        interstitial.OnAdLeavingApplication += () => info("HandleInterstitialLeftApplication event received");
+        request = createRequest();
+        interstitial.LoadAd(request);
+    }
+
+    private void reloadInterstitial() => interstitial?.LoadAd(request ?? createRequest());
+
+    private void showFallbackInterstitial()
+    {
+        if (services.Videos.IsReady(interstitialPlacement)) services.Videos.Show(interstitialPlacement);
+    }
+
+    private void createAndLoadRewardedAd()
+    {
+        var ad = services.Ads.CreateRewardedAd(VideoReward_ID);
+        rewardedAd = ad;
+        ad.OnAdLoaded += () => info("HandleRewardedAdLoaded event received");
+        ad.OnAdFailedToLoad += message => info("HandleRewardedAdFailedToLoad event received with message: " + message);
+        ad.OnAdOpening += () => info("HandleRewardedAdOpening event received");
+        ad.OnAdFailedToShow += message =>
+        {
+            info("HandleRewardedAdFailedToShow event received with message: " + message);
+            createAndLoadRewardedAd();
+        };
+        ad.OnAdClosed += () =>
+        {
+            info("HandleRewardedAdClosed event received");
+            createAndLoadRewardedAd();
+        };
+        ad.OnUserEarnedReward += reward =>
+        {
+            info("HandleRewardedAdRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+            ShopCoins.Credit(videoRewardCoins);
+            Invoke(createAndLoadRewardedAd, 1f);
+        };
+        ad.LoadAd(createRequest());
+    }
+
+    /// <summary>How a rewarded video of the second network ended: a finished one pays.</summary>
+    public void HandleShowResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Finished:
+                info("The ad was successfully shown.");
+                ShopCoins.Credit(videoRewardCoins);
+                break;
+            case ShowResult.Skipped:
+                info("The ad was skipped before reaching the end.");
+                break;
+            default:
+                Engine.Log.Error("The ad failed to be shown.");
+                break;
+        }
+    }
+
+    private void info(string line) => Engine.Log.Info(line);
+}

@@ -1,0 +1,140 @@
+using Orvik.Platform.Objects;
+using Orvik.Shop;
+
+namespace Orvik.Services;
+
+/// <summary>
+/// The purchase controller, one for the whole run: it registers the seven coin packs with the store, buys
+/// them, and pays the coins of a completed purchase through <see cref="DataManager"/>. Restoring is not
+/// offered. Every step is logged.
+/// </summary>
+public class IAPManager : Component, IStoreListener
+{
+    /// <summary>The products in table order with the coins each grants.</summary>
+    public static readonly (string id, int coins)[] products =
+    [
+        ("coins1000", 1000),
+        ("coins2300", 2300),
+        ("coins4800", 4800),
+        ("coins12000", 12000),
+        ("coins35000", 35000),
+        ("coins420000", 420000),
+        ("coins950000", 950000),
+    ];
+
+    private static readonly GameStatic<IAPManager> live = new();
+    private static readonly GameStatic<IStoreController> storeController = new();
+    private static readonly GameStatic<IExtensionProvider> extensionProvider = new();
+
+    public static IAPManager? instance => live.Value;
+
+    public static IStoreController? m_StoreController => storeController.Value;
+
+    public static IExtensionProvider? m_StoreExtensionProvider => extensionProvider.Value;
+
+    private IPurchaseStore store = null!;
+    private bool starting;
+
+    protected override void Awake()
+    {
+        live.Value = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+        store = OutsideServices.Of(Engine).Store;
+        if (m_StoreController == null) InitializePurchasing();
+    }
+
+    public void InitializePurchasing()
+    {
+        if (IsInitialized() || starting) return;
+        starting = true;
+        store.Initialize(this, products.Select(p => new ProductDefinition(p.id, ProductType.Consumable)).ToList());
+    }
+
+    public bool IsInitialized() => m_StoreController != null && m_StoreExtensionProvider != null;
+
+    /// <summary>The store's price text of <paramref name="id"/>; empty while the store is not ready or does not know it.</summary>
+    public string GetproductPriceFromStore(string id) =>
+        IsInitialized() ? m_StoreController!.WithID(id)?.localizedPriceString ?? "" : "";
+
+    public void Buy1000_Coins() => BuyProductID(products[0].id);
+
+    public void Buy2300_Coins() => BuyProductID(products[1].id);
+
+    public void Buy4800_Coins() => BuyProductID(products[2].id);
+
+    public void Buy12000_Coins() => BuyProductID(products[3].id);
+
+    public void Buy35000_Coins() => BuyProductID(products[4].id);
+
+    public void Buy420000_Coins() => BuyProductID(products[5].id);
+
+    public void Buy950000_Coins() => BuyProductID(products[6].id);
+
+    public void BuyProductID(string productId)
+    {
+        if (!IsInitialized())
+        {
+            info("BuyProductID FAIL. Not initialized.");
+            return;
+        }
+        var product = m_StoreController!.WithID(productId);
+        if (product == null || !product.availableToPurchase)
+        {
+            info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
+            return;
+        }
+        info($"Purchasing product asychronously: '{product.id}'");
+        m_StoreController.InitiatePurchase(product);
+    }
+
+    /// <summary>Restoring is not offered: it only says why.</summary>
+    public void RestorePurchases()
+    {
+        if (!IsInitialized())
+        {
+            info("RestorePurchases FAIL. Not initialized.");
+            return;
+        }
+        if (store.Platform is "IPhonePlayer" or "OSXPlayer")
+        {
+            info("RestorePurchases started ...");
+            m_StoreExtensionProvider!.RestoreTransactions(_ => { });
+            return;
+        }
+        info("RestorePurchases FAIL. Not supported on this platform. Current = " + store.Platform);
+    }
+
+    public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
+    {
+        starting = false;
+        info("OnInitialized: PASS");
+        storeController.Value = controller;
+        extensionProvider.Value = extensions;
+    }
+
+    public void OnInitializeFailed(InitializationFailureReason error)
+    {
+        starting = false;
+        info("OnInitializeFailed InitializationFailureReason:" + error);
+    }
+
+    public PurchaseProcessingResult ProcessPurchase(StoreProduct product)
+    {
+        var match = Array.FindIndex(products, p => string.Equals(p.id, product.id, StringComparison.Ordinal));
+        if (match >= 0)
+        {
+            info($"ProcessPurchase: PASS. Product: '{product.id}'");
+            DataManager.Instance.AddCoins(products[match].coins);
+        }
+        else
+        {
+            info($"ProcessPurchase: FAIL. Unrecognized product: '{product.id}'");
+        }
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason) =>
+        info($"OnPurchaseFailed: FAIL. Product: '{product.storeSpecificId}', PurchaseFailureReason: {reason}");
+
+    private void info(string line) => Engine.Log.Info(line);
+}

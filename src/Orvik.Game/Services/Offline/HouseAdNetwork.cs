@@ -1,0 +1,267 @@
+using System.Numerics;
+using Orvik.Platform;
+using Orvik.Platform.Drawing;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Ui;
+using Orvik.Ui.Menus;
+
+namespace Orvik.Services.Offline;
+
+/// <summary>
+/// The advert network offline: house adverts for the maker's other game. Adverts load a second after they
+/// are asked for (or fail when the network has no application id or the unit none); a banner is a strip
+/// at the bottom of the screen; an interstitial covers the screen and can be closed after a short
+/// countdown; a rewarded video plays for a few seconds and rewards only the player who lets it finish.
+/// </summary>
+public sealed class HouseAdNetwork : IAdNetwork
+{
+    public const float LoadSeconds = 1f;
+    public const float InterstitialCloseAfter = 3f;
+    public const float VideoSeconds = 6f;
+    public const string CloseButton = "Close_Ad";
+    public static readonly Reward VideoReward = new(75, "coins");
+
+    private readonly Engine engine;
+    private string appId = "";
+
+    public HouseAdNetwork(Engine engine) => this.engine = engine;
+
+    // The house adverts are drawn inside the game: they cover it and take every press, so there is no
+    // app to send to the background.
+    public void SetAppPauseOnBackground(bool pause)
+    {
+    }
+
+    public void Initialize(string appId) => this.appId = appId;
+
+    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new Banner(this, adUnitId, position);
+
+    public IInterstitialAd CreateInterstitial(string adUnitId) => new Interstitial(this, adUnitId);
+
+    public IRewardedAd CreateRewardedAd(string adUnitId) => new Rewarded(this, adUnitId);
+
+    private ServiceScreen screen => ServiceScreen.Of(engine);
+
+    // Every advert loads the same way: a second of "network", then a fill unless an identifier is missing.
+    private void load(string adUnitId, Func<bool> stillWanted, Action loaded, Action<string> failed)
+    {
+        var why = appId.Length == 0 ? "the network was not initialised with an application id"
+            : adUnitId.Length == 0 ? "the advert unit has no id" : null;
+        screen.After(LoadSeconds, () =>
+        {
+            if (why == null) loaded();
+            else failed(why);
+        }, stillWanted);
+    }
+
+    private sealed class Banner(HouseAdNetwork network, string adUnitId, AdPosition position) : IBannerView
+    {
+        private bool loaded;
+        private bool destroyed;
+        private bool wanted;
+        private GameObject? strip;
+
+        public event Action? OnAdLoaded;
+        public event Action<string>? OnAdFailedToLoad;
+        public event Action? OnAdOpening;
+        public event Action? OnAdClosed;
+
+        // Offline, a tapped advert opens its page inside the game: nothing ever leaves it.
+        public event Action? OnAdLeavingApplication
+        {
+            add { }
+            remove { }
+        }
+
+        public void LoadAd(AdRequest request) => network.load(adUnitId, () => !destroyed, () =>
+        {
+            loaded = true;
+            refresh();
+            OnAdLoaded?.Invoke();
+        }, message => OnAdFailedToLoad?.Invoke(message));
+
+        public void Show()
+        {
+            wanted = true;
+            refresh();
+        }
+
+        public void Hide()
+        {
+            wanted = false;
+            refresh();
+        }
+
+        public void Destroy()
+        {
+            destroyed = true;
+            wanted = false;
+            if (strip != null) GameObject.Destroy(strip);
+            strip = null;
+        }
+
+        private void refresh()
+        {
+            if (destroyed || !loaded) return;
+            strip ??= build();
+            strip.SetActive(wanted);
+        }
+
+        private GameObject build()
+        {
+            var image = new GameObject("House Banner", network.screen.Banners).AddComponent<Image>();
+            image.color = AdLooks.Plum;
+            image.raycastTarget = true;
+            var rt = image.rectTransform;
+            var y = position == AdPosition.Bottom ? 0f : 1f;
+            rt.anchorMin = new Vector2(0, y);
+            rt.anchorMax = new Vector2(1, y);
+            rt.pivot = new Vector2(0.5f, y);
+            rt.sizeDelta = new Vector2(0, 100);
+            var obj = image.gameObject;
+            MenuStyle.Icon("Picture", obj, new Vector2(-270, 0), 80, AdLooks.Flower);
+            MenuStyle.Label("Name", obj, new Vector2(-40, 16), new Vector2(380, 40), "Petal Drift", 32, MenuStyle.Body, bold: true).alignment = TextAlign.Left;
+            MenuStyle.Label("Line", obj, new Vector2(-40, -20), new Vector2(380, 32), "A calm garden puzzle", 24, AdLooks.Petal).alignment = TextAlign.Left;
+            var badge = MenuStyle.Plate("Ad Badge", obj, new Vector2(270, 0), new Vector2(70, 40), AdLooks.Amber, 10);
+            MenuStyle.Label("Text", badge.gameObject, Vector2.Zero, new Vector2(70, 40), "AD", 24, MenuStyle.PrimaryText, bold: true);
+            var button = obj.AddComponent<Button>();
+            button.targetGraphic = image;
+            button.onClick.AddListener(openPage);
+            return obj;
+        }
+
+        // The advertiser's page, shown over the game until the player closes it.
+        private void openPage()
+        {
+            var cover = network.screen.Cover("House Page", AdLooks.DeepPlum);
+            MenuStyle.Icon("Picture", cover, new Vector2(0, 170), 360, AdLooks.Flower);
+            MenuStyle.Label("Name", cover, new Vector2(0, -80), new Vector2(640, 90), "PETAL DRIFT", 72, AdLooks.Petal, bold: true);
+            MenuStyle.Paragraph("Line", cover, new Vector2(0, -190), new Vector2(560, 100), "Coming soon from the makers of Orvik.", MenuStyle.BodySize, MenuStyle.Body);
+            MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
+            {
+                GameObject.Destroy(cover);
+                OnAdClosed?.Invoke();
+            });
+            OnAdOpening?.Invoke();
+        }
+    }
+
+    private sealed class Interstitial(HouseAdNetwork network, string adUnitId) : IInterstitialAd
+    {
+        private bool loaded;
+        private bool destroyed;
+
+        public event Action? OnAdLoaded;
+        public event Action<string>? OnAdFailedToLoad;
+        public event Action? OnAdOpening;
+        public event Action? OnAdClosed;
+
+        // Offline nothing ever leaves the game.
+        public event Action? OnAdLeavingApplication
+        {
+            add { }
+            remove { }
+        }
+
+        public void LoadAd(AdRequest request) => network.load(adUnitId, () => !destroyed, () =>
+        {
+            loaded = true;
+            OnAdLoaded?.Invoke();
+        }, message => OnAdFailedToLoad?.Invoke(message));
+
+        public bool IsLoaded() => loaded && !destroyed;
+
+        public void Show()
+        {
+            if (!IsLoaded()) return;
+            // An interstitial is seen once; the game loads the next.
+            loaded = false;
+            var cover = network.screen.Cover("House Interstitial", AdLooks.DeepPlum);
+            MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Advertisement", 26, MenuStyle.Hint).alignment = TextAlign.Left;
+            MenuStyle.Icon("Picture", cover, new Vector2(0, 170), 420, AdLooks.Flower);
+            MenuStyle.Label("Name", cover, new Vector2(0, -110), new Vector2(640, 90), "PETAL DRIFT", 76, AdLooks.Petal, bold: true);
+            MenuStyle.Paragraph("Line", cover, new Vector2(0, -220), new Vector2(560, 100), "A calm garden puzzle from the makers of Orvik. Coming soon.", MenuStyle.BodySize, MenuStyle.Body);
+            var countdown = MenuStyle.Label("Countdown", cover, new Vector2(280, 580), new Vector2(90, 60), "", 34, MenuStyle.Hint, bold: true);
+            var close = MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
+            {
+                GameObject.Destroy(cover);
+                OnAdClosed?.Invoke();
+            });
+            close.gameObject.SetActive(false);
+            OnAdOpening?.Invoke();
+            network.screen.Count(InterstitialCloseAfter, t =>
+            {
+                countdown.text = ((int)MathF.Ceiling(InterstitialCloseAfter - t)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return cover.IsAlive;
+            }, () =>
+            {
+                countdown.gameObject.SetActive(false);
+                close.gameObject.SetActive(true);
+            });
+        }
+
+        public void Destroy() => destroyed = true;
+    }
+
+    private sealed class Rewarded(HouseAdNetwork network, string adUnitId) : IRewardedAd
+    {
+        private bool loaded;
+
+        public event Action? OnAdLoaded;
+        public event Action<string>? OnAdFailedToLoad;
+        public event Action? OnAdOpening;
+        public event Action<string>? OnAdFailedToShow;
+        public event Action? OnAdClosed;
+        public event Action<Reward>? OnUserEarnedReward;
+
+        public void LoadAd(AdRequest request) => network.load(adUnitId, () => true, () =>
+        {
+            loaded = true;
+            OnAdLoaded?.Invoke();
+        }, message => OnAdFailedToLoad?.Invoke(message));
+
+        public bool IsLoaded() => loaded;
+
+        public void Show()
+        {
+            if (!loaded)
+            {
+                OnAdFailedToShow?.Invoke("the advert has not loaded");
+                return;
+            }
+            loaded = false;
+            var cover = network.screen.Cover("House Video", new Color(12, 14, 30));
+            MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Video advert", 26, MenuStyle.Hint).alignment = TextAlign.Left;
+            var frame = MenuStyle.Plate("Video", cover, new Vector2(0, 120), new Vector2(640, 640), AdLooks.Plum, 30).gameObject;
+            var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 40), 360, AdLooks.Flower).rectTransform;
+            MenuStyle.Label("Name", frame, new Vector2(0, -220), new Vector2(600, 80), "PETAL DRIFT", 64, AdLooks.Petal, bold: true);
+            var progress = ServiceScreen.Bar(cover, new Vector2(0, -270), new Vector2(600, 20), new Color(50, 56, 90), AdLooks.Amber);
+            var message = MenuStyle.Label("Message", cover, new Vector2(0, -340), new Vector2(640, 50), "", MenuStyle.BodySize, MenuStyle.Body);
+            var earned = false;
+            MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
+            {
+                GameObject.Destroy(cover);
+                OnAdClosed?.Invoke();
+            });
+            OnAdOpening?.Invoke();
+            network.screen.Count(VideoSeconds, t =>
+            {
+                if (!cover.IsAlive) return false;
+                progress(t / VideoSeconds);
+                // The flower breathes so the "video" is seen to play.
+                var s = 1f + 0.08f * MathF.Sin(t * 4f);
+                picture.transform.localScale = new System.Numerics.Vector3(s, s, 1);
+                var left = (int)MathF.Ceiling(VideoSeconds - t);
+                message.text = $"Watch to the end to earn {VideoReward.Amount} {VideoReward.Type} ({left} s)";
+                return true;
+            }, () =>
+            {
+                if (earned) return;
+                earned = true;
+                message.text = $"Reward earned: {VideoReward.Amount} {VideoReward.Type}";
+                message.color = MenuStyle.Heading;
+                OnUserEarnedReward?.Invoke(VideoReward);
+            });
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Numerics;
+using Orvik.Platform;
+using Orvik.Platform.Drawing;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Ui;
+using Orvik.Ui.Menus;
+
+namespace Orvik.Services.Offline;
+
+/// <summary>
+/// The second video network offline: its placements are ready a moment after it starts and again a moment
+/// after each video. A video plays for a few seconds; it can be skipped after the first seconds (which ends
+/// it as skipped) and is finished when the player closes it after the end. Asked for a placement that is
+/// not ready, it fails at once.
+/// </summary>
+public sealed class HouseVideoNetwork : IVideoAdNetwork
+{
+    public const float LoadSeconds = 1.5f;
+    public const float VideoSeconds = 6f;
+    public const float SkipAfter = 3f;
+    public const string SkipButton = "Skip_Video";
+    public const string CloseButton = "Close_Video";
+
+    private static readonly Color Backdrop = new(8, 40, 44);
+
+    private readonly Engine engine;
+    private readonly HashSet<string> ready = new(StringComparer.Ordinal);
+    private string gameId = "";
+
+    public HouseVideoNetwork(Engine engine) => this.engine = engine;
+
+    /// <summary>The placements this network serves.</summary>
+    public static readonly string[] Placements = ["interstitialVideo", "rewardedVideo"];
+
+    public void Initialize(string gameId)
+    {
+        if (gameId.Length == 0 || this.gameId.Length > 0) return;
+        this.gameId = gameId;
+        foreach (var placement in Placements) prepare(placement);
+    }
+
+    public bool IsReady(string placementId) => ready.Contains(placementId);
+
+    public void Show(string placementId, Action<ShowResult>? resultCallback = null)
+    {
+        if (!ready.Remove(placementId))
+        {
+            resultCallback?.Invoke(ShowResult.Failed);
+            return;
+        }
+        var screen = ServiceScreen.Of(engine);
+        var cover = screen.Cover("Sponsored Video", Backdrop);
+        MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Sponsored video", 26, MenuStyle.Hint).alignment = TextAlign.Left;
+        var frame = MenuStyle.Plate("Video", cover, new Vector2(0, 120), new Vector2(640, 640), AdLooks.Teal, 30).gameObject;
+        var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 60), 300, AdLooks.PlayBadge).rectTransform;
+        MenuStyle.Label("Name", frame, new Vector2(0, -200), new Vector2(600, 70), "PETAL DRIFT", 56, MenuStyle.Body, bold: true);
+        var progress = ServiceScreen.Bar(cover, new Vector2(0, -270), new Vector2(600, 20), new Color(30, 70, 74), AdLooks.Amber);
+        var message = MenuStyle.Label("Message", cover, new Vector2(0, -340), new Vector2(640, 50), "", MenuStyle.BodySize, MenuStyle.Body);
+        void end(ShowResult result)
+        {
+            GameObject.Destroy(cover);
+            prepare(placementId);
+            resultCallback?.Invoke(result);
+        }
+        var skip = MenuStyle.Button(SkipButton, cover, new Vector2(240, 580), new Vector2(180, 72), "SKIP", false, () => end(ShowResult.Skipped));
+        skip.gameObject.SetActive(false);
+        var close = MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () => end(ShowResult.Finished));
+        close.gameObject.SetActive(false);
+        screen.Count(VideoSeconds, t =>
+        {
+            if (!cover.IsAlive) return false;
+            progress(t / VideoSeconds);
+            var s = 1f + 0.1f * MathF.Sin(t * 5f);
+            picture.transform.localScale = new Vector3(s, s, 1);
+            skip.gameObject.SetActive(t >= SkipAfter);
+            message.text = "Video ends in " + ((int)MathF.Ceiling(VideoSeconds - t)).ToString(CultureInfo.InvariantCulture) + " s";
+            return true;
+        }, () =>
+        {
+            skip.gameObject.SetActive(false);
+            close.gameObject.SetActive(true);
+            message.text = "Thanks for watching";
+        });
+    }
+
+    private void prepare(string placementId) => ServiceScreen.Of(engine).After(LoadSeconds, () => ready.Add(placementId));
+}

@@ -1,0 +1,22 @@
+using Orvik.Hosting;
+using Orvik.Progress;
+
+namespace Orvik.Game.Tests;
+
+public class FirstSceneTests
+{
+    [Theory]
+    [InlineData("", LoadingScreens.startUpScene, 0, false)]
+    [InlineData("--level 5", "Level 5", 5, false)]
+    [InlineData("--scene Demo", SceneCatalog.Demo, -1, false)]
+    [InlineData("--scene Nowhere", LoadingScreens.startUpScene, 0, true)]
+    public void The_desktop_opens_on_the_start_up_screen_unless_told_otherwise(string commandLine, string scene, int buildIndex, bool complains)
+    {
+        var options = DesktopOptions.Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Options!;
+        var (host, log) = TestLevels.Host();
+        FirstScene.Open(host, options);
+        host.Step();
+        Assert.Equal((scene, buildIndex), (host.Engine.Scenes.activeScene.name, host.Engine.Scenes.activeScene.buildIndex));
+        Assert.Equal(complains, log.Contains("There is no scene named \"Nowhere\": showing the start-up screen."));
+    }
+}

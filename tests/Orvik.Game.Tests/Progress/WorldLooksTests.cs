@@ -1,0 +1,49 @@
+using Orvik.Hosting;
+using Orvik.Looks;
+using Orvik.Platform.Objects;
+using Orvik.Platform.Services;
+using Orvik.Platform.Ui;
+using Orvik.Progress;
+
+namespace Orvik.Game.Tests.Progress;
+
+/// <summary>The title's world list, the world's map and its levels' overlay name and picture a world alike.</summary>
+public class WorldLooksTests
+{
+    [Theory]
+    [InlineData(1, "Meadow")]
+    [InlineData(2, "Frostwood")]
+    [InlineData(3, "Honeycomb")]
+    [InlineData(4, "Tumbling Hills")]
+    [InlineData(5, "Cloud Peaks")]
+    [InlineData(6, "Star Forge")]
+    public void The_world_list_the_map_and_the_overlay_show_the_same_name_and_background(int world, string name)
+    {
+        var t = new TitleHost();
+        t.Title();
+        t.Host.Click(TitleScene.PlayButton);
+        var card = GameObject.Find(TitleScene.WorldButton(world))!.transform;
+        Assert.Equal(world, card.Find("Picture/Backdrop")!.gameObject.GetComponent<WorldBackdrop>()!.world);
+        Assert.StartsWith(name + " · ", Text(card, "Levels"));
+
+        t.Map(world);
+        Assert.Equal(world, GameObject.Find("Backdrop")!.GetComponent<WorldBackdrop>()!.world);
+        Assert.StartsWith(name + " · ", Text(GameObject.Find("Heading")!.transform, "Subtitle"));
+
+        var host = GameHost.Headless(new HostOptions { Log = new Log(console: false) });
+        host.LoadLevel(TestLevels.Data(TestLevels.Json(3, 3)), (world - 1) * WorldBackdrops.LevelsPerWorld + 1);
+        host.Step();
+        var overlay = GameObject.FindObjectOfType<LoadingStartLevel>()!;
+        Assert.Equal(world, overlay.gameObject.GetComponentInChildren<WorldBackdrop>()!.world);
+        Assert.Equal(name, Text(overlay.transform, "Card/World Name"));
+    }
+
+    [Fact]
+    public void The_title_shows_world_1s_background()
+    {
+        new TitleHost().Title();
+        Assert.Equal(1, GameObject.Find("Backdrop")!.GetComponent<WorldBackdrop>()!.world);
+    }
+
+    private static string Text(Transform parent, string path) => parent.Find(path)!.gameObject.GetComponent<Text>()!.text;
+}

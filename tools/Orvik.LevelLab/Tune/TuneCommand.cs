@@ -35,7 +35,9 @@ internal static class TuneCommand
              that climbs through each group of ten and closes it with a hard level).
              With --resize, a level whose limit falls outside its band (10-20 moves for levels 1-10,
              14-30 up to level 60, 16-35 later, 20-40 for a group's closing level; 40-120 s or 60-150 s when
-             timed) is generated again with bigger or smaller goals and tried again, up to {Rounds} rounds.
+             timed) is generated again with bigger or smaller goals and tried again, up to {Rounds} rounds; one that
+             never lands in its band goes back to the size whose win rate came nearest its target, and one whose
+             goals can shrink no further gets the limit that wins the least share its target allows.
           2. A run of --plays at the new limits: the star milestones are set so that about {Milestones.TwoStarShare:P0} of the wins
              earn two stars and {Milestones.ThreeStarShare:P0} three.
 

@@ -298,6 +298,68 @@ public class ModifierTests
         Assert.Equal(2, Converted(level));
     }
 
+    // A row of four has a line when three neighbours share a colour.
+    private static bool RowLines(int[] c) => (c[0] == c[1] && c[1] == c[2]) || (c[1] == c[2] && c[2] == c[3]);
+
+    private static bool RowHasMove(int[] c) =>
+        Enumerable.Range(0, 3).Any(i =>
+        {
+            var s = (int[])c.Clone();
+            (s[i], s[i + 1]) = (s[i + 1], s[i]);
+            return RowLines(s);
+        });
+
+    [Fact]
+    public void A_recolouring_that_leaves_no_move_makes_the_board_search_again_and_announce_the_reshuffle()
+    {
+        // One row 0 0 1 0, whose one move swaps the last two; one piece is recoloured. The seeds are tried until the
+        // recolouring leaves a row with no move and no line, which the game must notice without a player's move.
+        var tried = 0;
+        for (var seed = 1; seed <= 40; seed++)
+        {
+            var config = new LevelConfig
+            {
+                boardWidth = 4,
+                boardHeight = 1,
+                NumOfActiveType = 3,
+                gameManager = g => g.noMoreMoveResetTime = 1000,
+                rules = wc =>
+                {
+                    wc.pieceConvertRandom = true;
+                    wc.numPieceConvert = 1;
+                },
+            };
+            var level = TestLevel.Build(config, seed: seed);
+            int[] start = [0, 0, 1, 0];
+            for (var x = 0; x < 4; x++)
+            {
+                level[x, 0].piece!.slotNum = start[x];
+                level[x, 0].piece!.dressMe();
+            }
+            level.Gm.StartGame();
+            Boards.Settle(level);
+            Assert.True(level.Gm.checkedPossibleMove);
+
+            var announced = 0;
+            void count() => announced++;
+            QuarnRelay.dlgOnNoMoreMoves += count;
+            try
+            {
+                Rules(level).PieceConvert();
+                var now = Enumerable.Range(0, 4).Select(x => level[x, 0].piece!.slotNum).ToArray();
+                if (RowLines(now) || RowHasMove(now)) continue;
+                tried++;
+                level.Host.Advance(1);
+                Assert.True(announced == 1, $"seed {seed}: row {string.Join(" ", now)} has no move, and the game waits for one");
+            }
+            finally
+            {
+                QuarnRelay.dlgOnNoMoreMoves -= count;
+            }
+        }
+        Assert.True(tried > 0, "no seed left the row without a move");
+    }
+
     [Fact]
     public void The_conversions_wait_0_3_s_after_a_left_turn_but_come_at_once_and_again_after_a_right_turn()
     {

@@ -16,7 +16,7 @@ internal static class Difficulty
 
     private static readonly double[] GroupStart = [0.86, 0.82, 0.80, 0.77, 0.74, 0.70];
     private static readonly double[] GroupEnd = [0.58, 0.54, 0.50, 0.46, 0.42, 0.38];
-    private static readonly double[] Closer = [0.34, 0.31, 0.28, 0.25, 0.22, 0.18];
+    private static readonly double[] Closer = [0.34, 0.31, 0.28, 0.25, 0.23, 0.21];
 
     /// <summary>The greedy bot's win rate the level is tuned to.</summary>
     public static double Target(int level)

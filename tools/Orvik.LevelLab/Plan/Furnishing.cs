@@ -195,7 +195,7 @@ internal sealed class Furnishing
     {
         if (blueprint.PanelKinds.All(k => k.Kind != kind)) starting();
         blueprint.Rule($"{word}ConvertRandom", true);
-        blueprint.Rule($"num{char.ToUpperInvariant(word[0])}{word[1..]}Convert", ByGrade(1, 2));
+        blueprint.Rule($"num{char.ToUpperInvariant(word[0])}{word[1..]}Convert", grade > 0.8 ? 2 : 1);
         blueprint.Rule($"streng{char.ToUpperInvariant(word[0])}{word[1..]}", 1);
     }
 
@@ -376,8 +376,8 @@ internal sealed class Furnishing
             wanted[index]++;
             break;
         }
-        // One more combination, made in play, on the harder levels and only at the plan's full size or more.
-        if (grade > 0.6 && size >= 1) wanted[rng.Next(2) == 0 ? 5 : 6]++;
+        // Combinations to make in play: on the harder levels one at the plan's size, and more as the goals grow.
+        for (var extra = (int)Math.Floor(size * (grade > 0.6 ? 1.0 : 0.5)); extra > 0; extra--) wanted[rng.Next(2) == 0 ? 5 : 6]++;
         blueprint.Rule("boomTarget", true);
         blueprint.Rule("boomToGet", wanted);
     }

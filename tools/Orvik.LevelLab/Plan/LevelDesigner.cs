@@ -14,13 +14,16 @@ internal static class LevelDesigner
     public static readonly (string Name, int From)[] BoosterUnlocks =
         [("ShovelBoost", 4), ("BombBoost", 8), ("HBoost", 12), ("VBoost", 12), ("Special5Boost", 16), ("Special6Boost", 20)];
 
-    // Mechanics that do not go together: treasures and portals need steady gravity, growing pieces never fall.
+    // Mechanics that do not go together: treasures and portals need steady gravity, growing pieces never fall,
+    // and a spreading layer leaves the player no room for a second one, nor for cells hidden under a cloud.
     private static readonly (Mechanic, Mechanic)[] Clashes =
     [
         (Mechanic.Treasure, Mechanic.Gravity), (Mechanic.Treasure, Mechanic.GravityTurns), (Mechanic.Treasure, Mechanic.Appear),
         (Mechanic.Treasure, Mechanic.Portals), (Mechanic.Portals, Mechanic.Gravity), (Mechanic.Portals, Mechanic.GravityTurns),
         (Mechanic.Portals, Mechanic.Appear), (Mechanic.Appear, Mechanic.Gravity), (Mechanic.Appear, Mechanic.GravityTurns),
         (Mechanic.Gravity, Mechanic.GravityTurns), (Mechanic.Timer, Mechanic.ComboGoal),
+        (Mechanic.SpreadIce, Mechanic.SpreadLock), (Mechanic.SpreadIce, Mechanic.SpreadRock), (Mechanic.SpreadLock, Mechanic.SpreadRock),
+        (Mechanic.SpreadIce, Mechanic.Clouds), (Mechanic.SpreadLock, Mechanic.Clouds), (Mechanic.SpreadRock, Mechanic.Clouds),
     ];
 
     private static readonly Mechanic[] Goals =
@@ -39,11 +42,15 @@ internal static class LevelDesigner
         var hexagon = mechanics.Contains(Mechanic.Hexagon);
         var side = world.MinSide + (int)Math.Round((world.MaxSide - world.MinSide) * Math.Min(1, grade + rng.NextDouble() * 0.3));
         var width = Math.Clamp(side - (hexagon ? 1 : 0) + rng.Next(-1, 1), 6, 10);
-        var height = Math.Clamp(side + rng.Next(0, 2), 6, 11);
+        // The window's zoom widens only for boards ten or more across; a narrower board taller than this runs under the banner.
+        var height = Math.Clamp(side + rng.Next(0, 2), 6, width >= 10 ? 11 : hexagon ? 9 : 10);
         if (level <= 3) (width, height) = (7, 7);
         var blueprint = new LevelBlueprint(level, hexagon ? BoardType.Hexagon : BoardType.Square, width, height);
         foreach (var m in mechanics) blueprint.Mechanics.Add(m);
         blueprint.Colours = level <= 10 ? 4 : grade > 0.45 || rng.NextDouble() < grade ? world.MaxColours : world.MinColours;
+        // A spreading layer wants a match on its cells nearly every move; with six colours those come too seldom.
+        if (mechanics.Contains(Mechanic.SpreadIce) || mechanics.Contains(Mechanic.SpreadLock) || mechanics.Contains(Mechanic.SpreadRock))
+            blueprint.Colours = Math.Min(blueprint.Colours, 5);
         blueprint.Checkerboard = !hexagon && rng.Next(2) == 0;
 
         // The rules default to a score goal; a level without one says so.
@@ -72,6 +79,9 @@ internal static class LevelDesigner
         return blueprint;
     }
 
+    private static bool Clash(Mechanic m, IReadOnlySet<Mechanic> chosen) =>
+        Clashes.Any(c => (c.Item1 == m && chosen.Contains(c.Item2)) || (c.Item2 == m && chosen.Contains(c.Item1)));
+
     /// <summary>The mechanics of a level: an introduction stands alone; other levels add the group's own to some that came before.</summary>
     public static SortedSet<Mechanic> Choose(int level, Random rng)
     {
@@ -84,7 +94,9 @@ internal static class LevelDesigner
         }
         else
         {
-            foreach (var m in WorldPlan.GroupMechanics(level)) chosen.Add(m);
+            // A group's later mechanic takes over from an earlier one it does not go with (spreading rock after spreading locks).
+            foreach (var m in WorldPlan.GroupMechanics(level).Reverse())
+                if (!Clash(m, chosen)) chosen.Add(m);
             var extras = world switch
             {
                 1 => slot < 3 ? rng.Next(0, 2) : rng.Next(1, 3),
@@ -100,7 +112,7 @@ internal static class LevelDesigner
             foreach (var m in bag)
             {
                 if (extras == 0) break;
-                if (chosen.Contains(m) || Clashes.Any(c => (c.Item1 == m && chosen.Contains(c.Item2)) || (c.Item2 == m && chosen.Contains(c.Item1)))) continue;
+                if (chosen.Contains(m) || Clash(m, chosen)) continue;
                 if (Goals.Contains(m) && chosen.Count(Goals.Contains) >= 2) continue;
                 chosen.Add(m);
                 extras--;

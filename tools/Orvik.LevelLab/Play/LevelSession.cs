@@ -67,7 +67,8 @@ internal sealed class LevelSession
         var pending = Wc.specialPenddingFive || Wc.specialPenddingFiveFive || Wc.specialPenddingFiveVH || Wc.specialPenddingFiveX
                       || Wc.specialPenddingFiveColored || Wc.specialPenddingBB;
         return $"state {gm.gameState}, canMove {gm.canMove}, settled {gm.checkedPossibleMove}, searching {gm.isCheckingPossibleMoves}, "
-               + $"game over {Wc.isGameOver}, special pending {pending}, {busy.Count} busy cells {string.Join(" ", busy.Take(6))}";
+               + $"game over {Wc.isGameOver}, special pending {pending}, {busy.Count} busy cells {string.Join(" ", busy.Take(6))}"
+               + (gm.pickedSuggestion is { } hint ? $", the game's hint at ({hint.arrayRef[0]},{hint.arrayRef[1]})" : "");
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="seconds"/> of game time pass; true when it held.</summary>

@@ -43,6 +43,7 @@ internal static class Player
             wc.popSpecialsBeforeEnd = false;
         }
         var rng = new Random(seed);
+        var unmoved = 0.0;
         var clouds = CloudView.Of(gm, wc);
         var judge = new SwapJudge(gm, wc) { Hidden = clouds == null ? null : clouds.Hides };
         var legal = new List<Swap>();
@@ -70,13 +71,24 @@ internal static class Player
             clouds?.Look();
             judge.LegalSwaps(legal);
             var swap = bot.Choose(judge, legal, rng);
+            if (swap == null && clouds != null)
+            {
+                // Every move in sight is under the cloud: the player tries a swap there, blind.
+                judge.LegalSwaps(legal, blind: true);
+                if (legal.Count > 0) swap = legal[rng.Next(legal.Count)];
+            }
             var clock = wc.timeKeeper;
             if (swap is not { } s || !session.Drag(s.From, s.To))
             {
                 // No move in sight: the board reshuffles itself after its pause.
                 session.Host.Advance(0.5);
-                continue;
+                unmoved += 0.5;
+                if (unmoved < SettleLimit) continue;
+                stuck = true;
+                note = $"after move {gm.moves} the bot saw no move for {SettleLimit} s and the board did not reshuffle: {session.Unrest()}";
+                break;
             }
+            unmoved = 0;
             lastMoveClock = clock;
             session.RunUntil(() => (!s.From.isFalling && !s.To.isFalling && gm.canMove) || wc.isGameOver, SettleLimit);
         }

@@ -50,11 +50,14 @@ internal sealed class SwapJudge
         }
     }
 
-    /// <summary>Every drag the board would take now: neighbours, both filled and free to swap, no wall that forbids it; each pair once.</summary>
-    public void LegalSwaps(List<Swap> into)
+    /// <summary>
+    /// Every drag the board would take now: neighbours, both filled and free to swap, no wall that forbids it; each
+    /// pair once. Cells the player cannot see are left out unless <paramref name="blind"/>.
+    /// </summary>
+    public void LegalSwaps(List<Swap> into, bool blind = false)
     {
         into.Clear();
-        var hidden = Hidden;
+        var hidden = blind ? null : Hidden;
         foreach (var a in gm.board)
         {
             if (!Movable(a) || hidden?.Invoke(a) == true) continue;

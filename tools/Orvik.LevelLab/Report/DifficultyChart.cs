@@ -44,7 +44,7 @@ internal static class DifficultyChart
             chart.Stroke(left, RateY(r), width - right, RateY(r), Grid);
             chart.Text(left - 10, RateY(r) + 5, F($"{r:P0}"), 14, Faint, "end");
         }
-        chart.Text(20, top + rateH / 2, "won", 15, Ink);
+        chart.Text(left - 80, top - 12, "win rate", 15, Ink, bold: true);
         WorldBands(chart, levels, X, bar, top, rateBottom);
         foreach (var l in levels)
         {
@@ -58,7 +58,7 @@ internal static class DifficultyChart
         chart.Stroke(left, RateY(Difficulty.Floor), width - right, RateY(Difficulty.Floor), Bad, 1.5, dashed: true);
 
         // Attempts: plays per win, 1 to 32 on a doubling scale; a level never won stands at the top.
-        var attemptsTop = rateBottom + 70;
+        var attemptsTop = rateBottom + 80;
         const double attemptsH = 250;
         var attemptsBottom = attemptsTop + attemptsH;
         double AttemptsY(double a) => attemptsBottom - Math.Log2(Math.Clamp(a, 1, MostAttempts)) / Math.Log2(MostAttempts) * attemptsH;
@@ -67,7 +67,7 @@ internal static class DifficultyChart
             chart.Stroke(left, AttemptsY(a), width - right, AttemptsY(a), Grid);
             chart.Text(left - 10, AttemptsY(a) + 5, a.ToString(CultureInfo.InvariantCulture), 14, Faint, "end");
         }
-        chart.Text(20, attemptsTop + attemptsH / 2, "attempts", 15, Ink);
+        chart.Text(left - 80, attemptsTop - 18, "attempts (plays per win; a level never won at the top, in red)", 15, Ink, bold: true);
         foreach (var l in levels)
         {
             var colour = WorldColours[(l.World - 1) % WorldColours.Length];

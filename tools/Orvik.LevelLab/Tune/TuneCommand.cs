@@ -35,7 +35,9 @@ internal static class TuneCommand
              that climbs through each group of ten and closes it with a hard level).
              With --resize, a level whose limit falls outside its band (10-20 moves for levels 1-10,
              14-30 up to level 60, 16-35 later, 20-40 for a group's closing level; 40-120 s or 60-150 s when
-             timed) is generated again with bigger or smaller goals and tried again, up to {Rounds} rounds.
+             timed) is generated again with bigger or smaller goals and tried again, up to {Rounds} rounds; one that
+             never lands in its band goes back to the size whose win rate came nearest its target, and one whose
+             goals can shrink no further gets the limit that wins the least share its target allows.
           2. A run of --plays at the new limits: the star milestones are set so that about {Milestones.TwoStarShare:P0} of the wins
              earn two stars and {Milestones.ThreeStarShare:P0} three.
 
@@ -83,7 +85,7 @@ internal static class TuneCommand
         if (only != "stars")
         {
             var pending = levels.ToList();
-            var tried = new Dictionary<int, List<(int Size, int? Limit)>>();
+            var tried = new Dictionary<int, List<(int Size, int? Limit, double Rate)>>();
             Console.WriteLine("round  level  target  size   limit   wins at limit  band     note");
             for (var round = 1; pending.Count > 0; round++)
             {
@@ -105,22 +107,40 @@ internal static class TuneCommand
                     var old = tuning.For(l.Level);
                     var size = old?.Size ?? 100;
                     var history = tried.TryGetValue(l.Level, out var h) ? h : tried[l.Level] = new();
-                    history.Add((size, picked));
-                    var newSize = resize && round < Rounds ? Resized(history, band) : size;
-                    var limit = Math.Clamp(picked ?? band.Most, band.Least, Math.Max(band.Most, picked ?? 0));
-                    var note = picked == null ? "target out of reach" : picked < band.Least ? "short" : picked > band.Most ? "long" : "";
-                    if (newSize != size) note += $"; goals to {newSize} %";
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{round,5}  {l.Level,5}  {target,6:P0}  {size,3} %  {limit,4} {(timed ? "s " : "mv")}  {LimitChoice.WinRateAt(needed, limit),8:P0}       {band.Least}-{band.Most,-4}  {note}"));
                     var m2 = old?.Milestone2 ?? LevelFeatures.Milestone(l.Data, 2);
                     var m3 = old?.Milestone3 ?? LevelFeatures.Milestone(l.Data, 3);
-                    tuning.Set(new TunedLevel(l.Level, limit, newSize, m2, m3));
-                    if (newSize != size)
+                    var won = LimitChoice.WinRateAt(needed, Limit(picked, band));
+                    history.Add((size, picked, won));
+                    var newSize = resize && round < Rounds ? Resized(history.Select(t => (t.Size, t.Limit)).ToList(), band) : size;
+                    var note = picked == null ? "target out of reach" : picked < band.Least ? "short" : picked > band.Most ? "long" : "";
+                    if (picked == null && newSize == size && LimitChoice.Pick(needed, Difficulty.Lowest(l.Level), timed ? 20 : 8, timed ? MostSeconds : MostMoves) is { } longer)
                     {
-                        again.Add(l.Level);
-                        File.WriteAllText(Path.Combine(dir, SceneCatalog.LevelFileName(l.Level)), LevelWriter.Write(LevelDesigner.Design(l.Level, planSeed, tuning)));
+                        // Goals can shrink no further: the level gets the limit that wins the least share its target allows, past the band if need be.
+                        picked = longer;
+                        won = LimitChoice.WinRateAt(needed, Limit(picked, band));
+                        history[^1] = (size, picked, won);
+                        note += $"; {Limit(picked, band)} wins the least it may";
                     }
+                    var rate = won.ToString("P0", CultureInfo.InvariantCulture);
+                    var rewrite = newSize != size;
+                    if (rewrite) note += $"; goals to {newSize} %";
+                    else if (resize && note.Length > 0 && history.MinBy(t => Off(t, target, band)) is var best && Off(best, target, band) < Off(history[^1], target, band))
+                    {
+                        // The search is over and an earlier size came nearer: the level goes back to it, with the limit it needed then.
+                        (newSize, picked, _) = best;
+                        note += $"; back to {newSize} %, the nearest";
+                        rate = "as then";
+                        rewrite = true;
+                    }
+                    var limit = Limit(picked, band);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{round,5}  {l.Level,5}  {target,6:P0}  {size,3} %  {limit,4} {(timed ? "s " : "mv")}  {rate,8}       {band.Least}-{band.Most,-4}  {note}"));
+                    tuning.Set(new TunedLevel(l.Level, limit, newSize, m2, m3));
+                    if (rewrite)
+                        File.WriteAllText(Path.Combine(dir, SceneCatalog.LevelFileName(l.Level)), LevelWriter.Write(LevelDesigner.Design(l.Level, planSeed, tuning)));
                     else Patch(dir, l.Level, (timed ? "TimeGiven" : "allowedMoves", limit));
+                    // A level written at a new size is tried again; one that went back to an earlier size is done.
+                    if (newSize != size && !note.Contains("back to", StringComparison.Ordinal)) again.Add(l.Level);
                 }
                 tuning.Save(tuningPath);
                 pending = again;
@@ -178,8 +198,20 @@ internal static class TuneCommand
             var factor = limit == null ? 0.6 : Math.Clamp(Math.Pow(middle / limit.Value, 0.8), 0.6, 1.7);
             next = (int)Math.Round(size * factor);
         }
-        next = Math.Clamp(next, 20, 400);
+        next = Math.Clamp(next, 20, 800);
         return tried.Any(t => t.Size == next) ? size : next;
+    }
+
+    /// <summary>The limit an open run's pick gives: inside the band when it can be, else the pick itself; the band's top when the target was out of reach.</summary>
+    private static int Limit(int? picked, (int Least, int Most) band) => Math.Clamp(picked ?? band.Most, band.Least, Math.Max(band.Most, picked ?? 0));
+
+    // How far a tried size came from what the level wants: chiefly its win rate against the target, then how far its
+    // limit falls outside the band (half a point a move), so a long limit that wins the target share beats a short one that wins them all.
+    private static double Off((int Size, int? Limit, double Rate) t, double target, (int Least, int Most) band)
+    {
+        var limit = Limit(t.Limit, band);
+        var outside = limit < band.Least ? band.Least - limit : limit > band.Most ? limit - band.Most : 0;
+        return Math.Abs(t.Rate - target) + 0.005 * outside;
     }
 
     private static void Patch(string dir, int level, params (string Field, int Value)[] fields)

@@ -28,9 +28,10 @@ public sealed record DesktopOptions
           --quick-start             open the title without the start-up screen's 10 s wait
           --level N                 open level N (1-360), skipping the start-up screen
           --level-file PATH         open a level file (as level N when named NNN.json)
-          --scene NAME              open a scene by name ("Start", "Demo", "Gallery Looks",
-                                    "Gallery Effects", "Gallery Menus Pause" and the other
-                                    menu galleries)
+          --scene NAME              open a scene by name: "Start", "Maps 1" ... "Maps 6",
+                                    "ShopCoins", "Demo", and the galleries "Gallery Looks",
+                                    "Gallery Effects", "Gallery Worlds", "Gallery Menus Pause",
+                                    "Gallery Shop Checkout" and the other menu and shop galleries
           --data-dir DIR            keep the saved game in DIR
           --vsync                   cap drawing at the display's refresh rate
           --size WxH                window size in pixels (default 540x960)

@@ -223,13 +223,14 @@ public sealed class HouseAdNetwork : IAdNetwork
                 return;
             }
             loaded = false;
-            var cover = network.screen.Cover("House Video", new Color(12, 14, 30));
-            MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Video advert", 26, MenuStyle.Hint).alignment = TextAlign.Left;
-            var frame = MenuStyle.Plate("Video", cover, new Vector2(0, 120), new Vector2(640, 640), AdLooks.Plum, 30).gameObject;
-            var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 40), 360, AdLooks.Flower).rectTransform;
-            MenuStyle.Label("Name", frame, new Vector2(0, -220), new Vector2(600, 80), "PETAL DRIFT", 64, AdLooks.Petal, bold: true);
-            var progress = ServiceScreen.Bar(cover, new Vector2(0, -270), new Vector2(600, 20), new Color(50, 56, 90), AdLooks.Amber);
-            var message = MenuStyle.Label("Message", cover, new Vector2(0, -340), new Vector2(640, 50), "", MenuStyle.BodySize, MenuStyle.Body);
+            var video = VideoCover.Open(network.screen, "House Video", new Color(12, 14, 30), "Video advert", AdLooks.Plum, new Color(50, 56, 90), frame =>
+            {
+                var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 40), 360, AdLooks.Flower).rectTransform;
+                MenuStyle.Label("Name", frame, new Vector2(0, -220), new Vector2(600, 80), "PETAL DRIFT", 64, AdLooks.Petal, bold: true);
+                return picture;
+            });
+            var cover = video.Cover;
+            var message = video.Message;
             var earned = false;
             MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
             {
@@ -237,16 +238,10 @@ public sealed class HouseAdNetwork : IAdNetwork
                 OnAdClosed?.Invoke();
             });
             OnAdOpening?.Invoke();
-            network.screen.Count(VideoSeconds, t =>
+            video.Play(VideoSeconds, 0.08f, 4f, t =>
             {
-                if (!cover.IsAlive) return false;
-                progress(t / VideoSeconds);
-                // The flower breathes so the "video" is seen to play.
-                var s = 1f + 0.08f * MathF.Sin(t * 4f);
-                picture.transform.localScale = new System.Numerics.Vector3(s, s, 1);
                 var left = (int)MathF.Ceiling(VideoSeconds - t);
                 message.text = $"Watch to the end to earn {VideoReward.Amount} {VideoReward.Type} ({left} s)";
-                return true;
             }, () =>
             {
                 if (earned) return;

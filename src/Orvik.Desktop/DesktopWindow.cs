@@ -211,15 +211,7 @@ internal sealed class DesktopWindow
     private int WriteFrameTimes(FrameTimeLog times, string file)
     {
         foreach (var line in times.Summary().Split('\n')) log.Info(line);
-        try
-        {
-            File.WriteAllText(file, times.ToText());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The frame times could not be written to {file}: {e.Message}");
-            return 1;
-        }
+        if (!TryWrite(file, times.ToText(), "frame times")) return 1;
         log.Info($"{times.Frames.Count} frame times written to {file}.");
         return 0;
     }
@@ -228,17 +220,24 @@ internal sealed class DesktopWindow
     {
         meter.Report(log);
         var file = options.FingerprintsOut!;
+        if (!TryWrite(file, fingerprints!.ToText(), "fingerprints")) return 1;
+        log.Info($"Replay of {options.ReplayFile} done after {Engine.Clock.FrameCount} frames: {fingerprints.Lines.Count} board fingerprints written to {file}.");
+        return 0;
+    }
+
+    // A file the run was asked to write; one that cannot be written is said on the error stream.
+    private static bool TryWrite(string file, string text, string what)
+    {
         try
         {
-            File.WriteAllText(file, fingerprints!.ToText());
+            File.WriteAllText(file, text);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The fingerprints could not be written to {file}: {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"The {what} could not be written to {file}: {e.Message}");
+            return false;
         }
-        log.Info($"Replay of {options.ReplayFile} done after {Engine.Clock.FrameCount} frames: {fingerprints.Lines.Count} board fingerprints written to {file}.");
-        return 0;
     }
 
     private void Stop(PosixSignalContext context)

@@ -160,16 +160,12 @@ public sealed record DesktopOptions
                     else options = options with { ReplayFile = value };
                     break;
                 case "--fingerprints":
-                    var into = Path.GetDirectoryName(Path.GetFullPath(value));
-                    if (Directory.Exists(value)) error = $"--fingerprints got '{value}' but that is a folder; it expects {Expected(arg)}.";
-                    else if (into != null && !Directory.Exists(into)) error = $"--fingerprints got '{value}' but the folder '{into}' does not exist.";
-                    else options = options with { FingerprintsFile = value };
+                    error = OutFileError(arg, value);
+                    if (error == null) options = options with { FingerprintsFile = value };
                     break;
                 case "--frame-times":
-                    var folder = Path.GetDirectoryName(Path.GetFullPath(value));
-                    if (Directory.Exists(value)) error = $"--frame-times got '{value}' but that is a folder; it expects {Expected(arg)}.";
-                    else if (folder != null && !Directory.Exists(folder)) error = $"--frame-times got '{value}' but the folder '{folder}' does not exist.";
-                    else options = options with { FrameTimesFile = value };
+                    error = OutFileError(arg, value);
+                    if (error == null) options = options with { FrameTimesFile = value };
                     break;
             }
             if (error != null) return DesktopOptionsParse.Fail(error);
@@ -194,6 +190,15 @@ public sealed record DesktopOptions
     }
 
     private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--quick-start", "--size", "--screenshot", "--after", "--replay", "--fingerprints", "--frame-times" };
+
+    // A file the run will write: not a folder, and in a folder that is there.
+    private static string? OutFileError(string option, string value)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        if (Directory.Exists(value)) return $"{option} got '{value}' but that is a folder; it expects {Expected(option)}.";
+        if (folder != null && !Directory.Exists(folder)) return $"{option} got '{value}' but the folder '{folder}' does not exist.";
+        return null;
+    }
 
     private static string Wrong(string option, string value) => $"{option} got '{value}' but expects {Expected(option)}.";
 

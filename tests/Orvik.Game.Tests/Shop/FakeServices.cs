@@ -38,24 +38,14 @@ internal sealed class FakeAds : IAdNetwork
     }
 }
 
-internal sealed class FakeBanner : IBannerView
+// The fake banner and interstitial: the events of an advert, each raised by the test.
+internal abstract class FakeCoverAd
 {
-    public string Unit = "";
-    public AdPosition Position;
-    public AdRequest? Request;
-    public bool Shown;
-    public bool Destroyed;
-
     public event Action? OnAdLoaded;
     public event Action<string>? OnAdFailedToLoad;
     public event Action? OnAdOpening;
     public event Action? OnAdClosed;
     public event Action? OnAdLeavingApplication;
-
-    public void LoadAd(AdRequest request) => Request = request;
-    public void Show() => Shown = true;
-    public void Hide() => Shown = false;
-    public void Destroy() => Destroyed = true;
 
     public void Loaded() => OnAdLoaded?.Invoke();
     public void Failed(string message) => OnAdFailedToLoad?.Invoke(message);
@@ -64,7 +54,21 @@ internal sealed class FakeBanner : IBannerView
     public void Left() => OnAdLeavingApplication?.Invoke();
 }
 
-internal sealed class FakeInterstitial : IInterstitialAd
+internal sealed class FakeBanner : FakeCoverAd, IBannerView
+{
+    public string Unit = "";
+    public AdPosition Position;
+    public AdRequest? Request;
+    public bool Shown;
+    public bool Destroyed;
+
+    public void LoadAd(AdRequest request) => Request = request;
+    public void Show() => Shown = true;
+    public void Hide() => Shown = false;
+    public void Destroy() => Destroyed = true;
+}
+
+internal sealed class FakeInterstitial : FakeCoverAd, IInterstitialAd
 {
     public string Unit = "";
     public bool IsReady;
@@ -72,22 +76,10 @@ internal sealed class FakeInterstitial : IInterstitialAd
     public List<AdRequest> Loads { get; } = new();
     public bool Destroyed;
 
-    public event Action? OnAdLoaded;
-    public event Action<string>? OnAdFailedToLoad;
-    public event Action? OnAdOpening;
-    public event Action? OnAdClosed;
-    public event Action? OnAdLeavingApplication;
-
     public void LoadAd(AdRequest request) => Loads.Add(request);
     public bool IsLoaded() => IsReady;
     public void Show() => Shows++;
     public void Destroy() => Destroyed = true;
-
-    public void Loaded() => OnAdLoaded?.Invoke();
-    public void Failed(string message) => OnAdFailedToLoad?.Invoke(message);
-    public void Opened() => OnAdOpening?.Invoke();
-    public void Closed() => OnAdClosed?.Invoke();
-    public void Left() => OnAdLeavingApplication?.Invoke();
 }
 
 internal sealed class FakeRewarded : IRewardedAd

@@ -1,6 +1,5 @@
 using System.Diagnostics.Tracing;
 using System.Globalization;
-using Orvik.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Play;
 using Orvik.Levels;
@@ -48,14 +47,7 @@ internal static class AllocBench
         var level = o.Int("level", 30, 1, 360);
         var moves = o.Int("moves", 300, 1, 100_000);
         var seed = o.Int("seed", 1, int.MinValue, int.MaxValue);
-        var path = o.Text("file") ?? Path.Combine(LevelsFolder.Find() ?? LevelsFolder.Name, SceneCatalog.LevelFileName(level));
-        var load = LevelData.Load(path);
-        if (!load.Ok)
-        {
-            foreach (var e in load.Errors) Console.Error.WriteLine(e);
-            return 1;
-        }
-        var data = load.Data!;
+        if (BenchLevel.Load(o, level) is not { } data) return 1;
 
         Play(data, level, seed + 1, Math.Min(moves, 40), null);
         using var sampler = o.Has("types") ? new TypeSampler() : null;

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Orvik.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Play;
-using Orvik.Levels;
 
 namespace Orvik.LevelLab.Bench;
 
@@ -39,14 +37,7 @@ internal static class BenchCommand
         var level = o.Int("level", 45, 1, 360);
         var seconds = o.Number("seconds", 10, 0.5, 3600);
         var seed = o.Int("seed", 1, int.MinValue, int.MaxValue);
-        var path = o.Text("file") ?? Path.Combine(LevelsFolder.Find() ?? LevelsFolder.Name, SceneCatalog.LevelFileName(level));
-        var load = LevelData.Load(path);
-        if (!load.Ok)
-        {
-            foreach (var e in load.Errors) Console.Error.WriteLine(e);
-            return 1;
-        }
-        var data = load.Data!;
+        if (BenchLevel.Load(o, level) is not { } data) return 1;
         var bot = new GreedyBot();
 
         // The first plays warm the code up and are not counted.

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvik.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Play;
+using Orvik.LevelLab.Soak;
 using Orvik.Match;
 using Orvik.Platform.Services;
 
@@ -41,9 +42,8 @@ internal static class TimelineCommand
 
         var host = GameHost.Headless(new HostOptions { Seed = seed, FrameRate = FrameRate, Log = new Log(console: false) });
         var timeline = host.Record();
-        var bot = new GreedyBot();
+        var greedy = new GreedyChooser();
         var rng = new Random(seed);
-        var legal = new List<Swap>();
         int moves = 0, plays = 1;
         host.LoadScene(level);
         while (host.Engine.Clock.FrameCount < frames)
@@ -66,9 +66,7 @@ internal static class TimelineCommand
                 host.Step();
                 continue;
             }
-            var judge = new SwapJudge(gm, wc);
-            judge.LegalSwaps(legal);
-            if (bot.Choose(judge, legal, rng) is { } s && host.Drag(s.From.arrayRef[0], s.From.arrayRef[1], s.To.arrayRef[0], s.To.arrayRef[1])) moves++;
+            if (greedy.Choose(gm, wc, rng) is { } s && host.Drag(s.From.arrayRef[0], s.From.arrayRef[1], s.To.arrayRef[0], s.To.arrayRef[1])) moves++;
             else host.Step();
         }
         File.WriteAllText(file, timeline.ToText());

@@ -54,12 +54,11 @@ public sealed class HouseAdNetwork : IAdNetwork
         }, stillWanted);
     }
 
-    private sealed class Banner(HouseAdNetwork network, string adUnitId, AdPosition position) : IBannerView
+    // A banner and an interstitial load alike, until they are destroyed, and open and close on a cover.
+    private abstract class CoverAd(HouseAdNetwork network, string adUnitId)
     {
-        private bool loaded;
-        private bool destroyed;
-        private bool wanted;
-        private GameObject? strip;
+        protected bool loaded;
+        protected bool destroyed;
 
         public event Action? OnAdLoaded;
         public event Action<string>? OnAdFailedToLoad;
@@ -76,9 +75,32 @@ public sealed class HouseAdNetwork : IAdNetwork
         public void LoadAd(AdRequest request) => network.load(adUnitId, () => !destroyed, () =>
         {
             loaded = true;
-            refresh();
+            onLoaded();
             OnAdLoaded?.Invoke();
         }, message => OnAdFailedToLoad?.Invoke(message));
+
+        protected virtual void onLoaded()
+        {
+        }
+
+        protected ServiceScreen screen => network.screen;
+
+        protected void opening() => OnAdOpening?.Invoke();
+
+        // The close button of an open advert: it takes the cover away.
+        protected Button closeButton(GameObject cover) => MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
+        {
+            GameObject.Destroy(cover);
+            OnAdClosed?.Invoke();
+        });
+    }
+
+    private sealed class Banner(HouseAdNetwork network, string adUnitId, AdPosition position) : CoverAd(network, adUnitId), IBannerView
+    {
+        private bool wanted;
+        private GameObject? strip;
+
+        protected override void onLoaded() => refresh();
 
         public void Show()
         {
@@ -109,7 +131,7 @@ public sealed class HouseAdNetwork : IAdNetwork
 
         private GameObject build()
         {
-            var image = new GameObject("House Banner", network.screen.Banners).AddComponent<Image>();
+            var image = new GameObject("House Banner", screen.Banners).AddComponent<Image>();
             image.color = AdLooks.Plum;
             image.raycastTarget = true;
             var rt = image.rectTransform;
@@ -133,42 +155,17 @@ public sealed class HouseAdNetwork : IAdNetwork
         // The advertiser's page, shown over the game until the player closes it.
         private void openPage()
         {
-            var cover = network.screen.Cover("House Page", AdLooks.DeepPlum);
+            var cover = screen.Cover("House Page", AdLooks.DeepPlum);
             MenuStyle.Icon("Picture", cover, new Vector2(0, 170), 360, AdLooks.Flower);
             MenuStyle.Label("Name", cover, new Vector2(0, -80), new Vector2(640, 90), "PETAL DRIFT", 72, AdLooks.Petal, bold: true);
             MenuStyle.Paragraph("Line", cover, new Vector2(0, -190), new Vector2(560, 100), "Coming soon from the makers of Orvik.", MenuStyle.BodySize, MenuStyle.Body);
-            MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
-            {
-                GameObject.Destroy(cover);
-                OnAdClosed?.Invoke();
-            });
-            OnAdOpening?.Invoke();
+            closeButton(cover);
+            opening();
         }
     }
 
-    private sealed class Interstitial(HouseAdNetwork network, string adUnitId) : IInterstitialAd
+    private sealed class Interstitial(HouseAdNetwork network, string adUnitId) : CoverAd(network, adUnitId), IInterstitialAd
     {
-        private bool loaded;
-        private bool destroyed;
-
-        public event Action? OnAdLoaded;
-        public event Action<string>? OnAdFailedToLoad;
-        public event Action? OnAdOpening;
-        public event Action? OnAdClosed;
-
-        // Offline nothing ever leaves the game.
-        public event Action? OnAdLeavingApplication
-        {
-            add { }
-            remove { }
-        }
-
-        public void LoadAd(AdRequest request) => network.load(adUnitId, () => !destroyed, () =>
-        {
-            loaded = true;
-            OnAdLoaded?.Invoke();
-        }, message => OnAdFailedToLoad?.Invoke(message));
-
         public bool IsLoaded() => loaded && !destroyed;
 
         public void Show()
@@ -176,20 +173,16 @@ public sealed class HouseAdNetwork : IAdNetwork
             if (!IsLoaded()) return;
             // An interstitial is seen once; the game loads the next.
             loaded = false;
-            var cover = network.screen.Cover("House Interstitial", AdLooks.DeepPlum);
+            var cover = screen.Cover("House Interstitial", AdLooks.DeepPlum);
             MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Advertisement", 26, MenuStyle.Hint).alignment = TextAlign.Left;
             MenuStyle.Icon("Picture", cover, new Vector2(0, 170), 420, AdLooks.Flower);
             MenuStyle.Label("Name", cover, new Vector2(0, -110), new Vector2(640, 90), "PETAL DRIFT", 76, AdLooks.Petal, bold: true);
             MenuStyle.Paragraph("Line", cover, new Vector2(0, -220), new Vector2(560, 100), "A calm garden puzzle from the makers of Orvik. Coming soon.", MenuStyle.BodySize, MenuStyle.Body);
             var countdown = MenuStyle.Label("Countdown", cover, new Vector2(280, 580), new Vector2(90, 60), "", 34, MenuStyle.Hint, bold: true);
-            var close = MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
-            {
-                GameObject.Destroy(cover);
-                OnAdClosed?.Invoke();
-            });
+            var close = closeButton(cover);
             close.gameObject.SetActive(false);
-            OnAdOpening?.Invoke();
-            network.screen.Count(InterstitialCloseAfter, t =>
+            opening();
+            screen.Count(InterstitialCloseAfter, t =>
             {
                 countdown.text = ((int)MathF.Ceiling(InterstitialCloseAfter - t)).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 return cover.IsAlive;
@@ -230,13 +223,14 @@ public sealed class HouseAdNetwork : IAdNetwork
                 return;
             }
             loaded = false;
-            var cover = network.screen.Cover("House Video", new Color(12, 14, 30));
-            MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Video advert", 26, MenuStyle.Hint).alignment = TextAlign.Left;
-            var frame = MenuStyle.Plate("Video", cover, new Vector2(0, 120), new Vector2(640, 640), AdLooks.Plum, 30).gameObject;
-            var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 40), 360, AdLooks.Flower).rectTransform;
-            MenuStyle.Label("Name", frame, new Vector2(0, -220), new Vector2(600, 80), "PETAL DRIFT", 64, AdLooks.Petal, bold: true);
-            var progress = ServiceScreen.Bar(cover, new Vector2(0, -270), new Vector2(600, 20), new Color(50, 56, 90), AdLooks.Amber);
-            var message = MenuStyle.Label("Message", cover, new Vector2(0, -340), new Vector2(640, 50), "", MenuStyle.BodySize, MenuStyle.Body);
+            var video = VideoCover.Open(network.screen, "House Video", new Color(12, 14, 30), "Video advert", AdLooks.Plum, new Color(50, 56, 90), frame =>
+            {
+                var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 40), 360, AdLooks.Flower).rectTransform;
+                MenuStyle.Label("Name", frame, new Vector2(0, -220), new Vector2(600, 80), "PETAL DRIFT", 64, AdLooks.Petal, bold: true);
+                return picture;
+            });
+            var cover = video.Cover;
+            var message = video.Message;
             var earned = false;
             MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
             {
@@ -244,16 +238,10 @@ public sealed class HouseAdNetwork : IAdNetwork
                 OnAdClosed?.Invoke();
             });
             OnAdOpening?.Invoke();
-            network.screen.Count(VideoSeconds, t =>
+            video.Play(VideoSeconds, 0.08f, 4f, t =>
             {
-                if (!cover.IsAlive) return false;
-                progress(t / VideoSeconds);
-                // The flower breathes so the "video" is seen to play.
-                var s = 1f + 0.08f * MathF.Sin(t * 4f);
-                picture.transform.localScale = new System.Numerics.Vector3(s, s, 1);
                 var left = (int)MathF.Ceiling(VideoSeconds - t);
                 message.text = $"Watch to the end to earn {VideoReward.Amount} {VideoReward.Type} ({left} s)";
-                return true;
             }, () =>
             {
                 if (earned) return;

@@ -50,13 +50,14 @@ public sealed class HouseVideoNetwork : IVideoAdNetwork
             return;
         }
         var screen = ServiceScreen.Of(engine);
-        var cover = screen.Cover("Sponsored Video", Backdrop);
-        MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Sponsored video", 26, MenuStyle.Hint).alignment = TextAlign.Left;
-        var frame = MenuStyle.Plate("Video", cover, new Vector2(0, 120), new Vector2(640, 640), AdLooks.Teal, 30).gameObject;
-        var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 60), 300, AdLooks.PlayBadge).rectTransform;
-        MenuStyle.Label("Name", frame, new Vector2(0, -200), new Vector2(600, 70), "PETAL DRIFT", 56, MenuStyle.Body, bold: true);
-        var progress = ServiceScreen.Bar(cover, new Vector2(0, -270), new Vector2(600, 20), new Color(30, 70, 74), AdLooks.Amber);
-        var message = MenuStyle.Label("Message", cover, new Vector2(0, -340), new Vector2(640, 50), "", MenuStyle.BodySize, MenuStyle.Body);
+        var video = VideoCover.Open(screen, "Sponsored Video", Backdrop, "Sponsored video", AdLooks.Teal, new Color(30, 70, 74), frame =>
+        {
+            var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 60), 300, AdLooks.PlayBadge).rectTransform;
+            MenuStyle.Label("Name", frame, new Vector2(0, -200), new Vector2(600, 70), "PETAL DRIFT", 56, MenuStyle.Body, bold: true);
+            return picture;
+        });
+        var cover = video.Cover;
+        var message = video.Message;
         void end(ShowResult result)
         {
             GameObject.Destroy(cover);
@@ -67,15 +68,10 @@ public sealed class HouseVideoNetwork : IVideoAdNetwork
         skip.gameObject.SetActive(false);
         var close = MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () => end(ShowResult.Finished));
         close.gameObject.SetActive(false);
-        screen.Count(VideoSeconds, t =>
+        video.Play(VideoSeconds, 0.1f, 5f, t =>
         {
-            if (!cover.IsAlive) return false;
-            progress(t / VideoSeconds);
-            var s = 1f + 0.1f * MathF.Sin(t * 5f);
-            picture.transform.localScale = new Vector3(s, s, 1);
             skip.gameObject.SetActive(t >= SkipAfter);
             message.text = "Video ends in " + ((int)MathF.Ceiling(VideoSeconds - t)).ToString(CultureInfo.InvariantCulture) + " s";
-            return true;
         }, () =>
         {
             skip.gameObject.SetActive(false);

@@ -3,7 +3,7 @@ using Orvik.Hosting;
 using Orvik.Looks;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
-using Orvik.Specials.Effects;
+using Orvik.PowerPieces.Effects;
 
 namespace Orvik.Game.Tests;
 
@@ -174,7 +174,7 @@ public class EffectTests
     public void A_given_colour_tints_the_burst_of_a_destroyed_piece()
     {
         var host = Board();
-        var red = SpecialLooks.SlotColor(0);
+        var red = PowerPieceLooks.SlotColor(0);
         var fx = Spawn(host, EffectTemplates.PieceBurst);
         fx.GetComponent<EffectLifetime>()!.SetColor(red);
         host.Advance(0.05);

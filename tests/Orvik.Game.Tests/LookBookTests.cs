@@ -13,7 +13,7 @@ public class LookBookTests
         foreach (var skin in LookBook.PieceSkins)
         {
             var looks = LookBook.Pieces(skin);
-            Assert.Equal(skin == LookBook.Treasure ? SpecialLooks.TreasureKinds : LevelData.MaxColours, looks.Count);
+            Assert.Equal(skin == LookBook.Treasure ? PowerPieceLooks.TreasureKinds : LevelData.MaxColours, looks.Count);
             // Equal bounds make every piece scale alike when fitted to its cell.
             Assert.All(looks, l => Assert.Equal(new Bounds2(Vector2.Zero, Vector2.One), l.Bounds));
         }

@@ -11,16 +11,16 @@ public class LookTests
     public static TheoryData<string, Look> PieceLooks()
     {
         var data = new TheoryData<string, Look>();
-        for (var slot = 0; slot < SpecialLooks.Palette.Count; slot++)
+        for (var slot = 0; slot < PowerPieceLooks.Palette.Count; slot++)
         {
-            var c = SpecialLooks.SlotColor(slot);
-            data.Add($"line horizontal {slot}", SpecialLooks.LineHorizontal(c));
-            data.Add($"line vertical {slot}", SpecialLooks.LineVertical(c));
-            data.Add($"bomb {slot}", SpecialLooks.Bomb(c));
+            var c = PowerPieceLooks.SlotColor(slot);
+            data.Add($"line horizontal {slot}", PowerPieceLooks.LineHorizontal(c));
+            data.Add($"line vertical {slot}", PowerPieceLooks.LineVertical(c));
+            data.Add($"bomb {slot}", PowerPieceLooks.Bomb(c));
         }
-        data.Add("five", SpecialLooks.SpecialFive);
-        data.Add("six", SpecialLooks.SpecialSix);
-        for (var k = 0; k < SpecialLooks.TreasureKinds; k++) data.Add($"treasure {k}", SpecialLooks.Treasure(k));
+        data.Add("five", PowerPieceLooks.SpecialFive);
+        data.Add("six", PowerPieceLooks.SpecialSix);
+        for (var k = 0; k < PowerPieceLooks.TreasureKinds; k++) data.Add($"treasure {k}", PowerPieceLooks.Treasure(k));
         return data;
     }
 

@@ -1,10 +1,10 @@
-using Orvik.Soak;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Hosting;
 using Orvik.Levels;
 using Orvik.Match;
-using Orvik.Specials;
+using Orvik.PowerPieces;
+using Orvik.Soak;
 
 namespace Orvik.Game.Tests;
 

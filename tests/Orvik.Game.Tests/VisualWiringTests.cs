@@ -6,8 +6,8 @@ using Orvik.Looks;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
-using Orvik.Specials;
-using Orvik.Specials.Effects;
+using Orvik.PowerPieces;
+using Orvik.PowerPieces.Effects;
 
 namespace Orvik.Game.Tests;
 
@@ -75,7 +75,7 @@ public class VisualWiringTests
     {
         var level = Dressed(pooled: pooled);
         var piece = level[2, 0].piece!;
-        var colour = SpecialLooks.SlotColor(piece.slotNum);
+        var colour = PowerPieceLooks.SlotColor(piece.slotNum);
         var before = level.Engine.Scenes.activeScene.RootObjects.ToHashSet();
         piece.destroy();
         var burst = Assert.Single(level.Engine.Scenes.activeScene.RootObjects, o => !before.Contains(o) && o.TemplateName == EffectTemplates.PieceBurst);
@@ -149,9 +149,9 @@ public class VisualWiringTests
         Assert.Equal(DepthBands.PanelsBehind, portal.GetComponent<Renderer>()!.depth);
 
         var treasures = level.Gm.pieceTypes[1].skin;
-        Assert.Equal(SpecialLooks.TreasureKinds, treasures.Length);
+        Assert.Equal(PowerPieceLooks.TreasureKinds, treasures.Length);
         for (var k = 0; k < treasures.Length; k++)
-            Assert.Equal(SpecialLooks.TreasureTag(k), level.Engine.Templates.Build(treasures[k]).tag);
+            Assert.Equal(PowerPieceLooks.TreasureTag(k), level.Engine.Templates.Build(treasures[k]).tag);
     }
 
     [Theory]
@@ -160,7 +160,7 @@ public class VisualWiringTests
     public void A_special_piece_wears_exactly_its_gem_colour(int slot)
     {
         var gem = GemLooks.Slots[slot].Color;
-        Assert.Equal(gem, SpecialLooks.SlotColor(slot));
+        Assert.Equal(gem, PowerPieceLooks.SlotColor(slot));
         Assert.Contains(LookBook.Piece("lineH", slot).Shapes, s => s.Color == gem);
         Assert.Contains(LookBook.Piece("bomb", slot).Shapes, s => s.Color == gem);
         Assert.Equal(gem, LookBook.PieceColor("gems", slot));

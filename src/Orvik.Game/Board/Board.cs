@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Orvik.Match;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 using Orvik.Ui;
 
 namespace Orvik.BoardModel;

@@ -1,5 +1,5 @@
 using Orvik.Match;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.BoardModel;
 

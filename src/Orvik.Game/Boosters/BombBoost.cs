@@ -1,4 +1,4 @@
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.AddOns.Boosters;
 

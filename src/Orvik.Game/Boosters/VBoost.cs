@@ -1,5 +1,5 @@
 using Orvik.BoardModel;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.AddOns.Boosters;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.Match;
 

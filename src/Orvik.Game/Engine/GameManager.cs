@@ -5,8 +5,8 @@ using Orvik.BoardModel;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
+using Orvik.PowerPieces;
 using Orvik.Rules;
-using Orvik.Specials;
 using Orvik.Ui;
 
 namespace Orvik.Match;

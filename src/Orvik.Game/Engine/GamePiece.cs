@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.Match;
 

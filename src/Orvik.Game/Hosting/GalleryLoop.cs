@@ -3,7 +3,7 @@ using System.Numerics;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
-using Orvik.Specials.Effects;
+using Orvik.PowerPieces.Effects;
 
 namespace Orvik.Hosting;
 

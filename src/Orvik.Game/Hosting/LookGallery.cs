@@ -3,7 +3,7 @@ using Orvik.Looks;
 using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
-using Orvik.Specials.Effects;
+using Orvik.PowerPieces.Effects;
 
 namespace Orvik.Hosting;
 
@@ -30,14 +30,14 @@ public static class LookGallery
         Camera(engine, 10.6f, 9.8f, new Vector3(5, -4.3f, -100));
         for (var slot = 0; slot < 9; slot++)
         {
-            var c = SpecialLooks.SlotColor(slot);
-            Cell(new Vector2(slot + 1, 0), SpecialLooks.LineHorizontal(c));
-            Cell(new Vector2(slot + 1, -1), SpecialLooks.LineVertical(c));
-            Cell(new Vector2(slot + 1, -2), SpecialLooks.Bomb(c));
+            var c = PowerPieceLooks.SlotColor(slot);
+            Cell(new Vector2(slot + 1, 0), PowerPieceLooks.LineHorizontal(c));
+            Cell(new Vector2(slot + 1, -1), PowerPieceLooks.LineVertical(c));
+            Cell(new Vector2(slot + 1, -2), PowerPieceLooks.Bomb(c));
         }
-        Cell(new Vector2(1, -3), SpecialLooks.SpecialFive);
-        Cell(new Vector2(2, -3), SpecialLooks.SpecialSix);
-        for (var k = 0; k < SpecialLooks.TreasureKinds; k++) Cell(new Vector2(4 + k, -3), SpecialLooks.Treasure(k)).tag = SpecialLooks.TreasureTag(k);
+        Cell(new Vector2(1, -3), PowerPieceLooks.SpecialFive);
+        Cell(new Vector2(2, -3), PowerPieceLooks.SpecialSix);
+        for (var k = 0; k < PowerPieceLooks.TreasureKinds; k++) Cell(new Vector2(4 + k, -3), PowerPieceLooks.Treasure(k)).tag = PowerPieceLooks.TreasureTag(k);
         PanelBlock(new Vector2(0.6f, -4.6f), false);
         PanelBlock(new Vector2(5.8f, -4.6f), true);
     }
@@ -50,7 +50,7 @@ public static class LookGallery
         EffectTemplates.Register(engine, cell, 4);
         Look[] tiles = [Tile(new Color(44, 52, 88)), Tile(new Color(52, 62, 102))];
         var gems = Enumerable.Range(0, 6).Select(slot => new Look($"gem {slot}",
-            [new CircleShape(Vector2.Zero, 0.5f, ShapeKit.Darken(SpecialLooks.SlotColor(slot), 0.4f)), new CircleShape(Vector2.Zero, 0.42f, SpecialLooks.SlotColor(slot))])).ToArray();
+            [new CircleShape(Vector2.Zero, 0.5f, ShapeKit.Darken(PowerPieceLooks.SlotColor(slot), 0.4f)), new CircleShape(Vector2.Zero, 0.42f, PowerPieceLooks.SlotColor(slot))])).ToArray();
         for (var x = 0; x < 7; x++)
         {
             for (var y = 0; y < 11; y++)
@@ -63,8 +63,8 @@ public static class LookGallery
             }
         }
         var loop = new GameObject("Effect loop").AddComponent<GalleryLoop>();
-        loop.Add(EffectTemplates.PieceBurst, new Vector2(-3, 5), SpecialLooks.SlotColor(0));
-        loop.Add(EffectTemplates.PieceBurst, new Vector2(-2, 5), SpecialLooks.SlotColor(1));
+        loop.Add(EffectTemplates.PieceBurst, new Vector2(-3, 5), PowerPieceLooks.SlotColor(0));
+        loop.Add(EffectTemplates.PieceBurst, new Vector2(-2, 5), PowerPieceLooks.SlotColor(1));
         loop.Add(EffectTemplates.PieceBurst, new Vector2(-1, 5), null);
         loop.Add(EffectTemplates.RockHit, new Vector2(1, 5), null);
         loop.Add(EffectTemplates.LockHit, new Vector2(3, 5), null);
@@ -123,7 +123,7 @@ public static class LookGallery
             visual.transform.localEulerAngles = new Vector3(0, 0, 25);
             if (kind == "PortalA") return;
         }
-        var gem = SpecialLooks.SlotColor(index % 9);
+        var gem = PowerPieceLooks.SlotColor(index % 9);
         Place("gem", at, DepthBands.Pieces, new Look("gem", [new PolygonShape(ShapeKit.Regular(5, 0.5f, 90), ShapeKit.Darken(gem, 0.4f)), new PolygonShape(ShapeKit.Regular(5, 0.42f, 90), gem)]), PieceFit);
     }
 

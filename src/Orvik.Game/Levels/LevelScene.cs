@@ -9,10 +9,10 @@ using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
+using Orvik.PowerPieces;
+using Orvik.PowerPieces.Effects;
 using Orvik.Progress;
 using Orvik.Rules;
-using Orvik.Specials;
-using Orvik.Specials.Effects;
 using Orvik.Ui;
 using Orvik.Ui.Menus;
 

@@ -46,12 +46,12 @@ public static class LookBook
         new Dictionary<string, IReadOnlyList<Look>>
         {
             ["gems"] = GemLooks.Build("gems"),
-            ["lineH"] = PerSlot(SpecialLooks.LineHorizontal),
-            ["lineV"] = PerSlot(SpecialLooks.LineVertical),
-            ["bomb"] = PerSlot(SpecialLooks.Bomb),
-            ["five"] = PerSlot(_ => SpecialLooks.SpecialFive),
-            ["six"] = PerSlot(_ => SpecialLooks.SpecialSix),
-            [Treasure] = Enumerable.Range(0, SpecialLooks.TreasureKinds).Select(SpecialLooks.Treasure).ToList(),
+            ["lineH"] = PerSlot(PowerPieceLooks.LineHorizontal),
+            ["lineV"] = PerSlot(PowerPieceLooks.LineVertical),
+            ["bomb"] = PerSlot(PowerPieceLooks.Bomb),
+            ["five"] = PerSlot(_ => PowerPieceLooks.SpecialFive),
+            ["six"] = PerSlot(_ => PowerPieceLooks.SpecialSix),
+            [Treasure] = Enumerable.Range(0, PowerPieceLooks.TreasureKinds).Select(PowerPieceLooks.Treasure).ToList(),
         });
 
     private static readonly Lazy<IReadOnlyDictionary<string, PanelSkin>> PanelLooks = new(() =>
@@ -114,17 +114,17 @@ public static class LookBook
     /// its slot's colour for coloured skins, none for the colourless five, six and treasures.
     /// </summary>
     public static Color? PieceColor(string skin, int index) =>
-        ColouredPieces.Contains(skin) ? SpecialLooks.SlotColor(index) : null;
+        ColouredPieces.Contains(skin) ? PowerPieceLooks.SlotColor(index) : null;
 
     /// <summary>The scene-object tag of a piece of skin look <paramref name="index"/>: a treasure's kind ("1" to "4"), else none.</summary>
-    public static string? PieceTag(string skin, int index) => skin == Treasure ? SpecialLooks.TreasureTag(index) : null;
+    public static string? PieceTag(string skin, int index) => skin == Treasure ? PowerPieceLooks.TreasureTag(index) : null;
 
     /// <summary>The pairing number shown on a portal of skin look <paramref name="index"/>, or null for every other panel skin.</summary>
     public static int? PortalNumber(string skin, int index) => Portals.Contains(skin) ? index + 1 : null;
 
     // Colourless kinds still need one look per colour slot, since a piece's look is chosen by its slot.
     private static IReadOnlyList<Look> PerSlot(Func<Color, Look> make) =>
-        Enumerable.Range(0, SpecialLooks.Palette.Count).Select(slot => make(SpecialLooks.SlotColor(slot))).ToList();
+        Enumerable.Range(0, PowerPieceLooks.Palette.Count).Select(slot => make(PowerPieceLooks.SlotColor(slot))).ToList();
 
     /// <summary>An index past the end shows the last look, as a layer stronger than its skin shows its strongest.</summary>
     private static Look Pick(IReadOnlyList<Look> looks, int index) => looks[Math.Clamp(index, 0, looks.Count - 1)];

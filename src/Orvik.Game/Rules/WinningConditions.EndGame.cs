@@ -2,8 +2,8 @@ using System.Collections;
 using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Time;
+using Orvik.PowerPieces;
 using Orvik.Services;
-using Orvik.Specials;
 
 namespace Orvik.Rules;
 

@@ -4,7 +4,7 @@ using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.Rules;
 

@@ -3,7 +3,7 @@ using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.Game.Tests;
 

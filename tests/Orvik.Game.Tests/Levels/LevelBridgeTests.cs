@@ -5,9 +5,9 @@ using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
+using Orvik.PowerPieces;
 using Orvik.Progress;
 using Orvik.Rules;
-using Orvik.Specials;
 
 namespace Orvik.Game.Tests;
 

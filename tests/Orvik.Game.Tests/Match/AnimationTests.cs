@@ -1,6 +1,6 @@
 using Orvik.Levels;
 using Orvik.Platform.Objects;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.Game.Tests;
 

@@ -1,7 +1,7 @@
 using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.Game.Tests.Rules;
 

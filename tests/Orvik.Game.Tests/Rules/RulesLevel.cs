@@ -1,7 +1,7 @@
 using Orvik.Levels;
 using Orvik.Match;
+using Orvik.PowerPieces;
 using Orvik.Rules;
-using Orvik.Specials;
 using Orvik.Ui;
 
 namespace Orvik.Game.Tests.Rules;

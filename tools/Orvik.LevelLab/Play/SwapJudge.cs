@@ -1,7 +1,7 @@
 using Orvik.BoardModel;
 using Orvik.Match;
+using Orvik.PowerPieces;
 using Orvik.Rules;
-using Orvik.Specials;
 
 namespace Orvik.LevelLab.Play;
 

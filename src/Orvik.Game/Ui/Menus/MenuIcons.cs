@@ -172,7 +172,7 @@ public static class MenuIcons
     {
         var shapes = new List<Shape> { new CircleShape(Vector2.Zero, 0.5f, new Color(24, 28, 52)) };
         for (var i = 0; i < 6; i++)
-            shapes.Add(new RingShape(Vector2.Zero, 0.16f, 0.44f, SpecialLooks.SlotColor(i), i * 60, i * 60 + 60));
+            shapes.Add(new RingShape(Vector2.Zero, 0.16f, 0.44f, PowerPieceLooks.SlotColor(i), i * 60, i * 60 + 60));
         shapes.Add(new CircleShape(Vector2.Zero, 0.16f, Ink));
         shapes.Add(new CircleShape(new Vector2(-0.05f, 0.05f), 0.06f, Color.White));
         return [.. shapes];
@@ -183,7 +183,7 @@ public static class MenuIcons
         var shapes = new List<Shape> { new RectShape(Vector2.Zero, new Vector2(0.96f, 0.96f), 0.2f, new Color(24, 28, 52)) };
         for (var x = 0; x < 3; x++)
             for (var y = 0; y < 3; y++)
-                shapes.Add(new RectShape(new Vector2((x - 1) * 0.29f, (y - 1) * 0.29f), new Vector2(0.23f, 0.23f), 0.3f, SpecialLooks.SlotColor((x + 2 * y) % 6)));
+                shapes.Add(new RectShape(new Vector2((x - 1) * 0.29f, (y - 1) * 0.29f), new Vector2(0.23f, 0.23f), 0.3f, PowerPieceLooks.SlotColor((x + 2 * y) % 6)));
         shapes.Add(new PolygonShape(ShapeKit.Star(8, 0.36f, 0.1f, 90), new Color(255, 255, 255, 230)));
         return [.. shapes];
     }

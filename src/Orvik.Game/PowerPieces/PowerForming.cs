@@ -1,9 +1,9 @@
 using Orvik.Match;
 
-namespace Orvik.Specials;
+namespace Orvik.PowerPieces;
 
 /// <summary>What the line kinds and the bomb do to the cell whose match they accept.</summary>
-internal static class SpecialForming
+internal static class PowerForming
 {
     /// <summary>The piece at (x, y) becomes <paramref name="kind"/>, its cell takes the hit, and it is locked for 0.3 s so the rest of its match cannot destroy it.</summary>
     public static void form(PieceDefinition kind, int x, int y)

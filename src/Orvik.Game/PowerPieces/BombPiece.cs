@@ -4,7 +4,7 @@ using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Time;
 
-namespace Orvik.Specials;
+namespace Orvik.PowerPieces;
 
 /// <summary>The bomb: made where two runs of three or more cross, it clears the cells around it.</summary>
 public class BombPiece : PieceDefinition
@@ -15,7 +15,7 @@ public class BombPiece : PieceDefinition
         foreach (var line in new[] { linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR })
             if (line.Count >= 2) runs++;
         if (runs < 2) return false;
-        SpecialForming.form(this, xPos, yPos);
+        PowerForming.form(this, xPos, yPos);
         return true;
     }
 

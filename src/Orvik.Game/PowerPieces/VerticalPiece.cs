@@ -3,7 +3,7 @@ using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Time;
 
-namespace Orvik.Specials;
+namespace Orvik.PowerPieces;
 
 /// <summary>The vertical line piece: made from a horizontal or slanted run of four or more, it clears its column.</summary>
 public class VerticalPiece : PieceDefinition
@@ -11,7 +11,7 @@ public class VerticalPiece : PieceDefinition
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         if (linkedCubesX.Count < 3 && linkedCubesTLBR.Count < 3 && linkedCubesTRBL.Count < 3) return false;
-        SpecialForming.form(this, xPos, yPos);
+        PowerForming.form(this, xPos, yPos);
         return true;
     }
 

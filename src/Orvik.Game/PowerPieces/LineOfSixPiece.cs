@@ -3,7 +3,7 @@ using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Time;
 
-namespace Orvik.Specials;
+namespace Orvik.PowerPieces;
 
 /// <summary>
 /// The special six, the board clearer, made from a line of six or more. Destroyed, or swapped with any

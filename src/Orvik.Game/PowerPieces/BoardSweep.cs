@@ -1,6 +1,6 @@
 using Orvik.Match;
 
-namespace Orvik.Specials;
+namespace Orvik.PowerPieces;
 
 /// <summary>
 /// The whole-board wave: a diamond of timed destroys spreading from one cell, one step of row plus

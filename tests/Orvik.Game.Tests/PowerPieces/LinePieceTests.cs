@@ -1,6 +1,6 @@
 using Orvik.BoardModel;
 using Orvik.Levels;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 using static Orvik.Game.Tests.MatchBoard;
 
 namespace Orvik.Game.Tests;

@@ -4,7 +4,7 @@ using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.Game.Tests;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.Game.Tests;
 

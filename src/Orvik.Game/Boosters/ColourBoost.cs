@@ -1,7 +1,7 @@
 using System.Collections;
 using Orvik.Match;
 using Orvik.Platform.Time;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 
 namespace Orvik.AddOns.Boosters;
 

@@ -3,9 +3,9 @@ using Orvik.Looks;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
-using Orvik.Specials.Effects;
+using Orvik.PowerPieces.Effects;
 
-namespace Orvik.Specials;
+namespace Orvik.PowerPieces;
 
 /// <summary>The board's one-shot effects.</summary>
 public enum animType

@@ -5,7 +5,7 @@ using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 
-namespace Orvik.Specials;
+namespace Orvik.PowerPieces;
 
 /// <summary>
 /// The special five, the colour piece, made from a line of five or more. It has no colour of its own:

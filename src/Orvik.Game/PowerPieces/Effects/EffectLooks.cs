@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Drawing;
 using static Orvik.Looks.ShapeKit;
 
-namespace Orvik.Specials.Effects;
+namespace Orvik.PowerPieces.Effects;
 
 /// <summary>
 /// The few shapes every effect is made of, in cell units and mostly white so a part's tint gives the

@@ -1,5 +1,5 @@
 using Orvik.Levels;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 using static Orvik.Game.Tests.ColourFixture;
 
 namespace Orvik.Game.Tests;

@@ -3,7 +3,7 @@ using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Time;
 
-namespace Orvik.Specials;
+namespace Orvik.PowerPieces;
 
 /// <summary>The horizontal line piece: made from a vertical run of four or more, it clears its row (on a hexagonal board both diagonals).</summary>
 public class HorizontalPiece : PieceDefinition
@@ -11,7 +11,7 @@ public class HorizontalPiece : PieceDefinition
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         if (linkedCubesY.Count < 3) return false;
-        SpecialForming.form(this, xPos, yPos);
+        PowerForming.form(this, xPos, yPos);
         return true;
     }
 

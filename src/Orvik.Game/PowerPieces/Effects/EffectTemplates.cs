@@ -6,7 +6,7 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 using static Orvik.Looks.ShapeKit;
 
-namespace Orvik.Specials.Effects;
+namespace Orvik.PowerPieces.Effects;
 
 /// <summary>
 /// The board's effect templates. Each copy plays by itself (<see cref="EffectLifetime"/>) and goes back

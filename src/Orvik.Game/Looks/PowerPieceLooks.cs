@@ -9,7 +9,7 @@ namespace Orvik.Looks;
 /// colour slot's base colour, the colourless special five and special six, and the four treasures.
 /// Every look's bounds are exactly the unit box, as a gem's are, so the board's fitting scales them all alike.
 /// </summary>
-public static class SpecialLooks
+public static class PowerPieceLooks
 {
     /// <summary>Number of treasure kinds (scene-object tags "1" to "4").</summary>
     public const int TreasureKinds = 4;

@@ -1,12 +1,12 @@
 using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 using static Orvik.Game.Tests.ColourFixture;
 
 namespace Orvik.Game.Tests;
 
-public class SpecialFiveTests
+public class LineOfFiveTests
 {
     private const double Switch = 0.2;
 

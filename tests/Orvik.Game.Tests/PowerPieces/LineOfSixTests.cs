@@ -1,11 +1,11 @@
 using Orvik.Levels;
 using Orvik.Match;
-using Orvik.Specials;
+using Orvik.PowerPieces;
 using static Orvik.Game.Tests.ColourFixture;
 
 namespace Orvik.Game.Tests;
 
-public class SpecialSixTests
+public class LineOfSixTests
 {
     private const double Switch = 0.2;
 

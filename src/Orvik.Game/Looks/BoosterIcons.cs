@@ -123,17 +123,13 @@ public static class BoosterIcons
 
     private static Look BuildOrb()
     {
-        Color[] rainbow = [new(236, 68, 80), new(250, 148, 46), new(250, 222, 70), new(84, 204, 100), new(66, 148, 240), new(168, 96, 232)];
         var shapes = new List<Shape>
         {
             Box,
             new CircleShape(Vector2.Zero, 0.43f, Ink),
             new CircleShape(Vector2.Zero, 0.385f, new Color(52, 36, 88)),
         };
-        for (var i = 0; i < rainbow.Length; i++)
-            shapes.Add(new RingShape(Vector2.Zero, 0.11f, 0.35f, rainbow[i], 90 + 60 * i, 150 + 60 * i));
-        for (var i = 0; i < rainbow.Length; i++)
-            shapes.Add(new RingShape(Vector2.Zero, 0.22f, 0.35f, Lighten(rainbow[i], 0.35f), 120 + 60 * i, 150 + 60 * i));
+        AddRainbowSwirl(shapes, 0.11f, 0.22f, 0.35f);
         shapes.Add(new CircleShape(Vector2.Zero, 0.15f, new Color(255, 255, 255, 140)));
         shapes.Add(new CircleShape(Vector2.Zero, 0.1f, Color.White));
         shapes.Add(new RingShape(Vector2.Zero, 0.26f, 0.32f, new Color(255, 255, 255, 140), 105, 165));

@@ -104,17 +104,13 @@ public static class PowerPieceLooks
 
     private static Look BuildFive()
     {
-        Color[] rainbow = [new(236, 68, 80), new(250, 148, 46), new(250, 222, 70), new(84, 204, 100), new(66, 148, 240), new(168, 96, 232)];
         var shapes = new List<Shape>
         {
             GemLooks.Frame,
             new CircleShape(Vector2.Zero, 0.5f, new Color(255, 255, 255, 46)),
             new CircleShape(Vector2.Zero, 0.46f, new Color(44, 30, 76)),
         };
-        for (var i = 0; i < rainbow.Length; i++)
-            shapes.Add(new RingShape(Vector2.Zero, 0.12f, 0.415f, rainbow[i], 90 + 60 * i, 150 + 60 * i));
-        for (var i = 0; i < rainbow.Length; i++)
-            shapes.Add(new RingShape(Vector2.Zero, 0.24f, 0.415f, Lighten(rainbow[i], 0.35f), 120 + 60 * i, 150 + 60 * i));
+        AddRainbowSwirl(shapes, 0.12f, 0.24f, 0.415f);
         shapes.Add(new CircleShape(Vector2.Zero, 0.2f, new Color(255, 255, 255, 130)));
         shapes.Add(new CircleShape(Vector2.Zero, 0.14f, Color.White));
         shapes.Add(new RingShape(Vector2.Zero, 0.3f, 0.38f, new Color(255, 255, 255, 130), 105, 165));

@@ -54,6 +54,18 @@ internal static class ShapeKit
     }
 
     /// <summary>Mixed towards white by <paramref name="t"/>.</summary>
+    /// <summary>The colour piece's six hues, red round to violet.</summary>
+    public static readonly Color[] Rainbow = [new(236, 68, 80), new(250, 148, 46), new(250, 222, 70), new(84, 204, 100), new(66, 148, 240), new(168, 96, 232)];
+
+    /// <summary>Adds the colour swirl: a 60° ring segment of each hue from <paramref name="inner"/> out to <paramref name="outer"/>, then a lighter half-segment of each from <paramref name="innerLight"/>.</summary>
+    public static void AddRainbowSwirl(List<Shape> shapes, float inner, float innerLight, float outer)
+    {
+        for (var i = 0; i < Rainbow.Length; i++)
+            shapes.Add(new RingShape(Vector2.Zero, inner, outer, Rainbow[i], 90 + 60 * i, 150 + 60 * i));
+        for (var i = 0; i < Rainbow.Length; i++)
+            shapes.Add(new RingShape(Vector2.Zero, innerLight, outer, Lighten(Rainbow[i], 0.35f), 120 + 60 * i, 150 + 60 * i));
+    }
+
     public static Color Lighten(Color c, float t) => Color.Lerp(c, Color.White with { A = c.A }, t);
 
     /// <summary>Mixed towards black by <paramref name="t"/>.</summary>

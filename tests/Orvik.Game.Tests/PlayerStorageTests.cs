@@ -139,7 +139,7 @@ public sealed class PlayerStorageTests : IDisposable
         Assert.Equal(PlayerStorage.NoticeTitle, lines[0]);
         var message = string.Concat(lines[1..^1]).Replace(" ", "");
         Assert.Contains("Nospaceleftondevice", message);
-        Assert.Contains(dir.File(FileKeyValueStore.FileName).Replace(" ", ""), message);
+        Assert.Contains(dir.Path.Replace(" ", ""), message);
 
         // Play goes on: the taps count and the banner stays one banner.
         host.Click(DemoScene.TapButton);

@@ -250,8 +250,7 @@ public sealed class FileStoreTests : IDisposable
             var aside = Assert.Single(dir.Names(Main + ".damaged-*"));
             Assert.Contains(aside, error);
             Assert.Equal(bad, File.ReadAllBytes(dir.File(aside)));
-            Assert.Contains(problem, s.LoadProblem);
-            Assert.Contains("backup copy was loaded", s.LoadProblem);
+            Assert.StartsWith($"The save in {dir.Path} was damaged, so its backup copy was loaded", s.LoadProblem);
         }
         var laterLog = new Log(console: false);
         using var r = new FileKeyValueStore(dir.Path, laterLog);
@@ -270,8 +269,17 @@ public sealed class FileStoreTests : IDisposable
         var error = Assert.Single(Errors);
         Assert.Contains("missing", error);
         Assert.Contains(dir.File(Backup), error);
-        Assert.Contains("missing", s.LoadProblem);
-        Assert.Contains("backup copy was loaded", s.LoadProblem);
+        Assert.StartsWith($"The save in {dir.Path} was missing, so its backup copy was loaded", s.LoadProblem);
+    }
+
+    [Fact]
+    public void A_damaged_main_file_without_a_backup_starts_afresh_and_says_so()
+    {
+        File.WriteAllText(dir.File(Main), "coins=200");
+        using var s = Open();
+        Assert.False(s.HasKey("coins"));
+        Assert.Contains("there is no backup", Assert.Single(Errors));
+        Assert.StartsWith($"The save in {dir.Path} was damaged and there is no backup copy, so Orvik started afresh", s.LoadProblem);
     }
 
     [Fact]
@@ -290,8 +298,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Contains(dir.File(Main), error);
         Assert.Contains(dir.File(Backup), error);
         Assert.Contains("no saved progress", error);
-        Assert.Contains("damaged too", s.LoadProblem);
-        Assert.Contains("started afresh", s.LoadProblem);
+        Assert.StartsWith($"The save in {dir.Path} was damaged, and so was its backup copy, so Orvik started afresh", s.LoadProblem);
         Assert.Equal(main, File.ReadAllBytes(dir.File(Assert.Single(dir.Names(Main + ".damaged-*")))));
         Assert.Equal(backup, File.ReadAllBytes(dir.File(Assert.Single(dir.Names(Backup + ".damaged-*")))));
         Assert.False(File.Exists(dir.File(Main)));

@@ -160,7 +160,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (SaveProblem == null) log.Error($"Could not save {mainPath}: {e.Message}; trying again at the next change");
-            SaveProblem = $"Saving to {mainPath} failed: {e.Message}. What you do is kept while Orvik runs and saved as soon as the disk takes it again; free some space there or make the folder writable.";
+            SaveProblem = $"Saving failed: {e.Message}. What you have done stays in the game while it runs and is saved with your next change once the disk takes it; free some space or make the data folder {Folder} writable.";
             waitForChange = true;
             return;
         }
@@ -304,24 +304,26 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         if (main.Missing && backup.Missing) return;
 
         var what = main.Missing ? $"{mainPath} is missing" : $"{mainPath} is damaged ({main.Problem}); {SetAside(mainPath)}";
+        // The player is told what it means for their game; the file names and the damage are in the log.
+        var save = $"The save in {Folder} was {(main.Missing ? "missing" : "damaged")}";
+        var kept = main.Missing ? "The details are in the game's log." : "Nothing damaged was deleted; the details are in the game's log.";
         if (backup.Values != null)
         {
             Take(backup);
             // Rewrite the main file from the backup at the next flush.
             dirty = true;
             log.Error($"{what}; loaded the backup {backupPath}");
-            LoadProblem = $"{what}. The backup copy was loaded instead, so the progress of your last moments of play may be missing.";
+            LoadProblem = $"{save}, so its backup copy was loaded: the progress of your last moments of play may be missing. {kept}";
         }
         else if (backup.Missing)
         {
             log.Error($"{what}; there is no backup, starting with no saved progress");
-            LoadProblem = $"{what}. There is no backup copy, so Orvik started afresh, with no saved progress.";
+            LoadProblem = $"{save} and there is no backup copy, so Orvik started afresh, with no saved progress. {kept}";
         }
         else
         {
-            var both = $"{what}; the backup {backupPath} is damaged too ({backup.Problem}); {SetAside(backupPath)}";
-            log.Error($"{both}; starting with no saved progress");
-            LoadProblem = $"{both}. Orvik started afresh, with no saved progress.";
+            log.Error($"{what}; the backup {backupPath} is damaged too ({backup.Problem}); {SetAside(backupPath)}; starting with no saved progress");
+            LoadProblem = $"{save}, and so was its backup copy, so Orvik started afresh, with no saved progress. {kept}";
         }
     }
 

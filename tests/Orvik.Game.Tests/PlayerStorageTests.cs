@@ -121,6 +121,81 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_in_play_is_shown_kept_in_memory_and_written_at_the_next_change_once_the_disk_takes_it()
+    {
+        var log = new Log(console: false);
+        var storage = PlayerStorage.Open(dir.Path, log, out _)!;
+        var disk = new FillingDisk();
+        ((FileKeyValueStore)storage.Store).Disk = disk;
+        var host = Demo(storage, log);
+        host.Click(DemoScene.TapButton);
+        host.Step();
+        Assert.Null(GameObject.Find(NoticeBoard.ObjectName));
+
+        disk.Full = true;
+        host.Click(DemoScene.TapButton);
+        host.Step();
+        var lines = BannerLines();
+        Assert.Equal(PlayerStorage.NoticeTitle, lines[0]);
+        var message = string.Concat(lines[1..^1]).Replace(" ", "");
+        Assert.Contains("Nospaceleftondevice", message);
+        Assert.Contains(dir.Path.Replace(" ", ""), message);
+
+        // Play goes on: the taps count and the banner stays one banner.
+        host.Click(DemoScene.TapButton);
+        host.Step();
+        Assert.Equal(3, Counter().taps);
+        Assert.Single(NoticeBoard.Of(host.Engine).Banners);
+
+        disk.Full = false;
+        host.Step();
+        Assert.Single(NoticeBoard.Of(host.Engine).Banners);
+        host.Click(DemoScene.TapButton);
+        host.Step();
+        Assert.Empty(NoticeBoard.Of(host.Engine).Banners);
+        storage.Dispose();
+        using var again = PlayerStorage.Open(dir.Path, new Log(console: false), out _)!;
+        Assert.Equal(4, again.Store.GetInt(DemoTapCounter.TapsKey));
+    }
+
+    [Fact]
+    public void A_damaged_save_found_on_opening_is_told_once_on_screen()
+    {
+        using (var first = PlayerStorage.Open(dir.Path, new Log(console: false), out _)!)
+        {
+            first.Store.SetInt(DemoTapCounter.TapsKey, 7);
+            first.Store.Flush();
+            first.Store.SetInt(DemoTapCounter.TapsKey, 8);
+        }
+        File.WriteAllText(dir.File(FileKeyValueStore.FileName), "taps=8");
+
+        var log = new Log(console: false);
+        using (var storage = PlayerStorage.Open(dir.Path, log, out _)!)
+        {
+            Demo(storage, log);
+            Assert.Equal("Tapped 7×", Counter().label!.text);
+            var lines = BannerLines();
+            Assert.Equal(PlayerStorage.DamagedTitle, lines[0]);
+            Assert.Contains("backupcopywasloaded", string.Concat(lines[1..^1]).Replace(" ", ""));
+        }
+        using var again = PlayerStorage.Open(dir.Path, new Log(console: false), out _)!;
+        Demo(again, new Log(console: false));
+        Assert.Null(GameObject.Find(NoticeBoard.ObjectName));
+    }
+
+    // Writes fail while Full, as on a disk with no space left.
+    private sealed class FillingDisk : StoreDisk
+    {
+        public bool Full { get; set; }
+
+        public override void Write(FileStream file, byte[] bytes)
+        {
+            if (Full) throw new IOException("No space left on device");
+            base.Write(file, bytes);
+        }
+    }
+
+    [Fact]
     public void Analytics_events_go_to_the_data_folder()
     {
         var log = new Log(console: false);

@@ -162,26 +162,68 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_is_logged_once_does_not_throw_and_is_retried()
+    public void A_failed_save_is_logged_once_shown_and_tried_again_at_the_next_change()
     {
         using var s = Open();
-        s.StepHook = name =>
-        {
-            if (name == FileKeyValueStore.TempSynced) throw new IOException("disk full");
-        };
+        var disk = new FullDisk { Full = true };
+        s.Disk = disk;
         s.SetInt("a", 1);
         s.Flush();
         s.Flush();
         var error = Assert.Single(Errors);
-        Assert.Contains("disk full", error);
+        Assert.Contains("No space left", error);
+        Assert.Contains("No space left", s.SaveProblem);
+        Assert.Equal(1, disk.Writes);
         Assert.False(File.Exists(dir.File(Main)));
+        Assert.Equal(1, s.GetInt("a"));
 
-        s.StepHook = null;
+        disk.Full = false;
         s.Flush();
+        Assert.Equal(1, disk.Writes);
+        Assert.NotNull(s.SaveProblem);
+
+        s.SetInt("a", 2);
+        s.Flush();
+        Assert.Null(s.SaveProblem);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("again", StringComparison.Ordinal));
         using var r = new FileKeyValueStore(dir.Path, new Log(console: false));
         Assert.True(r.IsReadOnly);
+        Assert.Equal(2, r.GetInt("a"));
+    }
+
+    [Fact]
+    public void Closing_tries_a_failed_save_once_more()
+    {
+        var s = Open();
+        var disk = new FullDisk { Full = true };
+        s.Disk = disk;
+        s.SetInt("a", 1);
+        s.Flush();
+        disk.Full = false;
+        s.Dispose();
+        using var r = Open();
         Assert.Equal(1, r.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_flush_syncs_each_file_before_its_rename_and_the_folder_after_them()
+    {
+        using var s = Open();
+        s.SetInt("a", 1);
+        s.Flush();
+        var disk = new FullDisk();
+        s.Disk = disk;
+        s.SetInt("a", 2);
+        s.Flush();
+        var backupTemp = dir.File(Backup + ".tmp");
+        var mainTemp = dir.File(Main + ".tmp");
+        Assert.Equal(
+            [
+                $"write {backupTemp}", $"sync {backupTemp}", $"rename {backupTemp} {dir.File(Backup)}",
+                $"write {mainTemp}", $"sync {mainTemp}", $"rename {mainTemp} {dir.File(Main)}",
+                $"sync folder {dir.Path}",
+            ],
+            disk.Calls);
     }
 
     [Theory]
@@ -208,11 +250,13 @@ public sealed class FileStoreTests : IDisposable
             var aside = Assert.Single(dir.Names(Main + ".damaged-*"));
             Assert.Contains(aside, error);
             Assert.Equal(bad, File.ReadAllBytes(dir.File(aside)));
+            Assert.StartsWith($"The save in {dir.Path} was damaged, so its backup copy was loaded", s.LoadProblem);
         }
         var laterLog = new Log(console: false);
         using var r = new FileKeyValueStore(dir.Path, laterLog);
         Assert.Equal(100, r.GetInt("TotalCoinsGame"));
         Assert.Empty(laterLog.Lines);
+        Assert.Null(r.LoadProblem);
     }
 
     [Fact]
@@ -225,6 +269,17 @@ public sealed class FileStoreTests : IDisposable
         var error = Assert.Single(Errors);
         Assert.Contains("missing", error);
         Assert.Contains(dir.File(Backup), error);
+        Assert.StartsWith($"The save in {dir.Path} was missing, so its backup copy was loaded", s.LoadProblem);
+    }
+
+    [Fact]
+    public void A_damaged_main_file_without_a_backup_starts_afresh_and_says_so()
+    {
+        File.WriteAllText(dir.File(Main), "coins=200");
+        using var s = Open();
+        Assert.False(s.HasKey("coins"));
+        Assert.Contains("there is no backup", Assert.Single(Errors));
+        Assert.StartsWith($"The save in {dir.Path} was damaged and there is no backup copy, so Orvik started afresh", s.LoadProblem);
     }
 
     [Fact]
@@ -243,6 +298,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Contains(dir.File(Main), error);
         Assert.Contains(dir.File(Backup), error);
         Assert.Contains("no saved progress", error);
+        Assert.StartsWith($"The save in {dir.Path} was damaged, and so was its backup copy, so Orvik started afresh", s.LoadProblem);
         Assert.Equal(main, File.ReadAllBytes(dir.File(Assert.Single(dir.Names(Main + ".damaged-*")))));
         Assert.Equal(backup, File.ReadAllBytes(dir.File(Assert.Single(dir.Names(Backup + ".damaged-*")))));
         Assert.False(File.Exists(dir.File(Main)));
@@ -368,5 +424,41 @@ public sealed class FileStoreTests : IDisposable
 
     private sealed class SimulatedDeath : Exception
     {
+    }
+
+    // The real file system, its calls written down; while Full, a write fails as on a full disk.
+    private sealed class FullDisk : StoreDisk
+    {
+        public bool Full { get; set; }
+
+        public int Writes { get; private set; }
+
+        public List<string> Calls { get; } = new();
+
+        public override void Write(FileStream file, byte[] bytes)
+        {
+            Writes++;
+            if (Full) throw new IOException("No space left on device");
+            Calls.Add($"write {file.Name}");
+            base.Write(file, bytes);
+        }
+
+        public override void Sync(FileStream file)
+        {
+            Calls.Add($"sync {file.Name}");
+            base.Sync(file);
+        }
+
+        public override void Rename(string temp, string path)
+        {
+            Calls.Add($"rename {temp} {path}");
+            base.Rename(temp, path);
+        }
+
+        public override void SyncFolder(string folder)
+        {
+            Calls.Add($"sync folder {folder}");
+            base.SyncFolder(folder);
+        }
     }
 }

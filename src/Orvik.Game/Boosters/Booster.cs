@@ -4,6 +4,7 @@ using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 
 namespace Orvik.AddOns.Boosters;
 
@@ -158,7 +159,7 @@ public abstract class Booster : Component
             mgm.audioScript?.badMoveSoundFx.play();
             return;
         }
-        quantity--;
+        quantity = Balance.Sum(quantity, -1);
         timesUsed++;
         SaveBoost(quantity);
         if (txt != null) txt.text = quantity.ToString(CultureInfo.InvariantCulture);

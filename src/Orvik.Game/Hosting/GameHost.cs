@@ -68,6 +68,8 @@ public sealed class GameHost
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
         });
+        // A damaged or hand-edited save may hold a balance below 0; play starts from one in range.
+        Balance.ClampSaved(Engine.Store, Engine.Log);
         // Offline, a store page is shown in a dialog rather than opened.
         Engine.UrlOpener = new StoreLinkDialog(Engine);
         Catalog = SceneCatalog.RegisterAll(Engine, options);

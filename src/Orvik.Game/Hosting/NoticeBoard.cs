@@ -7,7 +7,7 @@ using Orvik.Platform.Ui;
 namespace Orvik.Hosting;
 
 /// <summary>
-/// Tells the player something the game cannot put right by itself (progress that is not being saved):
+/// Tells the player something the game cannot put right by itself (progress that is not being saved, a damaged save):
 /// banners at the top of an interface canvas above every other, kept across scene loads, each shown until
 /// the player dismisses it with its OK button. A banner takes the presses that land on it.
 /// </summary>
@@ -88,6 +88,14 @@ public sealed class NoticeBoard : Component
         return banner;
     }
 
+    /// <summary>Takes a banner away, as its OK button does; one already dismissed is left as it is.</summary>
+    public void Hide(RectTransform banner)
+    {
+        if (!banners.Remove(banner)) return;
+        GameObject.Destroy(banner.gameObject);
+        Arrange();
+    }
+
     /// <summary>Breaks a message into lines of at most <paramref name="width"/> characters at spaces; a longer word (a path) is cut.</summary>
     internal static List<string> Wrap(string message, int width)
     {
@@ -153,12 +161,7 @@ public sealed class NoticeBoard : Component
         label.color = ButtonText;
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
-        button.onClick.AddListener(() =>
-        {
-            banners.Remove(banner);
-            GameObject.Destroy(banner.gameObject);
-            Arrange();
-        });
+        button.onClick.AddListener(() => Hide(banner));
     }
 
     private void Arrange()

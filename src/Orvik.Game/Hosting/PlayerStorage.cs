@@ -15,6 +15,9 @@ public sealed class PlayerStorage : IDisposable
     /// <summary>The title of the on-screen notice when progress is not being saved.</summary>
     public const string NoticeTitle = "Your progress is not being saved";
 
+    /// <summary>The title of the on-screen notice when the saved progress was found damaged on opening.</summary>
+    public const string DamagedTitle = "Your saved progress was damaged";
+
     private readonly FileKeyValueStore? file;
     private readonly FileLogSink? sink;
 
@@ -78,10 +81,15 @@ public sealed class PlayerStorage : IDisposable
         return new PlayerStorage(folder, store, store, sink, store.ReadOnlyReason, log);
     }
 
-    /// <summary>Puts <see cref="Notice"/>, if any, on the host's screen.</summary>
+    /// <summary>
+    /// Puts <see cref="Notice"/>, if any, and what was found damaged on opening on the host's screen, and from
+    /// then on tells the player while saves fail.
+    /// </summary>
     public void TellPlayer(GameHost host)
     {
+        if (file?.LoadProblem != null) host.ShowNotice(DamagedTitle, file.LoadProblem);
         if (Notice != null) host.ShowNotice(NoticeTitle, Notice);
+        if (file != null && !file.IsReadOnly) SaveWatch.Watch(host, file);
     }
 
     /// <summary>Saves what is pending and lets go of the folder, then closes the log file.</summary>

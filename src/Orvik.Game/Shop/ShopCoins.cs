@@ -5,6 +5,7 @@ using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 using Orvik.Services;
 using Orvik.Ui.Menus;
 
@@ -45,7 +46,7 @@ public class ShopCoins : Component
             return;
         }
         var store = Platform.Engine.Current.Store;
-        store.SetInt(coinsKey, coins + store.GetInt(coinsKey));
+        Balance.Add(store, coinsKey, coins);
         Platform.Engine.Current.Log.Info($"{coins} coins added to the balance (no coin shop is open).");
     }
 
@@ -79,9 +80,8 @@ public class ShopCoins : Component
 
     public void AddCoins(int coins)
     {
-        totalCoins = coins + Engine.Store.GetInt(coinsKey);
+        totalCoins = Balance.Add(Engine.Store, coinsKey, coins);
         show();
-        Engine.Store.SetInt(coinsKey, totalCoins);
         if (addScreenText != null) addScreenText.text = "+" + coins.ToString(CultureInfo.InvariantCulture);
         // A second payment within the notice shows its own amount for the full time.
         StopCoroutine(nameof(HideText));

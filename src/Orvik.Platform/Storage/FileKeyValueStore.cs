@@ -41,7 +41,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private FileStream? lockFile;
     private byte[]? onDisk;
     private bool dirty;
-    private bool saveFailing;
+    // After a failed flush the next try waits for a change (or the store's closing) rather than every frame.
+    private bool waitForChange;
     private bool disposed;
 
     /// <summary>Opens the store in <paramref name="folder"/> (created if missing) and loads what it holds.</summary>
@@ -81,8 +82,17 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Why changes are not saved, in words for the player; null when they are.</summary>
     public string? ReadOnlyReason { get; }
 
+    /// <summary>Why the last flush failed, in words for the player; null once a flush succeeds.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>What was wrong with the saved files when the store opened (it loaded the backup or nothing), in words for the player; null when they were sound.</summary>
+    public string? LoadProblem { get; private set; }
+
     /// <summary>Called after each step of a flush with the step's name; tests throw from it to stop a flush there.</summary>
     internal Action<string>? StepHook { get; set; }
+
+    /// <summary>The file system calls of a flush; tests watch or break them.</summary>
+    internal StoreDisk Disk { get; set; } = StoreDisk.Real;
 
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -92,7 +102,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     {
         if (values.TryGetValue(key, out var old) && old is int i && i == value) return;
         values[key] = value;
-        dirty = true;
+        Changed();
     }
 
     /// <inheritdoc />
@@ -104,30 +114,39 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(value);
         if (values.TryGetValue(key, out var old) && old is string s && s == value) return;
         values[key] = value;
-        dirty = true;
+        Changed();
     }
 
     /// <inheritdoc />
     public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <inheritdoc />
-    public void DeleteKey(string key) => dirty |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) Changed();
+    }
 
     /// <inheritdoc />
     public void DeleteAll()
     {
         if (values.Count == 0) return;
         values.Clear();
+        Changed();
+    }
+
+    private void Changed()
+    {
         dirty = true;
+        waitForChange = false;
     }
 
     /// <summary>
-    /// Writes the values when they changed since the last flush. A failed write is logged once and
-    /// tried again on the next flush; it never throws into the frame.
+    /// Writes the values when they changed since the last flush. A failed write is logged once, kept in
+    /// <see cref="SaveProblem"/> and tried again at the next change; it never throws into the frame.
     /// </summary>
     public void Flush()
     {
-        if (!dirty || IsReadOnly || disposed) return;
+        if (!dirty || waitForChange || IsReadOnly || disposed) return;
         var bytes = Serialize(values);
         try
         {
@@ -135,25 +154,28 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             // written; the backup is replaced first, so by then it holds the version being replaced.
             if (onDisk != null) WriteThenReplace(backupPath, onDisk, BackupTempWritten, BackupTempSynced, BackupReplaced);
             WriteThenReplace(mainPath, bytes, TempWritten, TempSynced, MainReplaced);
-            SyncFolder(Folder);
+            Disk.SyncFolder(Folder);
             Step(FolderSynced);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!saveFailing) log.Error($"Could not save {mainPath}: {e.Message}; trying again at the next flush");
-            saveFailing = true;
+            if (SaveProblem == null) log.Error($"Could not save {mainPath}: {e.Message}; trying again at the next change");
+            SaveProblem = $"Saving failed: {e.Message}. What you have done stays in the game while it runs and is saved with your next change once the disk takes it; free some space or make the data folder {Folder} writable.";
+            waitForChange = true;
             return;
         }
         onDisk = bytes;
         dirty = false;
-        if (saveFailing) log.Info($"Saved {mainPath} again");
-        saveFailing = false;
+        if (SaveProblem != null) log.Info($"Saved {mainPath} again");
+        SaveProblem = null;
     }
 
     /// <summary>Saves pending changes and releases the folder for another store.</summary>
     public void Dispose()
     {
         if (disposed) return;
+        // The last chance to save: the disk may take it now.
+        waitForChange = false;
         Flush();
         Abandon();
     }
@@ -282,20 +304,26 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         if (main.Missing && backup.Missing) return;
 
         var what = main.Missing ? $"{mainPath} is missing" : $"{mainPath} is damaged ({main.Problem}); {SetAside(mainPath)}";
+        // The player is told what it means for their game; the file names and the damage are in the log.
+        var save = $"The save in {Folder} was {(main.Missing ? "missing" : "damaged")}";
+        var kept = main.Missing ? "The details are in the game's log." : "Nothing damaged was deleted; the details are in the game's log.";
         if (backup.Values != null)
         {
             Take(backup);
             // Rewrite the main file from the backup at the next flush.
             dirty = true;
             log.Error($"{what}; loaded the backup {backupPath}");
+            LoadProblem = $"{save}, so its backup copy was loaded: the progress of your last moments of play may be missing. {kept}";
         }
         else if (backup.Missing)
         {
             log.Error($"{what}; there is no backup, starting with no saved progress");
+            LoadProblem = $"{save} and there is no backup copy, so Orvik started afresh, with no saved progress. {kept}";
         }
         else
         {
             log.Error($"{what}; the backup {backupPath} is damaged too ({backup.Problem}); {SetAside(backupPath)}; starting with no saved progress");
+            LoadProblem = $"{save}, and so was its backup copy, so Orvik started afresh, with no saved progress. {kept}";
         }
     }
 
@@ -329,19 +357,19 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         var temp = path + ".tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
-            f.Write(bytes);
+            Disk.Write(f, bytes);
             Step(written);
-            f.Flush(flushToDisk: true);
+            Disk.Sync(f);
             Step(synced);
         }
-        File.Move(temp, path, overwrite: true);
+        Disk.Rename(temp, path);
         Step(replaced);
     }
 
     private void Step(string name) => StepHook?.Invoke(name);
 
     /// <summary>Makes the renames themselves durable; without it a power cut can undo them.</summary>
-    private static void SyncFolder(string folder)
+    internal static void SyncFolder(string folder)
     {
         // Windows has no folder handle to sync and keeps renames in its journal anyway.
         if (OperatingSystem.IsWindows()) return;

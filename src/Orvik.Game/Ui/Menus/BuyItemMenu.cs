@@ -52,12 +52,11 @@ public class BuyItemMenu : Component
             MenuScenes.findGm()?.audioScript?.buyFail.play();
             return;
         }
-        store.SetInt(TimeOffMenu.coinsKey, coins - item.price);
-        var stock = store.GetInt(item.key) + 1;
-        store.SetInt(item.key, stock);
+        var left = Balance.Add(store, TimeOffMenu.coinsKey, -item.price);
+        var stock = Balance.Add(store, item.key, 1);
         if (item.index < itemText.Length) set(itemText[item.index], stock);
         if (item.index < itemText2.Length && itemText2[item.index] is { } label) label.text = stock.ToString(CultureInfo.InvariantCulture);
-        set(totalCoinsText, coins - item.price);
+        set(totalCoinsText, left);
     }
 
     public void Close_Button()

@@ -157,9 +157,8 @@ public class MenuItemGame : Component
         }
         else
         {
-            totalCoins -= price;
-            store.SetInt(key, store.GetInt(key) + 1);
-            store.SetInt(WinMenu.coinsKey, totalCoins);
+            Balance.Add(store, key, 1);
+            totalCoins = Balance.Add(store, WinMenu.coinsKey, -price);
             ap?.buyCoinsComplete.play();
             // A second purchase within the flash shows its own amount for a full 2 s.
             StopCoroutine(nameof(flashSpent));

@@ -4,6 +4,7 @@ using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 using Orvik.Rules;
 
 namespace Orvik.Ui.Menus;
@@ -73,9 +74,8 @@ public class OutOffMenu : Component
             gm?.audioScript?.buyFail.play();
             return;
         }
-        totalCoins -= ranNum;
-        Engine.Store.SetInt(WinMenu.coinsKey, totalCoins);
-        showCoins(Engine.Store.GetInt(WinMenu.coinsKey));
+        totalCoins = Balance.Add(Engine.Store, WinMenu.coinsKey, -ranNum);
+        showCoins(totalCoins);
         var wc = rules();
         if (wc?.isTimerGame == true) wc.TimeGiven += extraSeconds;
         if (wc?.isMaxMovesGame == true && gm != null) gm.moves -= extraMoves;

@@ -43,7 +43,7 @@ public class TimeOffMenu : Component
         var coins = Engine.Store.GetInt(coinsKey);
         if (coins >= price)
         {
-            Engine.Store.SetInt(coinsKey, coins - price);
+            Balance.Add(Engine.Store, coinsKey, -price);
             var wc = rules();
             if (wc?.isTimerGame == true)
             {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 
 namespace Orvik.Ui.Menus;
 
@@ -42,7 +43,7 @@ public class WatchVideoMenu : Component
     public void Watch_Button() => whatButton?.SetActive(false);
 
     /// <summary>Pays the video bonus into "TotalCoins".</summary>
-    public void AddCoins() => Engine.Store.SetInt(TimeOffMenu.coinsKey, Engine.Store.GetInt(TimeOffMenu.coinsKey) + bonus);
+    public void AddCoins() => Balance.Add(Engine.Store, TimeOffMenu.coinsKey, bonus);
 
     private void setMessage()
     {

@@ -86,7 +86,7 @@ public class WinMenu : Component
         var bonus = starCoins[numStar] - starCoins[paid];
         coinsBonusObj?.SetActive(true);
         if (coinsBonusText != null) coinsBonusText.text = bonus.ToString(CultureInfo.InvariantCulture);
-        store.SetInt(coinsKey, store.GetInt(coinsKey) + bonus);
+        Balance.Add(store, coinsKey, bonus);
         store.SetInt(paidKey, numStar);
     }
 

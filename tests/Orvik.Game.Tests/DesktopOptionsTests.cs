@@ -92,6 +92,11 @@ public class DesktopOptionsTests
         Assert.Null(help.Options);
         Assert.Equal(0, help.ExitCode);
         Assert.Contains("--screenshot", help.Message);
+
+        var version = DesktopOptions.Parse(["--version", "--level", "5"]);
+        Assert.Null(version.Options);
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^Orvik \d+\.\d+\.\d+$", version.Message);
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public sealed record DesktopOptions
                                     (default: the timeline's name + .fingerprints)
           --frame-times FILE        draw as fast as possible, write each frame's time to FILE and
                                     print the start-up time and p50/p99/worst frame time at the end
+          --version                 print the game's version
           --help                    show this text
         """;
 
@@ -104,6 +105,7 @@ public sealed record DesktopOptions
                 arg = arg[..eq];
             }
             if (arg is "--help" or "-h") return DesktopOptionsParse.Help();
+            if (arg == "--version") return DesktopOptionsParse.Version();
             if (!Known.Contains(arg)) return DesktopOptionsParse.Fail($"Unknown option '{args[i]}'. Try --help.");
             if (!seen.Add(arg)) return DesktopOptionsParse.Fail($"{arg} is given more than once.");
 
@@ -263,6 +265,8 @@ public sealed record DesktopOptionsParse(DesktopOptions? Options, string? Messag
     internal static DesktopOptionsParse Run(DesktopOptions options) => new(options, null, 0);
 
     internal static DesktopOptionsParse Help() => new(null, DesktopOptions.Usage, 0);
+
+    internal static DesktopOptionsParse Version() => new(null, Progress.GameVersion.Text, 0);
 
     internal static DesktopOptionsParse Fail(string message) => new(null, message, DesktopOptions.BadUsageExitCode);
 }

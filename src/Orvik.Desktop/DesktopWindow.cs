@@ -131,6 +131,7 @@ internal sealed class DesktopWindow
             return 1;
         }
         appliedVSync = WantVSync();
+        SetWindowIcon();
         using var stopOnTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var stopOnInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -255,6 +256,19 @@ internal sealed class DesktopWindow
         var face = File.Exists(path) ? FontFace.Load(path) : null;
         if (face == null) log.Error($"The font {path} is missing or could not be loaded: its text uses the built-in font.");
         return face;
+    }
+
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "icons", IconWriter.LargeFile);
+        if (!File.Exists(path))
+        {
+            log.Error($"The icon {path} is missing: the window shows the system's own.");
+            return;
+        }
+        var icon = Raylib.LoadImage(path);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private bool WantVSync() => !TakingScreenshot && !Replaying && !Timing && (options.VSync || Engine.Clock.VSync);

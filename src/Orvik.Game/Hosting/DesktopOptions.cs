@@ -23,7 +23,8 @@ public sealed record DesktopOptions
     /// <summary>The help text.</summary>
     public const string Usage =
         """
-        Usage: dotnet run --project src/Orvik.Desktop -- [options]
+        Usage: orvik [options]
+           (from the repository: dotnet run --project src/Orvik.Desktop -- [options])
 
           --quick-start             open the title without the start-up screen's 10 s wait
           --level N                 open level N (1-360), skipping the start-up screen

@@ -64,7 +64,10 @@ shot=$work/level1.png
 (cd "$work/run" && env -i PATH=/usr/bin:/bin HOME="$work/home" \
     xvfb-run -a -s "-screen 0 1280x1024x24" "$game/Orvik" --level 1 --after 5 --screenshot "$shot" >"$work/game.log" 2>&1) \
     || { cat "$work/game.log" >&2; fail "the published build exited with an error"; }
-[ -f "$work/home/.local/share/orvik/orvik.log" ] || fail "the published build kept no log in the fresh home's data folder"
+gamelog=$work/home/.local/share/orvik/orvik.log
+[ -f "$gamelog" ] || fail "the published build kept no log in the fresh home's data folder"
+# A level that cannot be opened still draws a screen (the one saying why), so the log must hold no error.
+if grep " ERROR " "$gamelog" >&2; then fail "the published build logged the error above"; fi
 colours=$(python3 "$root/tools/release/png-colours.py" "$shot") || fail "the screenshot $shot cannot be read"
 [ "$colours" -ge 64 ] || fail "the screenshot of level 1 is blank ($colours colours)"
 echo "ok: level 1 drawn ($colours colours) and the game exited 0"

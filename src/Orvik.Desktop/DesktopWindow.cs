@@ -20,6 +20,9 @@ internal sealed class DesktopWindow
     // Screenshots step game time evenly so the same command gives the same picture.
     private const double ScreenshotFrameTime = 1.0 / 60;
 
+    private const string RegularFont = "DejaVuSans.ttf";
+    private const string BoldFont = "DejaVuSans-Bold.ttf";
+
     private static readonly (KeyboardKey From, Key To)[] Keys =
     {
         (KeyboardKey.Escape, Key.Escape),
@@ -128,14 +131,14 @@ internal sealed class DesktopWindow
             return 1;
         }
         appliedVSync = WantVSync();
+        SetWindowIcon();
         using var stopOnTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var stopOnInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWindowSide, DesktopOptions.MinWindowSide);
 
-        var regular = LoadFont("sans-serif") ?? FontFace.BuiltIn();
-        var bold = LoadFont("sans-serif:bold");
-        if (regular.IsBuiltIn) log.Info("No system font found: text uses the built-in font.");
+        var regular = LoadFont(RegularFont) ?? FontFace.BuiltIn();
+        var bold = LoadFont(BoldFont);
         try
         {
             using var rasterizer = new Rasterizer(regular, bold ?? regular);
@@ -246,13 +249,26 @@ internal sealed class DesktopWindow
         stopRequested = true;
     }
 
-    private FontFace? LoadFont(string pattern)
+    // The game carries its own font, so the text looks the same on every system and needs nothing installed.
+    private FontFace? LoadFont(string file)
     {
-        var path = SystemFonts.Match(pattern);
-        if (path == null) return null;
-        var face = FontFace.Load(path);
-        if (face == null) log.Error($"The font {path} could not be loaded.");
+        var path = Path.Combine(AppContext.BaseDirectory, "fonts", file);
+        var face = File.Exists(path) ? FontFace.Load(path) : null;
+        if (face == null) log.Error($"The font {path} is missing or could not be loaded: its text uses the built-in font.");
         return face;
+    }
+
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "icons", IconWriter.LargeFile);
+        if (!File.Exists(path))
+        {
+            log.Error($"The icon {path} is missing: the window shows the system's own.");
+            return;
+        }
+        var icon = Raylib.LoadImage(path);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private bool WantVSync() => !TakingScreenshot && !Replaying && !Timing && (options.VSync || Engine.Clock.VSync);

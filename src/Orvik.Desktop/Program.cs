@@ -14,6 +14,7 @@ internal static class Program
             return parsed.ExitCode;
         }
         var log = new Log();
+        if (parsed.Options.IconsFolder is { } icons) return IconWriter.Run(icons, log);
         using var storage = PlayerStorage.Open(parsed.Options.DataDir, log, out var problem);
         if (storage == null)
         {

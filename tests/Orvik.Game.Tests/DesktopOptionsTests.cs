@@ -40,6 +40,8 @@ public class DesktopOptionsTests
     [InlineData("--frame-times /no/such/folder/t.txt", "--frame-times", "does not exist")]
     [InlineData("--frame-times /tmp", "--frame-times", "is a folder")]
     [InlineData("--frame-times", "--frame-times", "needs a value")]
+    [InlineData("--icons /no/such/folder", "--icons", "no such folder")]
+    [InlineData("--icons /tmp --size 256x256", "--icons", "goes alone")]
     public void A_wrong_command_line_stops_with_code_2_and_names_the_option(string commandLine, string option, string expected)
     {
         var parsed = DesktopOptions.Parse(commandLine.Split(' '));
@@ -92,6 +94,11 @@ public class DesktopOptionsTests
         Assert.Null(help.Options);
         Assert.Equal(0, help.ExitCode);
         Assert.Contains("--screenshot", help.Message);
+
+        var version = DesktopOptions.Parse(["--version", "--level", "5"]);
+        Assert.Null(version.Options);
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^Orvik \d+\.\d+\.\d+$", version.Message);
     }
 
     [Fact]

@@ -49,4 +49,29 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal($"{root.File("file")} is a file, not a folder", e.Reason);
         Assert.Equal($"The data folder {e.Folder} cannot be created: {e.Reason}", e.Message);
     }
+
+    // "old" makes the folder that early builds used on every system before the game starts.
+    [Theory]
+    [InlineData(DesktopSystem.Windows, null, null, "~/local/Orvik")]
+    [InlineData(DesktopSystem.Windows, null, "relative", "~/AppData/Local/Orvik")]
+    [InlineData(DesktopSystem.Windows, "old", null, "~/.local/share/orvik")]
+    [InlineData(DesktopSystem.Windows, "old and new", null, "~/local/Orvik")]
+    [InlineData(DesktopSystem.MacOS, null, null, "~/Library/Application Support/Orvik")]
+    [InlineData(DesktopSystem.MacOS, "old", null, "~/.local/share/orvik")]
+    [InlineData(DesktopSystem.Linux, "new", null, "~/.local/share/orvik")]
+    public void Each_system_keeps_the_data_in_its_own_place_and_an_earlier_save_stays_found(DesktopSystem system, string? before, string? localAppData, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["LOCALAPPDATA"] = Home(localAppData ?? "~/local") };
+        if (before?.Contains("old", StringComparison.Ordinal) == true) Directory.CreateDirectory(Home("~/.local/share/orvik")!);
+        if (before?.Contains("new", StringComparison.Ordinal) == true)
+        {
+            Directory.CreateDirectory(Home("~/local/Orvik")!);
+            Directory.CreateDirectory(Home("~/Library/Application Support/Orvik")!);
+        }
+
+        var folder = DataFolder.Resolve(null, name => env.GetValueOrDefault(name), root.Path, system);
+
+        Assert.Equal(Path.GetFullPath(Home(expected)!), folder);
+        Assert.True(Directory.Exists(folder));
+    }
 }

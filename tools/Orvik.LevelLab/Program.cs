@@ -34,6 +34,7 @@ internal static class Program
           fuzz-levels               feeds damaged copies of the level files to the game; each is refused clearly or plays
           bench-alloc               managed bytes per frame and collections by generation in steady play of one long level
           bench-store               what one save (the store's flush) costs the game's thread
+          bench-micro               BenchmarkDotNet on the move search, the match scan and the store's flush
           timeline                  records the greedy bot playing a level as an input timeline for the window's --replay
           soak                      hostile seeded play on every level with the rules of sound play checked each frame
           replay FILE               plays an input timeline headless under the soak's checks; board fingerprints
@@ -103,6 +104,8 @@ internal static class Program
                 return Guarded(() => AllocBench.Run(args[1..]));
             case "bench-store":
                 return Guarded(() => StoreBench.Run(args[1..]));
+            case "bench-micro":
+                return Guarded(() => MicroBenchmarks.Run(args[1..]));
             case "timeline":
                 return Guarded(() => TimelineCommand.Run(args[1..]));
             case "soak":

@@ -11,7 +11,7 @@ internal sealed unsafe class FontFace : IDisposable
     private const int BaseSize = 96;
 
     // Printable ASCII and Latin-1, plus the few symbols the game's texts use.
-    private const string Extra = "…–—‘’“”•×÷★☆♥♪€←→↑↓✓";
+    private const string Extra = "…–—−‘’“”•×÷★☆♥♪€←→↑↓✓";
 
     private readonly Font font;
     private readonly bool owned;
@@ -37,10 +37,7 @@ internal sealed unsafe class FontFace : IDisposable
         fallback = indexOf.TryGetValue('?', out var q) ? q : 0;
     }
 
-    /// <summary>True for Raylib's built-in pixel font.</summary>
-    public bool IsBuiltIn => !owned;
-
-    /// <summary>Raylib's built-in pixel font, used when no system font was found.</summary>
+    /// <summary>Raylib's built-in pixel font, used when the game's font cannot be loaded.</summary>
     public static FontFace BuiltIn() => new(Raylib.GetFontDefault(), owned: false, spacingPerSize: 0.1f);
 
     /// <summary>Loads a TrueType or OpenType file, or returns null when it cannot be read.</summary>

@@ -23,7 +23,8 @@ public sealed record DesktopOptions
     /// <summary>The help text.</summary>
     public const string Usage =
         """
-        Usage: dotnet run --project src/Orvik.Desktop -- [options]
+        Usage: orvik [options]
+           (from the repository: dotnet run --project src/Orvik.Desktop -- [options])
 
           --quick-start             open the title without the start-up screen's 10 s wait
           --level N                 open level N (1-360), skipping the start-up screen
@@ -43,6 +44,9 @@ public sealed record DesktopOptions
                                     (default: the timeline's name + .fingerprints)
           --frame-times FILE        draw as fast as possible, write each frame's time to FILE and
                                     print the start-up time and p50/p99/worst frame time at the end
+          --icons DIR               write the game's icon into DIR (orvik-256.png, orvik-48.png,
+                                    orvik.ico) and exit
+          --version                 print the game's version
           --help                    show this text
         """;
 
@@ -85,6 +89,9 @@ public sealed record DesktopOptions
     /// <summary>Where each frame's time goes, if given (the window then draws unpaced).</summary>
     public string? FrameTimesFile { get; init; }
 
+    /// <summary>Folder to write the game's icon files into, if given (nothing else runs).</summary>
+    public string? IconsFolder { get; init; }
+
     /// <summary>Where the replay's board fingerprints go: as given, else beside the timeline.</summary>
     public string? FingerprintsOut => ReplayFile == null ? null : FingerprintsFile ?? ReplayFile + ".fingerprints";
 
@@ -104,6 +111,7 @@ public sealed record DesktopOptions
                 arg = arg[..eq];
             }
             if (arg is "--help" or "-h") return DesktopOptionsParse.Help();
+            if (arg == "--version") return DesktopOptionsParse.Version();
             if (!Known.Contains(arg)) return DesktopOptionsParse.Fail($"Unknown option '{args[i]}'. Try --help.");
             if (!seen.Add(arg)) return DesktopOptionsParse.Fail($"{arg} is given more than once.");
 
@@ -163,6 +171,10 @@ public sealed record DesktopOptions
                     error = OutFileError(arg, value);
                     if (error == null) options = options with { FingerprintsFile = value };
                     break;
+                case "--icons":
+                    if (!Directory.Exists(value)) error = $"--icons got '{value}' but there is no such folder; it expects {Expected(arg)}.";
+                    else options = options with { IconsFolder = value };
+                    break;
                 case "--frame-times":
                     error = OutFileError(arg, value);
                     if (error == null) options = options with { FrameTimesFile = value };
@@ -171,6 +183,8 @@ public sealed record DesktopOptions
             if (error != null) return DesktopOptionsParse.Fail(error);
         }
 
+        if (options.IconsFolder != null && seen.Count > 1)
+            return DesktopOptionsParse.Fail("--icons goes alone: it draws the icon and exits.");
         if (seen.Contains("--after") && options.ScreenshotFile == null)
             return DesktopOptionsParse.Fail("--after only goes with --screenshot FILE.png.");
         if (options.Level != null && options.LevelFile != null)
@@ -189,7 +203,7 @@ public sealed record DesktopOptions
         return DesktopOptionsParse.Run(options);
     }
 
-    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--quick-start", "--size", "--screenshot", "--after", "--replay", "--fingerprints", "--frame-times" };
+    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--quick-start", "--size", "--screenshot", "--after", "--replay", "--fingerprints", "--frame-times", "--icons" };
 
     // A file the run will write: not a folder, and in a folder that is there.
     private static string? OutFileError(string option, string value)
@@ -213,6 +227,7 @@ public sealed record DesktopOptions
         "--replay" => "an input timeline file",
         "--fingerprints" => "a file name for the board fingerprints",
         "--frame-times" => "a file name for the frame times",
+        "--icons" => "a folder that exists",
         "--after" => $"seconds of game time from 0 to {MaxScreenshotDelay}, such as 2 or 0.5",
         _ => "a value",
     };
@@ -263,6 +278,8 @@ public sealed record DesktopOptionsParse(DesktopOptions? Options, string? Messag
     internal static DesktopOptionsParse Run(DesktopOptions options) => new(options, null, 0);
 
     internal static DesktopOptionsParse Help() => new(null, DesktopOptions.Usage, 0);
+
+    internal static DesktopOptionsParse Version() => new(null, Progress.GameVersion.Text, 0);
 
     internal static DesktopOptionsParse Fail(string message) => new(null, message, DesktopOptions.BadUsageExitCode);
 }

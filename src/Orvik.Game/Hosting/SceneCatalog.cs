@@ -48,6 +48,7 @@ public sealed class SceneCatalog
         engine.Scenes.Register(new SceneEntry(LookGallery.Effects, -1, _ => LookGallery.BuildEffects(engine)));
         MenuGallery.Register(engine);
         TitleGallery.Register(engine);
+        IconScene.Register(engine);
         engine.Scenes.Register(new SceneEntry(StartGame.SceneName, -1, _ => TitleScene.Build(engine)));
         for (var world = 1; world <= StartGame.Worlds; world++)
         {

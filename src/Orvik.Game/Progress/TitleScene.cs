@@ -41,8 +41,18 @@ public static class TitleScene
             engine.Store.GetInt(WinMenu.coinsKey).ToString("N0", CultureInfo.InvariantCulture));
         game.startObject = TitlePanel(canvas, game);
         game.selectMapsObject = WorldList(canvas, game);
+        VersionCorner(canvas);
         game.quitHint = MenuStyle.Plate("QuitHint", canvas, new Vector2(0, -560), new Vector2(520, 72), MenuStyle.Panel, 36).gameObject;
         MenuStyle.Label("Text", game.quitHint, Vector2.Zero, new Vector2(500, 72), "Press back again to quit", MenuStyle.CaptionSize, MenuStyle.Body);
+    }
+
+    // The version sits in the top left corner of the screen, clear of the coins and of the banner at the bottom.
+    private static void VersionCorner(GameObject canvas)
+    {
+        var plate = MenuStyle.Plate("Version", canvas, new Vector2(12, -12), new Vector2(176, 44), MenuStyle.Panel with { A = 200 }, 22);
+        plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = plate.rectTransform.pivot = new Vector2(0, 1);
+        plate.raycastTarget = false;
+        MenuStyle.Label("Text", plate.gameObject, Vector2.Zero, new Vector2(160, 44), GameVersion.Text, 26, MenuStyle.Body);
     }
 
     private static GameObject TitlePanel(GameObject canvas, StartGame game)

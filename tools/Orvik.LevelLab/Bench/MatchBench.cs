@@ -38,7 +38,7 @@ internal static class MatchBench
     }
 
     // The level is started and run until the board routine has found the board settled and searched it.
-    private static GameManager SettledLevel(BoardType type, int w, int h)
+    internal static GameManager SettledLevel(BoardType type, int w, int h)
     {
         var host = GameHost.Headless(new HostOptions { Seed = 5, Log = new Log(console: false) });
         host.Engine.MakeCurrent();
@@ -51,7 +51,7 @@ internal static class MatchBench
     }
 
     // Step 4 of the search, as the board routine runs it on a settled board.
-    private static int Search(GameManager gm)
+    internal static int Search(GameManager gm)
     {
         var found = 0;
         foreach (var c in gm.board)
@@ -60,7 +60,7 @@ internal static class MatchBench
     }
 
     // A board without lines: every kind's line scan runs at every cell and nothing is matched.
-    private static int ScanAll(GameManager gm)
+    internal static int ScanAll(GameManager gm)
     {
         foreach (var c in gm.board) c.isActive = true;
         gm.boardChecker();

@@ -25,6 +25,16 @@ internal static class StoreBench
           --dir DIR     the folder to save in (default: a new folder in the system's temporary folder, removed after)
         """;
 
+    /// <summary>Stores what a player who has played every level has saved, and flushes it.</summary>
+    internal static void FillAsFullGame(FileKeyValueStore store)
+    {
+        store.SetInt(WinMenu.levelOpenKey, 360);
+        for (var n = 1; n <= 360; n++) store.SetInt(WinMenu.starsKey(n), 1 + n % 3);
+        for (var w = 1; w <= 6; w++) store.SetString(WinMenu.worldKey(w), "open");
+        foreach (var kind in BoosterKinds.All) store.SetInt(kind.stockKey, 3);
+        store.Flush();
+    }
+
     public static int Run(IReadOnlyList<string> args)
     {
         var o = Options.Parse("bench-store", args, ["flushes", "dir"]);
@@ -43,11 +53,7 @@ internal static class StoreBench
             using (var store = new FileKeyValueStore(folder, new Log(console: false)))
             {
                 if (store.IsReadOnly) throw new UsageException($"bench-store: {store.ReadOnlyReason}");
-                store.SetInt(WinMenu.levelOpenKey, 360);
-                for (var n = 1; n <= 360; n++) store.SetInt(WinMenu.starsKey(n), 1 + n % 3);
-                for (var w = 1; w <= 6; w++) store.SetString(WinMenu.worldKey(w), "open");
-                foreach (var kind in BoosterKinds.All) store.SetInt(kind.stockKey, 3);
-                store.Flush();
+                FillAsFullGame(store);
                 for (var i = 0; i < flushes; i++)
                 {
                     store.SetInt(WinMenu.coinsKey, i);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using SkiaSharp;
 
 namespace Orvik.LevelLab.Report;
 
@@ -15,8 +16,7 @@ internal readonly record struct Rgb(byte R, byte G, byte B)
 }
 
 /// <summary>
-/// A picture made of filled rectangles, lines and text, in pixels with y pointing down; written as SVG, or
-/// drawn into pixels (text left out) when no SVG converter is at hand.
+/// A picture made of filled rectangles, lines and text, in pixels with y pointing down; written as SVG and as PNG.
 /// </summary>
 internal sealed class Chart
 {
@@ -67,43 +67,58 @@ internal sealed class Chart
         return o.Append("</svg>\n").ToString();
     }
 
-    /// <summary>The picture as pixels, row by row, three bytes a pixel; text is not drawn.</summary>
-    public byte[] Pixels()
+    /// <summary>Writes the picture as a PNG, text and all, in the game's own font.</summary>
+    public void WritePng(string path)
     {
-        var px = new byte[Width * Height * 3];
-        void Plot(int x, int y, Rgb c)
-        {
-            if (x < 0 || y < 0 || x >= Width || y >= Height) return;
-            var i = (y * Width + x) * 3;
-            (px[i], px[i + 1], px[i + 2]) = (c.R, c.G, c.B);
-        }
+        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
+        var canvas = surface.Canvas;
+        using var regular = SKTypeface.FromFile(FontFile("DejaVuSans.ttf"));
+        using var bold = SKTypeface.FromFile(FontFile("DejaVuSans-Bold.ttf"));
+        using var paint = new SKPaint { IsAntialias = true };
+        using var dashes = SKPathEffect.CreateDash([6, 4], 0);
         foreach (var item in items)
         {
             switch (item)
             {
                 case Box b:
-                    for (var y = (int)Math.Round(b.Y); y < (int)Math.Round(b.Y + b.H); y++)
-                        for (var x = (int)Math.Round(b.X); x < (int)Math.Round(b.X + b.W); x++)
-                            Plot(x, y, b.Fill);
+                    paint.Style = SKPaintStyle.Fill;
+                    paint.Color = Skia(b.Fill);
+                    canvas.DrawRect((float)b.X, (float)b.Y, (float)b.W, (float)b.H, paint);
                     break;
                 case Line l:
-                    var steps = (int)Math.Ceiling(Math.Max(Math.Abs(l.X2 - l.X1), Math.Abs(l.Y2 - l.Y1))) + 1;
-                    var half = Math.Max(0, (int)Math.Round(l.Width / 2) - 1);
-                    for (var s = 0; s <= steps; s++)
+                    paint.Style = SKPaintStyle.Stroke;
+                    paint.Color = Skia(l.Stroke);
+                    paint.StrokeWidth = (float)l.Width;
+                    paint.PathEffect = l.Dashed ? dashes : null;
+                    canvas.DrawLine((float)l.X1, (float)l.Y1, (float)l.X2, (float)l.Y2, paint);
+                    paint.PathEffect = null;
+                    break;
+                case Label t:
+                    paint.Style = SKPaintStyle.Fill;
+                    paint.Color = Skia(t.Fill);
+                    using (var font = new SKFont(t.Bold ? bold : regular, (float)t.Size))
                     {
-                        if (l.Dashed && s % 10 >= 6) continue;
-                        var t = steps == 0 ? 0 : (double)s / steps;
-                        var x = (int)Math.Round(l.X1 + (l.X2 - l.X1) * t);
-                        var y = (int)Math.Round(l.Y1 + (l.Y2 - l.Y1) * t);
-                        for (var dx = -half; dx <= half; dx++)
-                            for (var dy = -half; dy <= half; dy++)
-                                Plot(x + dx, y + dy, l.Stroke);
+                        var align = t.Anchor switch { "middle" => SKTextAlign.Center, "end" => SKTextAlign.Right, _ => SKTextAlign.Left };
+                        canvas.DrawText(t.Text, (float)t.X, (float)t.Y, align, font, paint);
                     }
                     break;
             }
         }
-        return px;
+        using var image = surface.Snapshot();
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        png.SaveTo(file);
     }
+
+    // The lab carries the game's font, so a chart reads the same on every machine.
+    private static string FontFile(string name)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "fonts", name);
+        if (!File.Exists(path)) throw new FileNotFoundException($"The chart's font {path} is missing; build the lab again.", path);
+        return path;
+    }
+
+    private static SKColor Skia(Rgb c) => new(c.R, c.G, c.B);
 
     private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Play;
 
@@ -15,8 +14,7 @@ internal static class ReportCommand
         Reads DIR/levels.json written by play and writes into the output folder:
           NAME.svg   the chart: win rate per level as bars coloured by world, the tuned target as a tick on
                      each bar, and the attempts a level takes (plays per win) below
-          NAME.png   the same chart as a picture (through rsvg-convert when it is installed; otherwise drawn
-                     by the lab itself, without the text)
+          NAME.png   the same chart as a picture
           NAME.md    per-world table, the difficulty targets checked one by one, and the levels holding each mechanic
           NAME-levels.csv   the run's per-level figures the chart was drawn from
         and prints the per-world table.
@@ -54,36 +52,11 @@ internal static class ReportCommand
         var svg = Path.Combine(output, name + ".svg");
         var png = Path.Combine(output, name + ".png");
         File.WriteAllText(svg, chart.Svg());
-        var how = Convert(svg, png) ? "rsvg-convert" : null;
-        if (how == null)
-        {
-            PngFile.Write(png, chart.Width, chart.Height, chart.Pixels());
-            how = "the lab's own drawing, without text (rsvg-convert was not found)";
-        }
+        chart.WritePng(png);
         File.WriteAllText(Path.Combine(output, name + ".md"), DifficultySummary.Markdown(levels, run, name + ".png"));
         File.Copy(Path.Combine(input, ResultFiles.LevelsCsv), Path.Combine(output, name + "-levels.csv"), overwrite: true);
         PlayCommand.PrintWorlds(levels);
-        Console.WriteLine($"chart: {png} ({how}), {svg}; summary: {Path.Combine(output, name + ".md")}");
+        Console.WriteLine($"chart: {png}, {svg}; summary: {Path.Combine(output, name + ".md")}");
         return 0;
-    }
-
-    /// <summary>Renders the SVG to PNG with rsvg-convert; false when it is not installed or fails.</summary>
-    private static bool Convert(string svg, string png)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("rsvg-convert", ["-o", png, svg])
-            {
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process == null) return false;
-            process.WaitForExit(60_000);
-            return process.HasExited && process.ExitCode == 0 && File.Exists(png);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 }

@@ -1,9 +1,9 @@
-using Orvik.Soak;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Objects;
+using Orvik.Testing;
 
 namespace Orvik.Game.Tests;
 

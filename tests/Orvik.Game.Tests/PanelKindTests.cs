@@ -1,4 +1,3 @@
-using Orvik.Soak;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Hosting;
@@ -7,6 +6,7 @@ using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
+using Orvik.Testing;
 
 namespace Orvik.Game.Tests;
 

@@ -75,6 +75,14 @@ internal sealed class TestLevel
         },
     };
 
+    /// <summary>Starts the game with the board routines stopped: nothing falls, refills or scans unless the test makes it.</summary>
+    public void StartFrozen()
+    {
+        Gm.StartGame();
+        Gm.StopCoroutine(nameof(GameManager.updater));
+        Gm.StopCoroutine(nameof(GameManager.boardCheckLooper));
+    }
+
     /// <summary>Registers templates "{prefix} 0" … of 1 × 1 squares, so tests can give a kind a skin of a known length.</summary>
     public static string[] Skins(Engine engine, string prefix, int count)
     {

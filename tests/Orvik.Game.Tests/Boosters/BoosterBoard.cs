@@ -57,12 +57,7 @@ internal sealed class BoosterBoard
         stored?.Invoke(level.Engine.Store);
         level.Host.Step();
         // Started before the picture is laid, so the board routine's first refill finds nothing to fill.
-        if (start)
-        {
-            level.Gm.StartGame();
-            level.Gm.StopCoroutine(nameof(GameManager.updater));
-            level.Gm.StopCoroutine(nameof(GameManager.boardCheckLooper));
-        }
+        if (start) level.StartFrozen();
 
         drawn.Paint(level.Gm, (cell, ch) => Put(level, cell.arrayRef[0], cell.arrayRef[1], ch == 'H' ? Horizontal : Bomb));
         var audio = level.Gm.audioScript!;

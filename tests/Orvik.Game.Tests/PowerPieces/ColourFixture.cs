@@ -97,10 +97,7 @@ internal static class ColourFixture
         audio.bombSoundFx.audioClip = TestLevel.Clip("bomb");
         audio.switchSoundFx.audioClip = TestLevel.Clip("switch");
         audio.badMoveSoundFx.audioClip = TestLevel.Clip("bad");
-        var gm = level.Gm;
-        gm.StartGame();
-        gm.StopCoroutine(nameof(GameManager.updater));
-        gm.StopCoroutine(nameof(GameManager.boardCheckLooper));
+        level.StartFrozen();
         return level;
     }
 

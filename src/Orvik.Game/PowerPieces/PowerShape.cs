@@ -1,6 +1,9 @@
 namespace Orvik.PowerPieces;
 
-/// <summary>The special piece a match leaves on its matched cell; None when it only clears.</summary>
+/// <summary>
+/// The special piece a match leaves on its matched cell; None when it only clears. The numbers are the places of
+/// the kinds in the standard piece list (the normal piece first), and one less, their slots in the level's special-piece goals.
+/// </summary>
 public enum PowerShapeKind
 {
     None,
@@ -29,6 +32,9 @@ public static class PowerShape
 
     /// <summary>A line of four or more: a column makes the horizontal piece, a row or a slant the vertical one.</summary>
     public static bool MakesLine(int run) => run >= 3;
+
+    /// <summary>The slot of the special-piece goals (boomToGet) that <paramref name="kind"/> counts towards; -1 for none.</summary>
+    public static int GoalSlot(PowerShapeKind kind) => (int)kind - 1;
 
     public static int Longest(int row, int column, int slantTRBL, int slantTLBR) => Math.Max(Math.Max(row, column), Math.Max(slantTRBL, slantTLBR));
 

@@ -108,18 +108,11 @@ internal sealed class SwapJudge
         return new SwapOutcome(swap, true, cleared.Count, made, GoalHits(swap) + wanted, score, Nearest());
     }
 
-    // The kinds a match makes, by their place in the standard kind list; both line pieces score as the first.
+    // The kinds a match makes, by their place in the standard kind list.
     private int ScoreOf(PowerShapeKind special)
     {
         var kinds = gm.pieceTypes;
-        var index = special switch
-        {
-            PowerShapeKind.SpecialSix => 5,
-            PowerShapeKind.SpecialFive => 4,
-            PowerShapeKind.Bomb => 3,
-            PowerShapeKind.Horizontal or PowerShapeKind.Vertical => 1,
-            _ => 0,
-        };
+        var index = (int)special;
         return kinds.Length > index ? kinds[index].scorePerCube : kinds[0].scorePerCube;
     }
 
@@ -127,14 +120,7 @@ internal sealed class SwapJudge
     private int SpecialGoal(PowerShapeKind special)
     {
         if (!wc.boomTarget || special == PowerShapeKind.None) return 0;
-        var index = special switch
-        {
-            PowerShapeKind.SpecialSix => 4,
-            PowerShapeKind.SpecialFive => 3,
-            PowerShapeKind.Bomb => 2,
-            PowerShapeKind.Horizontal => 0,
-            _ => 1,
-        };
+        var index = PowerShape.GoalSlot(special);
         return wc.boomToGet[index] > wc.numBoom[index] ? 4 : 0;
     }
 

@@ -1,4 +1,5 @@
 using Orvik.Levels;
+using Orvik.Testing;
 
 namespace Orvik.Game.Tests;
 
@@ -13,7 +14,7 @@ internal static class Boards
     // Every row and column holds each colour once, and one swap changes at most two cells of a line: no move.
     public static readonly string[] Dead = { "102", "021", "210" };
 
-    public static LevelConfig Config(string[] rows) => new() { boardWidth = rows[0].Length, boardHeight = rows.Length };
+    public static LevelConfig Config(string[] rows) => new BoardPicture(rows).Config();
 
     public static TestLevel Build(LevelConfig config, string[] rows)
     {
@@ -38,19 +39,7 @@ internal static class Boards
         return level;
     }
 
-    public static void Paint(TestLevel level, string[] rows)
-    {
-        var h = rows.Length;
-        for (var r = 0; r < h; r++)
-        {
-            for (var x = 0; x < rows[r].Length; x++)
-            {
-                var piece = level[x, h - 1 - r].piece!;
-                piece.slotNum = rows[r][x] - '0';
-                piece.dressMe();
-            }
-        }
-    }
+    public static void Paint(TestLevel level, string[] rows) => new BoardPicture(rows).Paint(level.Gm);
 
     /// <summary>Runs frames until the board routine has found the board settled, a scan pass after its last change.</summary>
     public static void Settle(TestLevel level) => StepsUntil(level, () => level.Gm.checkedPossibleMove);

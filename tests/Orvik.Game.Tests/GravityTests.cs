@@ -1,9 +1,9 @@
-using Orvik.Soak;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Objects;
+using Orvik.Testing;
 
 namespace Orvik.Game.Tests;
 
@@ -67,14 +67,12 @@ public class GravityTests
     private const int Rock = 1;
     private const int Hole = 2;
 
-    private static LevelConfig Config(int w, int h, BoardType type = BoardType.Square, Action<GameManager>? gm = null, List<KindEntry>? pieces = null, LayoutData? layout = null) => new()
+    private static LevelConfig Config(int w, int h, BoardType type = BoardType.Square, Action<GameManager>? gm = null, List<KindEntry>? pieces = null, LayoutData? layout = null)
     {
-        boardType = type,
-        boardWidth = w,
-        boardHeight = h,
-        // A kind that never matches, so the match scan (wherever it is built) leaves these boards alone.
-        pieceTypes = pieces ?? new List<KindEntry> { KindEntry.Of<APieceTemplate>("gems") },
-        panelTypes = new List<KindEntry>
+        var config = TestLevel.Still(w, h, gm);
+        config.boardType = type;
+        if (pieces != null) config.pieceTypes = pieces;
+        config.panelTypes = new List<KindEntry>
         {
             KindEntry.Of<BasicPanel>(configure: k => k.hasNoSkin = true),
             KindEntry.Of<RockPanel>("frost"),
@@ -83,16 +81,10 @@ public class GravityTests
                 k.hasNoSkin = true;
                 k.hasStartingPiece = false;
             }),
-        },
-        gameManager = g =>
-        {
-            // These boards rarely hold a move; the reshuffle that the move search starts on such a board
-            // would refill cells these tests watch, so it is put off beyond every test's end.
-            g.noMoreMoveResetTime = 1000;
-            gm?.Invoke(g);
-        },
-        layout = layout ?? new LayoutData(),
-    };
+        };
+        config.layout = layout ?? new LayoutData();
+        return config;
+    }
 
     /// <summary>The level, started, with a drop sound to hear.</summary>
     private static TestLevel Play(LevelConfig config, int seed = 1)

@@ -1,6 +1,7 @@
 using Orvik.BoardModel;
 using Orvik.Levels;
 using Orvik.Match;
+using Orvik.Testing;
 
 namespace Orvik.Game.Tests;
 
@@ -27,7 +28,7 @@ internal sealed class RunKind : PieceDefinition
         KindEntry.Of<RunKind>("lineV", k => (k.minRun, k.lines, k.isSpecial, k.scorePerCube) = (minRun, lines, true, scorePerCube));
 }
 
-/// <summary>Boards drawn as pictures: rows from the top, separated by '/'; a letter is a colour (a = slot 0), '.' an empty cell.</summary>
+/// <summary>Boards drawn as pictures (see <see cref="BoardPicture"/>), and read back as pictures.</summary>
 internal static class MatchBoard
 {
     public const int NormalScore = 10;
@@ -40,28 +41,17 @@ internal static class MatchBoard
         return kinds;
     }
 
-    public static TestLevel Build(string picture, List<KindEntry>? kinds = null, Action<LevelConfig>? configure = null)
+    /// <summary>A level of five colours painted with <paramref name="picture"/>; <paramref name="special"/> puts the special pieces its other characters stand for.</summary>
+    public static TestLevel Build(string picture, List<KindEntry>? kinds = null, Action<LevelConfig>? configure = null, int seed = 1, Action<Board, char>? special = null)
     {
-        var rows = picture.Split('/');
-        var config = new LevelConfig
+        var board = new BoardPicture(picture);
+        var level = TestLevel.Build(board.Config(c =>
         {
-            boardWidth = rows[0].Length,
-            boardHeight = rows.Length,
-            NumOfActiveType = 5,
-            pieceTypes = kinds ?? Kinds(),
-        };
-        configure?.Invoke(config);
-        var level = TestLevel.Build(config);
-        var h = rows.Length;
-        for (var r = 0; r < h; r++)
-        {
-            for (var x = 0; x < rows[r].Length; x++)
-            {
-                var piece = level[x, h - 1 - r].piece!;
-                if (rows[r][x] == '.') piece.removePiece();
-                else piece.slotNum = rows[r][x] - 'a';
-            }
-        }
+            c.NumOfActiveType = 5;
+            c.pieceTypes = kinds ?? Kinds();
+            configure?.Invoke(c);
+        }), seed: seed);
+        board.Paint(level.Gm, special);
         return level;
     }
 

@@ -4,7 +4,7 @@ using Orvik.Hosting;
 using Orvik.Levels;
 using Orvik.Match;
 using Orvik.PowerPieces;
-using Orvik.Soak;
+using Orvik.Testing;
 
 namespace Orvik.Game.Tests;
 

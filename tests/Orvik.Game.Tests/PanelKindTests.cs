@@ -1,4 +1,3 @@
-using Orvik.Soak;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Hosting;
@@ -7,6 +6,7 @@ using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
+using Orvik.Testing;
 
 namespace Orvik.Game.Tests;
 
@@ -36,20 +36,13 @@ public class PanelKindTests
     };
 
     /// <summary>A board of the given size whose cells (top row first) get the given kinds and strengths; pieces never match.</summary>
-    private static LevelConfig Cells(int w, int h, int[] panels, int[]? strengths = null, Action<GameManager>? gm = null) => new()
+    private static LevelConfig Cells(int w, int h, int[] panels, int[]? strengths = null, Action<GameManager>? gm = null)
     {
-        boardWidth = w,
-        boardHeight = h,
-        pieceTypes = new List<KindEntry> { KindEntry.Of<APieceTemplate>("gems") },
-        panelTypes = Kinds(),
-        // These boards never have a move; the reshuffle would refill what the tests watch empty.
-        gameManager = g =>
-        {
-            g.noMoreMoveResetTime = 1000;
-            gm?.Invoke(g);
-        },
-        layout = new LayoutData { panelArray = panels, pStrength = strengths ?? panels.Select(p => p == 0 ? 0 : 1).ToArray() },
-    };
+        var config = TestLevel.Still(w, h, gm);
+        config.panelTypes = Kinds();
+        config.layout = new LayoutData { panelArray = panels, pStrength = strengths ?? panels.Select(p => p == 0 ? 0 : 1).ToArray() };
+        return config;
+    }
 
     /// <summary>The level, started.</summary>
     private static TestLevel Play(LevelConfig config) => Start(TestLevel.Build(config));

@@ -203,14 +203,4 @@ public sealed class PlayerStorageTests : IDisposable
         Assert.EndsWith(" OpenGame", Assert.Single(File.ReadAllLines(dir.File(OfflineAnalytics.FileName))));
         Assert.False(log.Contains("Analytics event: OpenGame"));
     }
-
-    [Theory]
-    [InlineData("short", 10, new[] { "short" })]
-    [InlineData("one two three four", 9, new[] { "one two", "three", "four" })]
-    [InlineData("in  /a/long/path/to/it  now", 8, new[] { "in", "/a/long/", "path/to/", "it now" })]
-    [InlineData("exactly8 fits", 8, new[] { "exactly8", "fits" })]
-    public void Messages_wrap_at_spaces_and_a_word_too_long_for_a_line_is_cut(string message, int width, string[] expected)
-    {
-        Assert.Equal(expected, NoticeBoard.Wrap(message, width));
-    }
 }

@@ -58,6 +58,31 @@ internal sealed class TestLevel
         return level;
     }
 
+    /// <summary>
+    /// A <paramref name="width"/> × <paramref name="height"/> level whose pieces never match and whose board is never
+    /// reshuffled (these boards rarely hold a move, and the reshuffle would refill cells a test watches), so cells change
+    /// only by what the test does; <paramref name="gm"/> sets more of the game manager.
+    /// </summary>
+    public static LevelConfig Still(int width, int height, Action<GameManager>? gm = null) => new()
+    {
+        boardWidth = width,
+        boardHeight = height,
+        pieceTypes = new List<KindEntry> { KindEntry.Of<APieceTemplate>("gems") },
+        gameManager = g =>
+        {
+            g.noMoreMoveResetTime = 1000;
+            gm?.Invoke(g);
+        },
+    };
+
+    /// <summary>Starts the game with the board routines stopped: nothing falls, refills or scans unless the test makes it.</summary>
+    public void StartFrozen()
+    {
+        Gm.StartGame();
+        Gm.StopCoroutine(nameof(GameManager.updater));
+        Gm.StopCoroutine(nameof(GameManager.boardCheckLooper));
+    }
+
     /// <summary>Registers templates "{prefix} 0" … of 1 × 1 squares, so tests can give a kind a skin of a known length.</summary>
     public static string[] Skins(Engine engine, string prefix, int count)
     {

@@ -154,10 +154,13 @@ public class UiDrawTests
     [InlineData("abcdefghijkl", 5, new[] { "abcde", "fghij", "kl" })]
     [InlineData("  spaced   out  ", 20, new[] { "spaced out" })]
     [InlineData("x\n\ny", 10, new[] { "x", "", "y" })]
+    [InlineData("one two three four", 9, new[] { "one two", "three", "four" })]
+    [InlineData("in  /a/long/path/to/it  now", 8, new[] { "in", "/a/long/", "path/to/", "it now" })]
+    [InlineData("exactly8 fits", 8, new[] { "exactly8", "fits" })]
+    [InlineData("ab", 0, new[] { "a", "b" })]
     public void Breaking_keeps_every_word_in_order_cuts_a_word_longer_than_a_line_and_honours_line_breaks(string text, int letters, string[] lines)
     {
-        var size = 10f;
-        Assert.Equal(lines, Text.BreakLines(text, letters * size * Text.AverageLetterWidth + 0.01f, size, bold: false));
+        Assert.Equal(lines, Text.BreakLines(text, letters));
     }
 
     [Fact]

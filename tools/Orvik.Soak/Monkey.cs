@@ -6,6 +6,7 @@ using Orvik.Match;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Progress;
+using Orvik.Testing;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Soak;

@@ -4,6 +4,7 @@ using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Progress;
+using Orvik.Testing;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Soak;

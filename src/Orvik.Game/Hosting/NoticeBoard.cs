@@ -30,9 +30,6 @@ public sealed class NoticeBoard : Component
     private const float TitleGap = 8;
     private const float ButtonHeight = 64;
 
-    // A little above a sans-serif face's average letter, so a wrapped line fits the narrowest canvas (the 720-unit reference).
-    private const float AverageGlyphWidth = 0.52f;
-
     private static readonly Color Plate = new(96, 28, 40);
     private static readonly Color TitleColor = new(255, 214, 102);
     private static readonly Color BodyColor = new(246, 240, 240);
@@ -60,7 +57,7 @@ public sealed class NoticeBoard : Component
     public RectTransform Show(string title, string message)
     {
         var width = Canvas.referenceResolution.X - 2 * (Margin + Padding);
-        var lines = Wrap(message, (int)(width / (LineSize * AverageGlyphWidth)));
+        var lines = Text.BreakLines(message, width, LineSize, bold: false);
 
         var plate = new GameObject("Notice", gameObject).AddComponent<Image>();
         plate.color = Plate;
@@ -94,38 +91,6 @@ public sealed class NoticeBoard : Component
         if (!banners.Remove(banner)) return;
         GameObject.Destroy(banner.gameObject);
         Arrange();
-    }
-
-    /// <summary>Breaks a message into lines of at most <paramref name="width"/> characters at spaces; a longer word (a path) is cut.</summary>
-    internal static List<string> Wrap(string message, int width)
-    {
-        // A width below one character could never take a piece of a word.
-        width = Math.Max(1, width);
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in message.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var rest = word;
-            while (rest.Length > 0)
-            {
-                var joined = line.Length == 0 ? rest : line + " " + rest;
-                if (joined.Length <= width)
-                {
-                    line = joined;
-                    break;
-                }
-                if (line.Length > 0)
-                {
-                    lines.Add(line);
-                    line = "";
-                    continue;
-                }
-                lines.Add(rest[..width]);
-                rest = rest[width..];
-            }
-        }
-        if (line.Length > 0) lines.Add(line);
-        return lines;
     }
 
     private static void Line(RectTransform banner, string name, string text, float size, Color color, bool bold, float top)

@@ -104,7 +104,7 @@ public static class RefusalScene
         foreach (var reason in reasons)
         {
             if (lines.Count > 0) lines.Add("");
-            lines.AddRange(Wrap(reason, LettersPerLine));
+            lines.AddRange(Text.BreakLines(reason, LettersPerLine));
         }
         if (lines.Count(l => l.Length > 0) <= MaxLines) return lines;
         var kept = new List<string>();
@@ -116,29 +116,6 @@ public static class RefusalScene
         if (kept[^1].Length == 0) kept.RemoveAt(kept.Count - 1);
         kept.Add("… and more: the log lists every reason.");
         return kept;
-    }
-
-    /// <summary>Breaks a text at spaces into lines of at most <paramref name="width"/> letters; a longer word is cut.</summary>
-    public static IEnumerable<string> Wrap(string text, int width)
-    {
-        var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var rest = word;
-            if (line.Length > 0 && line.Length + 1 + rest.Length <= width)
-            {
-                line += " " + rest;
-                continue;
-            }
-            if (line.Length > 0) yield return line;
-            while (rest.Length > width)
-            {
-                yield return rest[..width];
-                rest = rest[width..];
-            }
-            line = rest;
-        }
-        if (line.Length > 0) yield return line;
     }
 
     private static void Label(RectTransform panel, string name, string text, float top, float size, Color color, TextAlign align, bool bold)

@@ -19,7 +19,7 @@ internal sealed class LevelReader
     /// <summary>The booster buttons of a level scene, by object name.</summary>
     private static readonly string[] BoosterNames = ["ShovelBoost", "BombBoost", "HBoost", "VBoost", "Special5Boost", "Special6Boost"];
 
-    private const string StandardPieces = """
+    internal const string StandardPieces = """
         [
           { "kind": "NormalPiece", "scorePerCube": 20, "skin": "gems" },
           { "kind": "HorizontalPiece", "isSpecial": true, "scorePerCube": 40, "skin": "lineH" },

@@ -11,10 +11,7 @@ public class BombPiece : PieceDefinition
 {
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
-        var runs = 0;
-        foreach (var line in new[] { linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR })
-            if (line.Count >= 2) runs++;
-        if (runs < 2) return false;
+        if (!PowerShape.MakesBomb(PowerShape.Lines(linkedCubesX.Count, linkedCubesY.Count, linkedCubesTRBL.Count, linkedCubesTLBR.Count))) return false;
         PowerForming.form(this, xPos, yPos);
         return true;
     }

@@ -10,7 +10,7 @@ public class HorizontalPiece : PieceDefinition
 {
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
-        if (linkedCubesY.Count < 3) return false;
+        if (!PowerShape.MakesLine(linkedCubesY.Count)) return false;
         PowerForming.form(this, xPos, yPos);
         return true;
     }
@@ -34,20 +34,9 @@ public class HorizontalPiece : PieceDefinition
     {
         var manager = gm;
         manager.ui?.CameraShake(1, 0.4f);
-        switch (manager.boardType)
-        {
-            case BoardType.Square:
-                manager.animScript?.doAnim(animType.ARROWH, arrayRef);
-                manager.audioScript?.arrowSoundFx.play();
-                LineSweep.sweep(manager, arrayRef, scorePerCube, BoardDirection.Left, BoardDirection.Right);
-                break;
-            case BoardType.Hexagon:
-                manager.animScript?.doAnim(animType.ARROWTLBR, arrayRef);
-                manager.animScript?.doAnim(animType.ARROWTRBL, arrayRef);
-                manager.audioScript?.arrowSoundFx.play();
-                LineSweep.sweep(manager, arrayRef, scorePerCube, BoardDirection.TopLeft, BoardDirection.TopRight, BoardDirection.BottomLeft, BoardDirection.BottomRight);
-                break;
-        }
+        LineSweep.arrowsAcross(manager, arrayRef);
+        manager.audioScript?.arrowSoundFx.play();
+        LineSweep.sweepAcross(manager, arrayRef, scorePerCube);
     }
 
     /// <summary>Two line pieces, this one asked: the dragged piece slides onto its partner, both go without their own powers, and a cross sweeps out from the partner's cell.</summary>

@@ -17,7 +17,7 @@ public class SpecialFive : PieceDefinition
     /// <summary>A line of at least five: the cell becomes a special five, locked for the rest of the match.</summary>
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
-        if (linkedCubesX.Count < 4 && linkedCubesY.Count < 4 && linkedCubesTRBL.Count < 4 && linkedCubesTLBR.Count < 4) return false;
+        if (!PowerShape.MakesSpecialFive(PowerShape.Longest(linkedCubesX.Count, linkedCubesY.Count, linkedCubesTRBL.Count, linkedCubesTLBR.Count))) return false;
         var cell = gm.board[xPos, yPos];
         cell.convertToSpecial(this, 0);
         cell.panelHit();

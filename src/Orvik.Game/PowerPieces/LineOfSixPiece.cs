@@ -17,7 +17,7 @@ public class SpecialSix : PieceDefinition
     /// <summary>A line of at least six: the cell becomes a special six, locked for the rest of the match.</summary>
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
-        if (linkedCubesX.Count < 5 && linkedCubesY.Count < 5 && linkedCubesTRBL.Count < 5 && linkedCubesTLBR.Count < 5) return false;
+        if (!PowerShape.MakesSpecialSix(PowerShape.Longest(linkedCubesX.Count, linkedCubesY.Count, linkedCubesTRBL.Count, linkedCubesTLBR.Count))) return false;
         var cell = gm.board[xPos, yPos];
         cell.convertToSpecial(this, 0);
         cell.panelHit();

@@ -12,6 +12,22 @@ public static class LineSweep
     /// <summary>Destroys the cells in each of <paramref name="directions"/> from <paramref name="from"/>, the nearest at once.</summary>
     public static void sweep(GameManager gm, int[] from, int score, params BoardDirection[] directions) => run(gm, from, score, 0, directions);
 
+    /// <summary>The arrows of the horizontal piece's reach on cell <paramref name="at"/>: a square board's row, a hexagonal board's two slants.</summary>
+    public static void arrowsAcross(GameManager gm, int[] at)
+    {
+        foreach (var arrow in Across(gm.boardType).Arrows) gm.animScript?.doAnim(arrow, at);
+    }
+
+    /// <summary>Sweeps the horizontal piece's reach from <paramref name="from"/>: a square board's row, a hexagonal board's two slants.</summary>
+    public static void sweepAcross(GameManager gm, int[] from, int score) => sweep(gm, from, score, Across(gm.boardType).Ways);
+
+    private static readonly (animType[] Arrows, BoardDirection[] Ways) SquareAcross = ([animType.ARROWH], [BoardDirection.Left, BoardDirection.Right]);
+
+    private static readonly (animType[] Arrows, BoardDirection[] Ways) HexAcross =
+        ([animType.ARROWTLBR, animType.ARROWTRBL], [BoardDirection.TopLeft, BoardDirection.TopRight, BoardDirection.BottomLeft, BoardDirection.BottomRight]);
+
+    private static (animType[] Arrows, BoardDirection[] Ways) Across(BoardType type) => type == BoardType.Square ? SquareAcross : HexAcross;
+
     /// <summary>As <see cref="sweep"/> with the nearest cell of each direction left out; the next goes 0.1 s after the call.</summary>
     public static void shifted(GameManager gm, int[] from, int score, params BoardDirection[] directions) => run(gm, from, score, 1, directions);
 

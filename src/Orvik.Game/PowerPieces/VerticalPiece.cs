@@ -10,7 +10,7 @@ public class VerticalPiece : PieceDefinition
 {
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
-        if (linkedCubesX.Count < 3 && linkedCubesTLBR.Count < 3 && linkedCubesTRBL.Count < 3) return false;
+        if (!PowerShape.MakesLine(linkedCubesX.Count) && !PowerShape.MakesLine(linkedCubesTLBR.Count) && !PowerShape.MakesLine(linkedCubesTRBL.Count)) return false;
         PowerForming.form(this, xPos, yPos);
         return true;
     }
@@ -51,17 +51,7 @@ public class VerticalPiece : PieceDefinition
         manager.ui?.CameraShake(1, 0.4f);
         manager.animScript?.doAnim(animType.CIRCLEZOOM, posA);
         doVerticalPower(posB);
-        switch (manager.boardType)
-        {
-            case BoardType.Square:
-                manager.animScript?.doAnim(animType.ARROWH, posB);
-                LineSweep.sweep(manager, posB, scorePerCube, BoardDirection.Left, BoardDirection.Right);
-                break;
-            case BoardType.Hexagon:
-                manager.animScript?.doAnim(animType.ARROWTLBR, posB);
-                manager.animScript?.doAnim(animType.ARROWTRBL, posB);
-                LineSweep.sweep(manager, posB, scorePerCube, BoardDirection.TopLeft, BoardDirection.TopRight, BoardDirection.BottomLeft, BoardDirection.BottomRight);
-                break;
-        }
+        LineSweep.arrowsAcross(manager, posB);
+        LineSweep.sweepAcross(manager, posB, scorePerCube);
     }
 }

@@ -41,9 +41,13 @@ public sealed class Text : Graphic
     /// The lines <paramref name="text"/> breaks into within <paramref name="width"/> canvas units at
     /// <paramref name="fontSize"/>: at spaces, at every "\n", and inside a word longer than a line.
     /// </summary>
-    public static List<string> BreakLines(string text, float width, float fontSize, bool bold)
+    public static List<string> BreakLines(string text, float width, float fontSize, bool bold) =>
+        BreakLines(text, (int)(width / (fontSize * (bold ? AverageBoldLetterWidth : AverageLetterWidth))));
+
+    /// <summary>The lines <paramref name="text"/> breaks into at <paramref name="letters"/> letters a line (at least one), as above.</summary>
+    public static List<string> BreakLines(string text, int letters)
     {
-        var letters = Math.Max(1, (int)(width / (fontSize * (bold ? AverageBoldLetterWidth : AverageLetterWidth))));
+        letters = Math.Max(1, letters);
         var lines = new List<string>();
         foreach (var paragraph in text.Split('\n'))
         {

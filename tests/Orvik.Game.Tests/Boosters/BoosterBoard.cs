@@ -6,6 +6,7 @@ using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Storage;
+using Orvik.Testing;
 using static Orvik.Game.Tests.ColourFixture;
 
 namespace Orvik.Game.Tests;
@@ -43,55 +44,22 @@ internal sealed class BoosterBoard
     public static BoosterBoard Build(string picture, int levelNumber = 20, int stock = DefaultStock, BoardType type = BoardType.Square,
         bool start = true, Action<LevelConfig>? configure = null, Action<IKeyValueStore>? stored = null)
     {
-        var rows = picture.Split('/');
-        var config = new LevelConfig
+        var drawn = new BoardPicture(picture);
+        var level = TestLevel.Build(drawn.Config(c =>
         {
-            boardType = type,
-            boardWidth = rows[0].Length,
-            boardHeight = rows.Length,
-            NumOfActiveType = 5,
-            pieceTypes = Kinds(),
-            rules = wc => wc.isTimerGame = true,
-        };
-        configure?.Invoke(config);
-        var level = TestLevel.Build(config, firstFrame: false, buildIndex: levelNumber);
+            c.boardType = type;
+            c.NumOfActiveType = 5;
+            c.pieceTypes = Kinds();
+            c.rules = wc => wc.isTimerGame = true;
+            configure?.Invoke(c);
+        }), firstFrame: false, buildIndex: levelNumber);
         foreach (var kind in BoosterKinds.All) level.Engine.Store.SetInt(kind.stockKey, stock);
         stored?.Invoke(level.Engine.Store);
         level.Host.Step();
         // Started before the picture is laid, so the board routine's first refill finds nothing to fill.
-        if (start)
-        {
-            level.Gm.StartGame();
-            level.Gm.StopCoroutine(nameof(GameManager.updater));
-            level.Gm.StopCoroutine(nameof(GameManager.boardCheckLooper));
-        }
+        if (start) level.StartFrozen();
 
-        var h = rows.Length;
-        for (var r = 0; r < h; r++)
-        {
-            for (var x = 0; x < rows[r].Length; x++)
-            {
-                var ch = rows[r][x];
-                var y = h - 1 - r;
-                var piece = level[x, y].piece!;
-                switch (ch)
-                {
-                    case '.':
-                        piece.removePiece();
-                        break;
-                    case 'H':
-                        Put(level, x, y, Horizontal);
-                        break;
-                    case 'B':
-                        Put(level, x, y, Bomb);
-                        break;
-                    default:
-                        piece.slotNum = ch - 'a';
-                        piece.dressMe();
-                        break;
-                }
-            }
-        }
+        drawn.Paint(level.Gm, (cell, ch) => Put(level, cell.arrayRef[0], cell.arrayRef[1], ch == 'H' ? Horizontal : Bomb));
         var audio = level.Gm.audioScript!;
         audio.matchSoundFx.audioClip = TestLevel.Clip("match");
         audio.badMoveSoundFx.audioClip = TestLevel.Clip("bad");

@@ -104,9 +104,9 @@ public class LevelLabTests
     public void Patching_a_rule_changes_only_its_number_and_adds_a_missing_one_to_the_rules()
     {
         const string json = "{ \"format\": 1, \"rules\": {\n    \"allowedMoves\": 30,\n    \"scoreMilestone2\": 4000\n  } }";
-        var patched = LevelPatch.Set(LevelPatch.Set(json, "allowedMoves", 18), "scoreMilestone3", 9000);
+        var patched = LevelWriter.SetRule(LevelWriter.SetRule(json, "allowedMoves", 18), "scoreMilestone3", 9000);
         Assert.Equal("{ \"format\": 1, \"rules\": {\n    \"scoreMilestone3\": 9000,\n    \"allowedMoves\": 18,\n    \"scoreMilestone2\": 4000\n  } }", patched);
-        Assert.Throws<InvalidDataException>(() => LevelPatch.Set("{ \"format\": 1 }", "allowedMoves", 5));
+        Assert.Throws<InvalidDataException>(() => LevelWriter.SetRule("{ \"format\": 1 }", "allowedMoves", 5));
     }
 
     [Theory]

@@ -52,20 +52,9 @@ internal sealed class BlastBoard
 
     public static BlastBoard Build(string picture, BoardType type = BoardType.Square, List<KindEntry>? kinds = null)
     {
-        var plain = new string(picture.Select(ch => char.IsUpper(ch) ? 'a' : ch).ToArray());
-        var level = MatchBoard.Build(plain, kinds ?? Kinds(), c => c.boardType = type);
+        var level = MatchBoard.Build(picture, kinds ?? Kinds(), c => c.boardType = type, special: (cell, ch) =>
+            cell.convertToSpecialNoDestroy(ch switch { 'H' => typeof(HorizontalPiece), 'V' => typeof(VerticalPiece), _ => typeof(BombPiece) }, 0));
         var board = new BlastBoard(level);
-        var rows = picture.Split('/');
-        for (var r = 0; r < rows.Length; r++)
-        {
-            for (var x = 0; x < rows[r].Length; x++)
-            {
-                var cell = level[x, rows.Length - 1 - r];
-                var kind = rows[r][x] switch { 'H' => typeof(HorizontalPiece), 'V' => typeof(VerticalPiece), 'B' => typeof(BombPiece), _ => null };
-                if (kind != null) cell.convertToSpecialNoDestroy(kind, 0);
-                else if (cell.isFilled) cell.piece.dressMe();
-            }
-        }
         var audio = level.Gm.audioScript!;
         audio.arrowSoundFx.audioClip = TestLevel.Clip("arrow");
         audio.bombSoundFx.audioClip = TestLevel.Clip("bomb");

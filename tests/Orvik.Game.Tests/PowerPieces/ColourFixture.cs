@@ -86,37 +86,18 @@ internal static class ColourFixture
     /// <summary>Built, started as a timed level (drags need no settled board) and frozen.</summary>
     public static TestLevel Frozen(string picture, Action<LevelConfig>? configure = null, int seed = 1)
     {
-        var rows = picture.Split('/');
-        var config = new LevelConfig
+        var level = MatchBoard.Build(picture, Kinds(), c =>
         {
-            boardWidth = rows[0].Length,
-            boardHeight = rows.Length,
-            NumOfActiveType = 5,
-            pieceTypes = Kinds(),
-            rules = wc => wc.isTimerGame = true,
-        };
-        configure?.Invoke(config);
-        var level = TestLevel.Build(config, seed: seed);
-        var h = rows.Length;
-        for (var r = 0; r < h; r++)
-        {
-            for (var x = 0; x < rows[r].Length; x++)
-            {
-                var piece = level[x, h - 1 - r].piece!;
-                piece.slotNum = rows[r][x] - 'a';
-                piece.dressMe();
-            }
-        }
+            c.rules = wc => wc.isTimerGame = true;
+            configure?.Invoke(c);
+        }, seed);
         var audio = level.Gm.audioScript!;
         audio.matchFiveSoundFx.audioClip = TestLevel.Clip("five");
         audio.specialMatchSoundFx.audioClip = TestLevel.Clip("special");
         audio.bombSoundFx.audioClip = TestLevel.Clip("bomb");
         audio.switchSoundFx.audioClip = TestLevel.Clip("switch");
         audio.badMoveSoundFx.audioClip = TestLevel.Clip("bad");
-        var gm = level.Gm;
-        gm.StartGame();
-        gm.StopCoroutine(nameof(GameManager.updater));
-        gm.StopCoroutine(nameof(GameManager.boardCheckLooper));
+        level.StartFrozen();
         return level;
     }
 

@@ -5,7 +5,7 @@ using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Progress;
 using Orvik.Rules;
-using Orvik.Soak;
+using Orvik.Testing;
 using Xunit;
 
 namespace Orvik.Game.Tests.Progress;

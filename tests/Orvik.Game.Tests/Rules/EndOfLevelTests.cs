@@ -1,5 +1,5 @@
 using Orvik.Match;
-using Orvik.Soak;
+using Orvik.Testing;
 
 namespace Orvik.Game.Tests.Rules;
 

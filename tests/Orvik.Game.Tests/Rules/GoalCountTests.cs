@@ -142,13 +142,16 @@ public class GoalCountTests
 
     [Theory]
     [InlineData(0, 1)]
-    [InlineData(20000, 1)]
-    [InlineData(20001, 2)]
-    [InlineData(30000, 2)]
-    [InlineData(30001, 3)]
+    [InlineData(3999, 1)]
+    [InlineData(4000, 1)]
+    [InlineData(4001, 2)]
+    [InlineData(7999, 2)]
+    [InlineData(8000, 2)]
+    [InlineData(8001, 3)]
+    [InlineData(1_000_000, 3)]
     public void Stars_need_a_score_above_each_milestone(long score, int stars)
     {
-        var level = RulesLevel.Build(_ => { });
+        var level = RulesLevel.Build(wc => (wc.scoreMilestone2, wc.scoreMilestone3) = (4000, 8000));
         Assert.Equal(stars, level.Wc().starsFor(score));
     }
 }

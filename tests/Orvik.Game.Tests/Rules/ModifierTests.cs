@@ -7,7 +7,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 using Orvik.Rules;
-using Orvik.Soak;
+using Orvik.Testing;
 using Orvik.Ui;
 
 namespace Orvik.Game.Tests.Rules;

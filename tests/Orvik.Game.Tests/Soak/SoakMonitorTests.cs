@@ -7,6 +7,7 @@ using Orvik.Platform.Storage;
 using Orvik.Platform.Time;
 using Orvik.Progress;
 using Orvik.Soak;
+using Orvik.Testing;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Game.Tests.Soak;

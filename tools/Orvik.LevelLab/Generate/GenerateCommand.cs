@@ -1,6 +1,7 @@
 using Orvik.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Plan;
+using Orvik.Levels;
 
 namespace Orvik.LevelLab.Generate;
 

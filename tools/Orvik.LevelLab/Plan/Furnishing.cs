@@ -1,4 +1,5 @@
 using Orvik.BoardModel;
+using Orvik.Levels;
 using Orvik.Match;
 
 namespace Orvik.LevelLab.Plan;
@@ -314,7 +315,7 @@ internal sealed class Furnishing
 
     private void Treasure()
     {
-        blueprint.ExtraPieceKinds.Add(new KindSpec("TreasurePiece",
+        blueprint.ExtraPieceKinds.Add(new KindSketch("TreasurePiece",
             [("isSpecial", true), ("isDestructible", false), ("ignorePopSpecial", true), ("ignoreReset", true), ("skin", "treasure")]));
         var count = Sized(2 + 3 * grade);
         blueprint.Rule("isTreasureGame", true);

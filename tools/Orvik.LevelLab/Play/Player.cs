@@ -106,11 +106,8 @@ internal static class Player
             }
         }
         var won = !stuck && gm.gameState == GameState.GameOver;
-        var stars = won ? Stars(gm.score, wc.scoreMilestone2, wc.scoreMilestone3) : 0;
+        var stars = won ? wc.starsFor(gm.score) : 0;
         return new PlayResult(level, play, seed, bot.Name, won, stuck, gm.moves, gm.score, stars, session.Now - start,
             won ? gm.moves : -1, won ? lastMoveClock + 1 : -1, wall.Elapsed.TotalSeconds, note);
     }
-
-    /// <summary>Three stars above the third milestone, two above the second, else one.</summary>
-    public static int Stars(long score, int milestone2, int milestone3) => score > milestone3 ? 3 : score > milestone2 ? 2 : 1;
 }

@@ -95,61 +95,53 @@ internal sealed class SwapJudge
             var kind = partner.pd!;
             if (kind.isSpecial) continue;
             var colour = partner.piece!.slotNum;
-            var (lines, longest, runs) = Lines(cell, colour, swap);
+            var (lines, special) = Lines(cell, colour, swap);
             if (lines == 0) continue;
             stands = true;
-            var special = longest >= 5 ? 6 : longest >= 4 ? 5 : runs >= 2 ? 3 : longest >= 3 ? 1 : 0;
             // A cell that turns special is not cleared, but its panel takes the hit all the same.
             cleared.Add(cell);
-            if (special > 0) made++;
+            if (special != PowerShapeKind.None) made++;
             score += (lines + 1) * ScoreOf(special);
-            wanted += SpecialGoal(special, longestIsColumn: runs < 2 && longest >= 3 && ColumnLongest(cell, colour, swap));
+            wanted += SpecialGoal(special);
         }
         if (!stands) return SwapOutcome.Refused(swap);
         return new SwapOutcome(swap, true, cleared.Count, made, GoalHits(swap) + wanted, score, Nearest());
     }
 
-    // The kinds a match makes, by the number the standard kind list gives them: 1 line piece, 3 bomb, 5 special five, 6 special six.
-    private int ScoreOf(int special)
+    // The kinds a match makes, by their place in the standard kind list.
+    private int ScoreOf(PowerShapeKind special)
     {
         var kinds = gm.pieceTypes;
-        var index = special switch { 6 => 5, 5 => 4, 3 => 3, 1 => 1, _ => 0 };
+        var index = (int)special;
         return kinds.Length > index ? kinds[index].scorePerCube : kinds[0].scorePerCube;
     }
 
     // A special piece the level's goal still asks for is worth more than any other.
-    private int SpecialGoal(int special, bool longestIsColumn)
+    private int SpecialGoal(PowerShapeKind special)
     {
-        if (!wc.boomTarget || special == 0) return 0;
-        var index = special switch { 6 => 4, 5 => 3, 3 => 2, _ => longestIsColumn ? 0 : 1 };
+        if (!wc.boomTarget || special == PowerShapeKind.None) return 0;
+        var index = PowerShape.GoalSlot(special);
         return wc.boomToGet[index] > wc.numBoom[index] ? 4 : 0;
     }
 
-    /// <summary>The runs through <paramref name="cell"/> were it to hold <paramref name="colour"/>: cells added to the cleared set, longest run (without the cell), lines of two or more.</summary>
-    private (int Count, int Longest, int Runs) Lines(Board cell, int colour, Swap swap)
+    /// <summary>The runs through <paramref name="cell"/> were it to hold <paramref name="colour"/>: cells added to the cleared set, and the special piece they make.</summary>
+    private (int Count, PowerShapeKind Special) Lines(Board cell, int colour, Swap swap)
     {
         var count = 0;
-        var longest = 0;
-        var runs = 0;
-        foreach (var line in gm.boardType == BoardType.Square ? SquareLines : HexLines)
+        var lines = gm.boardType == BoardType.Square ? SquareLines : HexLines;
+        Span<int> runs = stackalloc int[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
         {
             run.Clear();
-            foreach (var way in line) Walk(cell, way, colour, swap);
+            foreach (var way in lines[i]) Walk(cell, way, colour, swap);
             if (run.Count < 2) continue;
-            runs++;
-            longest = Math.Max(longest, run.Count);
+            runs[i] = run.Count;
             foreach (var c in run)
                 if (cleared.Add(c)) count++;
         }
-        return (count, longest, runs);
-    }
-
-    private bool ColumnLongest(Board cell, int colour, Swap swap)
-    {
-        run.Clear();
-        Walk(cell, BoardDirection.Top, colour, swap);
-        Walk(cell, BoardDirection.Bottom, colour, swap);
-        return run.Count >= 3;
+        // The column comes first in both line lists; a square's second line is its row, a hexagon's its two slants.
+        var special = lines == SquareLines ? PowerShape.Of(runs[1], runs[0], 0, 0) : PowerShape.Of(0, runs[0], runs[2], runs[1]);
+        return (count, special);
     }
 
     private void Walk(Board from, BoardDirection way, int colour, Swap swap)

@@ -2,6 +2,7 @@ using Orvik.LevelLab.Play;
 using Orvik.Match;
 using Orvik.Rules;
 using Orvik.Soak;
+using Orvik.Testing;
 
 namespace Orvik.LevelLab.Soak;
 

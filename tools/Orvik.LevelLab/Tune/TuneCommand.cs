@@ -5,6 +5,7 @@ using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Plan;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Report;
+using Orvik.Levels;
 
 namespace Orvik.LevelLab.Tune;
 
@@ -218,7 +219,7 @@ internal static class TuneCommand
     {
         var path = Path.Combine(dir, SceneCatalog.LevelFileName(level));
         var text = File.ReadAllText(path);
-        foreach (var (field, value) in fields) text = LevelPatch.Set(text, field, value);
+        foreach (var (field, value) in fields) text = LevelWriter.SetRule(text, field, value);
         File.WriteAllText(path, text);
     }
 }

@@ -42,17 +42,13 @@ public class WinMenu : Component
         if (scoreWin != null) scoreWin.text = score.ToString(CultureInfo.InvariantCulture);
         if (maxComboText != null) maxComboText.text = (ui?.maxCombo ?? 0).ToString(CultureInfo.InvariantCulture);
         var wc = gm?.wc ?? gm?.GetComponent<Rules.WinningConditions>();
-        var numStar = wc == null ? 1 : starsFor(score, wc.scoreMilestone2, wc.scoreMilestone3);
+        var numStar = wc?.starsFor(score) ?? 1;
         if (numStar < 3) star[2]?.gameObject.SetActive(false);
         if (numStar < 2) star[1]?.gameObject.SetActive(false);
         OnStarLevel(numStar);
         SaveCoins(numStar);
         popIn(numStar);
     }
-
-    /// <summary>Three stars above the third milestone, two above the second, else one.</summary>
-    public static int starsFor(long score, int scoreMilestone2, int scoreMilestone3) =>
-        score > scoreMilestone3 ? 3 : score > scoreMilestone2 ? 2 : 1;
 
     /// <summary>Records the win: the next level opens, the best stars only rise, the last level of a world opens the next world.</summary>
     public void OnStarLevel(int numStar)

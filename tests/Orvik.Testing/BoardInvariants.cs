@@ -2,7 +2,7 @@ using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Soak;
+namespace Orvik.Testing;
 
 /// <summary>What a board at rest must keep, whatever happened before: one line per violation, none when all is well.</summary>
 public static class BoardInvariants

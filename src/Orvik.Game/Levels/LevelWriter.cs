@@ -1,16 +1,18 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
 using Orvik.BoardModel;
-using Orvik.LevelLab.Plan;
 
-namespace Orvik.LevelLab.Generate;
+namespace Orvik.Levels;
 
 /// <summary>
 /// Writes a level as the JSON a designer reads and edits: sections in the format's order, one field
 /// per line in the rules, and every board array one board row per line (cell arrays from the top row
 /// down, edge arrays from the bottom row up, as the format has them). Arrays that are all zeros are left out.
+/// It also sets rule numbers in a file a designer has written, leaving the rest of the text as it was.
 /// </summary>
-internal static class LevelWriter
+public static partial class LevelWriter
 {
     // Goals, then limits, then stars; the modifiers follow in the order the plan set them.
     private static readonly string[] RuleOrder =
@@ -20,7 +22,7 @@ internal static class LevelWriter
         "isMaxMovesGame", "allowedMoves", "isTimerGame", "TimeGiven", "scoreMilestone2", "scoreMilestone3",
     ];
 
-    public static string Write(LevelBlueprint blueprint)
+    public static string Write(LevelSketch blueprint)
     {
         var o = new StringBuilder();
         o.Append("{\n");
@@ -33,19 +35,7 @@ internal static class LevelWriter
         o.Append(CultureInfo.InvariantCulture,
             $"    \"newPieceMode\": \"{(blueprint.Appear ? "Appear" : "FallByGravity")}\", \"currentGravity\": \"{blueprint.Gravity}\"\n");
         o.Append("  },\n");
-        if (blueprint.ExtraPieceKinds.Count > 0)
-        {
-            KindSpec[] standard =
-            [
-                new("NormalPiece", [("scorePerCube", 20), ("skin", "gems")]),
-                new("HorizontalPiece", [("isSpecial", true), ("scorePerCube", 40), ("skin", "lineH")]),
-                new("VerticalPiece", [("isSpecial", true), ("scorePerCube", 40), ("skin", "lineV")]),
-                new("BombPiece", [("isSpecial", true), ("scorePerCube", 60), ("skin", "bomb")]),
-                new("SpecialFive", [("isSpecial", true), ("scorePerCube", 80), ("skin", "five")]),
-                new("SpecialSix", [("isSpecial", true), ("scorePerCube", 100), ("skin", "six")]),
-            ];
-            Kinds(o, "pieceTypes", [.. standard, .. blueprint.ExtraPieceKinds]);
-        }
+        if (blueprint.ExtraPieceKinds.Count > 0) Kinds(o, "pieceTypes", [.. StandardPieces.Value, .. blueprint.ExtraPieceKinds]);
         Kinds(o, "panelTypes", blueprint.PanelKinds);
         Layout(o, blueprint);
         o.Append(CultureInfo.InvariantCulture, $"  \"visuals\": {{ \"displayScoreHUD\": true, \"checkerboard\": {Value(blueprint.Checkerboard)} }},\n");
@@ -57,7 +47,17 @@ internal static class LevelWriter
         return o.ToString();
     }
 
-    private static void Kinds(StringBuilder o, string section, IReadOnlyList<KindSpec> kinds)
+    // The standard piece kinds as the game reads them when a file leaves them out, field for field.
+    private static readonly Lazy<KindSketch[]> StandardPieces = new(() =>
+    {
+        using var doc = JsonDocument.Parse(LevelReader.StandardPieces);
+        return doc.RootElement.EnumerateArray()
+            .Select(k => new KindSketch(k.GetProperty("kind").GetString()!,
+                k.EnumerateObject().Where(p => p.Name != "kind").Select(p => (p.Name, (object)p.Value.Clone())).ToList()))
+            .ToArray();
+    });
+
+    private static void Kinds(StringBuilder o, string section, IReadOnlyList<KindSketch> kinds)
     {
         o.Append("  \"").Append(section).Append("\": [\n");
         for (var i = 0; i < kinds.Count; i++)
@@ -69,7 +69,7 @@ internal static class LevelWriter
         o.Append("  ],\n");
     }
 
-    private static void Layout(StringBuilder o, LevelBlueprint blueprint)
+    private static void Layout(StringBuilder o, LevelSketch blueprint)
     {
         var arrays = new List<string>();
         int w = blueprint.Width, h = blueprint.Height;
@@ -87,7 +87,7 @@ internal static class LevelWriter
         }
         Cells("panelArray", blueprint.Panel);
         Cells("pStrength", blueprint.Strength);
-        if (blueprint.Cells().Any(c => blueprint.Multi[c.X, c.Y] != null))
+        if (blueprint.Multi.Cast<object?>().Any(layers => layers != null))
         {
             var rows = Enumerable.Range(0, h).Select(r => Enumerable.Range(0, w).Select(x =>
                 blueprint.Multi[x, h - 1 - r] is { } layers
@@ -127,7 +127,7 @@ internal static class LevelWriter
         return $"    {Quote(name)}: [\n{string.Join(",\n", lines)}\n    ]";
     }
 
-    private static void Rules(StringBuilder o, LevelBlueprint blueprint)
+    private static void Rules(StringBuilder o, LevelSketch blueprint)
     {
         var ordered = blueprint.Rules.OrderBy(r => Array.IndexOf(RuleOrder, r.Field) is var i && i >= 0 ? i : RuleOrder.Length).ToList();
         o.Append("  \"rules\": {\n");
@@ -144,6 +144,7 @@ internal static class LevelWriter
         string s => Quote(s),
         int[] a => "[" + string.Join(", ", a.Select(v => v.ToString(CultureInfo.InvariantCulture))) + "]",
         IEnumerable<int[]> points => "[" + string.Join(", ", points.Select(p => Value(p))) + "]",
+        JsonElement e => e.GetRawText(),
         _ => throw new ArgumentException($"no JSON form for {value.GetType().Name}", nameof(value)),
     };
 
@@ -162,4 +163,21 @@ internal static class LevelWriter
         }
         return o.Append('"').ToString();
     }
+
+    /// <summary>
+    /// Sets the number of rule <paramref name="field"/> in a level file's text in place, leaving everything else as
+    /// the designer wrote it; a field the file does not have is added at the top of its rules section.
+    /// </summary>
+    public static string SetRule(string json, string field, int value)
+    {
+        var number = value.ToString(CultureInfo.InvariantCulture);
+        var existing = new Regex($"(\"{Regex.Escape(field)}\"\\s*:\\s*)-?[0-9]+(\\.[0-9]+)?([eE][-+]?[0-9]+)?");
+        if (existing.IsMatch(json)) return existing.Replace(json, m => m.Groups[1].Value + number, 1);
+        var rules = RulesStart().Match(json);
+        if (!rules.Success) throw new InvalidDataException($"the file has no rules section to set {field} in");
+        return json.Insert(rules.Index + rules.Length, $"\n    \"{field}\": {number},");
+    }
+
+    [GeneratedRegex("\"rules\"\\s*:\\s*\\{")]
+    private static partial Regex RulesStart();
 }

@@ -1,7 +1,7 @@
 using Orvik.BoardModel;
 using Orvik.Match;
 
-namespace Orvik.Soak;
+namespace Orvik.Testing;
 
 /// <summary>A drag of the piece on <see cref="From"/> onto its neighbour <see cref="To"/>.</summary>
 public readonly record struct Drag(Board From, Board To)

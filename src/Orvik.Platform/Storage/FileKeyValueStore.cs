@@ -25,6 +25,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     internal const int Format = 1;
 
+    /// <summary>A saved game is a few kilobytes; a file beyond this is not one.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     // The steps of one flush, in order; StepHook hears each name after its step is done.
     internal const string BackupTempWritten = "backup-temp-written";
     internal const string BackupTempSynced = "backup-temp-synced";
@@ -358,23 +361,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
         public static Candidate Read(string path)
         {
-            byte[] bytes;
-            try
-            {
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (FileNotFoundException)
-            {
-                return new Candidate(null, null, "");
-            }
-            catch (UnauthorizedAccessException) when (Directory.Exists(path))
-            {
-                return new Candidate([], null, "it is a folder, not a file");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return new Candidate([], null, $"it cannot be read: {e.Message}");
-            }
+            var read = SmallFile.Read(path, MaxFileBytes, "a saved game");
+            if (read.Missing) return new Candidate(null, null, "");
+            if (read.Bytes is not { } bytes) return new Candidate([], null, $"it {read.Problem}");
             var values = Parse(bytes, out var problem);
             return new Candidate(bytes, values, problem);
         }

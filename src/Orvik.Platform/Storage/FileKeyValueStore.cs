@@ -25,8 +25,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     internal const int Format = 1;
 
-    // What the runtime reports, on every system, when another process holds the lock.
-    private const int SharingViolation = unchecked((int)0x80070020);
+    // What the runtime reports when another process holds the lock: a sharing violation on Windows,
+    // EWOULDBLOCK from flock on Linux (11) and macOS (35).
+    private static readonly int[] LockHeld = [unchecked((int)0x80070020), 11, 35];
 
     /// <summary>A saved game is a few kilobytes; a file beyond this is not one.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
@@ -72,7 +73,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             {
                 lockFile = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException e) when (e.HResult == SharingViolation)
+            catch (IOException e) when (e.GetType() == typeof(IOException) && LockHeld.Contains(e.HResult))
             {
                 ReadOnlyReason = $"Another copy of Orvik is using the data folder {Folder}; progress made in this copy will not be saved.";
             }

@@ -1,0 +1,66 @@
+using System.Runtime.InteropServices;
+
+namespace Orvik.Testing;
+
+/// <summary>Named pipes and links to devices, as a hostile or unlucky player may leave them where the game reads and writes.</summary>
+internal static class SpecialFiles
+{
+    public const string UnixOnly = "named pipes and /dev devices exist on Unix file systems only";
+
+    public static void MakePipe(string path)
+    {
+        if (mkfifo(path, 0x1A4) != 0) throw new IOException($"mkfifo {path} failed ({Marshal.GetLastPInvokeError()})");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="use"/> while another thread waits to open the pipe <paramref name="pipe"/> for <paramref name="otherEnd"/>,
+    /// so that code which opens the pipe from the other side goes on (and sees it empty or gone) instead of waiting for ever;
+    /// says whether it opened it. <paramref name="movedTo"/> finds the pipe when the code under test moves it aside.
+    /// </summary>
+    public static (T Result, bool Opened) WithOtherEndWaiting<T>(string pipe, FileAccess otherEnd, Func<T> use, Func<string>? movedTo = null)
+    {
+        var opened = 0;
+        var other = new Thread(() =>
+        {
+            using var end = new FileStream(pipe, FileMode.Open, otherEnd);
+            Interlocked.Exchange(ref opened, 1);
+        }) { IsBackground = true };
+        other.Start();
+        var result = use();
+        // The other end is marked opened before it closes, and the code under test sees the close only after that.
+        var wasOpened = Interlocked.CompareExchange(ref opened, 0, 0) == 1;
+        if (!wasOpened) new FileStream(File.Exists(pipe) || movedTo == null ? pipe : movedTo(), FileMode.Open, otherEnd == FileAccess.Write ? FileAccess.Read : FileAccess.Write).Dispose();
+        other.Join();
+        return (result, wasOpened);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+}
+
+/// <summary>A fact about named pipes or devices, skipped on Windows (and, when <see cref="LinuxOnly"/>, wherever /proc is not Linux's).</summary>
+internal sealed class UnixFactAttribute : FactAttribute
+{
+    public UnixFactAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = SpecialFiles.UnixOnly;
+    }
+
+    public bool LinuxOnly
+    {
+        get => false;
+        init
+        {
+            if (value && !OperatingSystem.IsLinux()) Skip = "needs Linux's /proc folder, which takes no new files";
+        }
+    }
+}
+
+/// <summary>A theory about named pipes or devices, skipped on Windows.</summary>
+internal sealed class UnixTheoryAttribute : TheoryAttribute
+{
+    public UnixTheoryAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = SpecialFiles.UnixOnly;
+    }
+}

@@ -22,8 +22,16 @@ internal static class SpecialFiles
         var opened = 0;
         var other = new Thread(() =>
         {
-            using var end = new FileStream(pipe, FileMode.Open, otherEnd);
-            Interlocked.Exchange(ref opened, 1);
+            try
+            {
+                using var end = new FileStream(pipe, FileMode.Open, otherEnd);
+                Interlocked.Exchange(ref opened, 1);
+            }
+            catch (IOException e) when (e is not FileNotFoundException)
+            {
+                // The pipe opened, and the runtime's lock on it then clashed with the lock of the code under test.
+                Interlocked.Exchange(ref opened, 1);
+            }
         }) { IsBackground = true };
         other.Start();
         var result = use();

@@ -162,4 +162,28 @@ public sealed class SpecialFileTests : IDisposable
             Assert.Equal($"The log file {path} is a named pipe, not a file; the log goes to the console only.", sink.Problem);
         }
     }
+
+    [UnixFact]
+    public void The_analytics_file_is_never_appended_through_a_link_or_into_a_pipe()
+    {
+        using var outside = new TempFolder();
+        var target = outside.File("elsewhere.txt");
+        File.WriteAllText(target, "keep me");
+        var log = new Log(console: false);
+        File.CreateSymbolicLink(dir.File(OfflineAnalytics.FileName), target);
+
+        new OfflineAnalytics(dir.Path, log).LogEvent("OpenGame");
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("Analytics event: OpenGame (could not be added to", StringComparison.Ordinal) && l.Message.EndsWith(": it is a symbolic link, which the game does not follow)", StringComparison.Ordinal));
+
+        File.Delete(dir.File(OfflineAnalytics.FileName));
+        SpecialFiles.MakePipe(dir.File(OfflineAnalytics.FileName));
+        var (_, opened) = SpecialFiles.WithOtherEndWaiting(dir.File(OfflineAnalytics.FileName), FileAccess.Read, () =>
+        {
+            new OfflineAnalytics(dir.Path, log).LogEvent("OpenGame");
+            return 0;
+        });
+        Assert.False(opened);
+    }
 }

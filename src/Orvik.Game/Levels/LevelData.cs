@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 
 namespace Orvik.Levels;
@@ -113,7 +114,7 @@ public sealed class LevelData
     {
         var file = Path.GetFileName(path);
         var folder = Path.GetFileName(Path.GetDirectoryName(path) ?? "");
-        return string.IsNullOrEmpty(folder) ? file : $"{folder}/{file}";
+        return PlainText.Shorten(string.IsNullOrEmpty(folder) ? file : $"{folder}/{file}");
     }
 
     private static LevelLoadResult Refuse(string name, string text)

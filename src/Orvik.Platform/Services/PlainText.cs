@@ -34,9 +34,10 @@ public static class PlainText
         return o.ToString();
     }
 
-    /// <summary>A value as a message quotes it: escaped, and cut to its first <see cref="MaxShown"/> characters when longer.</summary>
-    public static string Shown(string value) =>
-        value.Length <= MaxShown
-            ? Escape(value)
-            : string.Create(CultureInfo.InvariantCulture, $"{Escape(value[..MaxShown])}… ({value.Length} characters)");
+    /// <summary><paramref name="value"/> cut to its first <see cref="MaxShown"/> characters, with its length said, when longer.</summary>
+    public static string Shorten(string value) =>
+        value.Length <= MaxShown ? value : string.Create(CultureInfo.InvariantCulture, $"{value[..MaxShown]}… ({value.Length} characters)");
+
+    /// <summary>A value as a message printed straight to the console quotes it: shortened and escaped (the log escapes its own lines).</summary>
+    public static string Shown(string value) => Escape(Shorten(value));
 }

@@ -27,7 +27,11 @@ internal static class SpecialFiles
                 using var end = new FileStream(pipe, FileMode.Open, otherEnd);
                 Interlocked.Exchange(ref opened, 1);
             }
-            catch (IOException e) when (e is not FileNotFoundException)
+            catch (FileNotFoundException)
+            {
+                // Moved aside before this end got to it: nobody opened it.
+            }
+            catch (IOException)
             {
                 // The pipe opened, and the runtime's lock on it then clashed with the lock of the code under test.
                 Interlocked.Exchange(ref opened, 1);
@@ -37,10 +41,25 @@ internal static class SpecialFiles
         var result = use();
         // The other end is marked opened before it closes, and the code under test sees the close only after that.
         var wasOpened = Interlocked.CompareExchange(ref opened, 0, 0) == 1;
-        if (!wasOpened) new FileStream(File.Exists(pipe) || movedTo == null ? pipe : movedTo(), FileMode.Open, otherEnd == FileAccess.Write ? FileAccess.Read : FileAccess.Write).Dispose();
-        other.Join();
+        // A non-blocking open of the near end frees the other end from its wait, whenever it gets there.
+        var near = (otherEnd == FileAccess.Write ? ReadOnly : WriteOnly) | NonBlocking;
+        while (!other.Join(10))
+        {
+            var fd = open(File.Exists(pipe) || movedTo == null ? pipe : movedTo(), near);
+            if (fd >= 0) close(fd);
+        }
         return (result, wasOpened);
     }
+
+    private const int ReadOnly = 0;
+    private const int WriteOnly = 1;
+    private static readonly int NonBlocking = OperatingSystem.IsMacOS() ? 0x4 : 0x800;
+
+    [DllImport("libc")]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc")]
+    private static extern int close(int fd);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);

@@ -70,9 +70,9 @@ internal sealed class DesktopWindow
     /// <summary>Runs the game until the window closes, the game quits or the screenshot is written.</summary>
     public static int Run(DesktopOptions options, Log log, PlayerStorage storage)
     {
-        if (DisplayProbe.WhyNoDisplay() is string reason)
+        if (DisplayProbe.WhyNoWindow() is string refusal)
         {
-            Console.Error.WriteLine($"Cannot open a window: {reason}. Without a screen, run it under xvfb-run (see README).");
+            Console.Error.WriteLine(refusal);
             return 1;
         }
         InputTimeline? timeline = null;

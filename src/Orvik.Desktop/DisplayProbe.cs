@@ -8,31 +8,48 @@ namespace Orvik.Desktop;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
-    /// <summary>Null when a window can be tried, else why not.</summary>
-    public static string? WhyNoDisplay()
+    private const string NoScreenHint = "Without a screen, run it under xvfb-run (see README).";
+
+    private const string NoOpenGlHint = "Orvik draws with OpenGL 3.3: run it on a display that offers it (with the Mesa or vendor drivers installed), or under xvfb-run, which draws in software (see README).";
+
+    /// <summary>Null when a window can be tried, else why not and how to run the game instead.</summary>
+    public static string? WhyNoWindow()
     {
         if (!OperatingSystem.IsLinux()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             // A Wayland session without X may still work; let the window layer try.
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "no display is set (DISPLAY is empty)" : null;
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? Refusal("no display is set (DISPLAY is empty)", NoScreenHint) : null;
         }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 client library (libX11.so.6) is missing";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return Refusal("the X11 client library (libX11.so.6) is missing", NoScreenHint);
         try
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return "the X11 client library cannot open displays";
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)
+                || !NativeLibrary.TryGetExport(x11, "XQueryExtension", out var query))
+                return Refusal("the X11 client library cannot open displays", NoScreenHint);
             var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (connection == 0) return $"the display {display} cannot be opened";
-            ((delegate* unmanaged<nint, int>)close)(connection);
-            return null;
+            if (connection == 0) return Refusal($"the display {display} cannot be opened", NoScreenHint);
+            try
+            {
+                // Without GLX the window layer's OpenGL context fails, and the process then crashes.
+                if (!HasExtension(query, connection, "GLX"u8)) return Refusal($"the display {display} offers no OpenGL (its X server has no GLX extension)", NoOpenGlHint);
+            }
+            finally
+            {
+                ((delegate* unmanaged<nint, int>)close)(connection);
+            }
         }
         finally
         {
             NativeLibrary.Free(x11);
         }
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return Refusal("the OpenGL library (libGL.so.1) is missing", NoOpenGlHint);
+        NativeLibrary.Free(gl);
+        return null;
     }
+
+    private static string Refusal(string reason, string hint) => $"Cannot open a window: {reason}. {hint}";
 
     /// <summary>
     /// True when drawing will be done by the processor: Mesa is told so, or the X server offers no direct

@@ -5,6 +5,24 @@ namespace Orvik.Game.Tests;
 public class DesktopOptionsTests
 {
     [Theory]
+    [InlineData("--size", "1\u001b[2J\nx2", "--size got '1\\u001b[2J\\nx2' but expects")]
+    [InlineData("--level", "\r7", "--level got '\\r7' but expects")]
+    [InlineData("--data-dir", "saves\0", "--data-dir got 'saves\\u0000' but that is not a file name.")]
+    public void Control_characters_of_a_value_are_quoted_as_escapes(string option, string value, string start)
+    {
+        var parsed = DesktopOptions.Parse([option, value]);
+        Assert.StartsWith(start, parsed.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_huge_value_is_quoted_by_its_start_and_its_length()
+    {
+        var parsed = DesktopOptions.Parse(["--size", new string('9', 100_000)]);
+        Assert.StartsWith($"--size got '{new string('9', 200)}… (100000 characters)' but expects WIDTHxHEIGHT", parsed.Message, StringComparison.Ordinal);
+        Assert.True(parsed.Message!.Length < 400, $"the message is {parsed.Message.Length} characters");
+    }
+
+    [Theory]
     [InlineData("--level 0", "--level", "from 1 to 360")]
     [InlineData("--level 361", "--level", "from 1 to 360")]
     [InlineData("--level seven", "--level", "from 1 to 360")]

@@ -19,4 +19,18 @@ public class FirstSceneTests
         Assert.Equal((scene, buildIndex), (host.Engine.Scenes.activeScene.name, host.Engine.Scenes.activeScene.buildIndex));
         Assert.Equal(complains, log.Contains("There is no scene named \"Nowhere\": showing the start-up screen."));
     }
+
+    [Theory]
+    [InlineData("--scene")]
+    [InlineData("--level-file")]
+    public void A_huge_value_is_logged_by_its_start_and_its_length(string option)
+    {
+        var options = DesktopOptions.Parse([option, new string('A', 100_000)]).Options!;
+        var (host, log) = TestLevels.Host();
+        FirstScene.Open(host, options);
+        host.Step();
+        var longest = log.Lines.MaxBy(l => l.Message.Length).Message;
+        Assert.True(longest.Length < 1_000, $"a log line of {longest.Length} characters");
+        Assert.Contains("… (100000 characters)", longest, StringComparison.Ordinal);
+    }
 }

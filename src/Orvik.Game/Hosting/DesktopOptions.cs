@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvik.Platform.Services;
 
 namespace Orvik.Hosting;
 
@@ -112,7 +113,7 @@ public sealed record DesktopOptions
             }
             if (arg is "--help" or "-h") return DesktopOptionsParse.Help();
             if (arg == "--version") return DesktopOptionsParse.Version();
-            if (!Known.Contains(arg)) return DesktopOptionsParse.Fail($"Unknown option '{args[i]}'. Try --help.");
+            if (!Known.Contains(arg)) return DesktopOptionsParse.Fail($"Unknown option '{PlainText.Shown(args[i])}'. Try --help.");
             if (!seen.Add(arg)) return DesktopOptionsParse.Fail($"{arg} is given more than once.");
 
             if (arg is "--vsync" or "--quick-start")
@@ -129,7 +130,7 @@ public sealed record DesktopOptions
             if (value.Length == 0) return DesktopOptionsParse.Fail($"{arg} needs a value: {Expected(arg)}.");
 
             if (arg is "--level-file" or "--data-dir" or "--screenshot" && !IsPath(value))
-                return DesktopOptionsParse.Fail($"{arg} got '{value.Replace("\0", "\\0", StringComparison.Ordinal)}' but that is not a file name.");
+                return DesktopOptionsParse.Fail($"{arg} got '{PlainText.Shown(value)}' but that is not a file name.");
 
             string? error = null;
             switch (arg)
@@ -147,7 +148,7 @@ public sealed record DesktopOptions
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value)) error = $"{arg} needs a value: {Expected(arg)}.";
-                    else if (File.Exists(value)) error = $"--data-dir got '{value}' but that is a file; it expects a folder.";
+                    else if (File.Exists(value)) error = $"--data-dir got '{PlainText.Shown(value)}' but that is a file; it expects a folder.";
                     else options = options with { DataDir = value };
                     break;
                 case "--size":
@@ -164,7 +165,7 @@ public sealed record DesktopOptions
                     else error = Wrong(arg, value);
                     break;
                 case "--replay":
-                    if (!File.Exists(value)) error = $"--replay got '{value}' but there is no such file; it expects {Expected(arg)}.";
+                    if (!File.Exists(value)) error = $"--replay got '{PlainText.Shown(value)}' but there is no such file; it expects {Expected(arg)}.";
                     else options = options with { ReplayFile = value };
                     break;
                 case "--fingerprints":
@@ -209,12 +210,12 @@ public sealed record DesktopOptions
     private static string? OutFileError(string option, string value)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(value));
-        if (Directory.Exists(value)) return $"{option} got '{value}' but that is a folder; it expects {Expected(option)}.";
-        if (folder != null && !Directory.Exists(folder)) return $"{option} got '{value}' but the folder '{folder}' does not exist.";
+        if (Directory.Exists(value)) return $"{option} got '{PlainText.Shown(value)}' but that is a folder; it expects {Expected(option)}.";
+        if (folder != null && !Directory.Exists(folder)) return $"{option} got '{PlainText.Shown(value)}' but the folder '{PlainText.Shown(folder)}' does not exist.";
         return null;
     }
 
-    private static string Wrong(string option, string value) => $"{option} got '{value}' but expects {Expected(option)}.";
+    private static string Wrong(string option, string value) => $"{option} got '{PlainText.Shown(value)}' but expects {Expected(option)}.";
 
     private static string Expected(string option) => option switch
     {
@@ -261,7 +262,7 @@ public sealed record DesktopOptions
     {
         if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Wrong("--screenshot", value);
         var folder = Path.GetDirectoryName(Path.GetFullPath(value));
-        if (folder != null && !Directory.Exists(folder)) return $"--screenshot got '{value}' but the folder '{folder}' does not exist.";
+        if (folder != null && !Directory.Exists(folder)) return $"--screenshot got '{PlainText.Shown(value)}' but the folder '{PlainText.Shown(folder)}' does not exist.";
         return null;
     }
 }

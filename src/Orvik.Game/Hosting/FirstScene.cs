@@ -1,3 +1,4 @@
+using Orvik.Platform.Services;
 using Orvik.Progress;
 
 namespace Orvik.Hosting;
@@ -18,7 +19,7 @@ public static class FirstScene
         else if (options.Scene != null && scenes.Has(options.Scene)) scenes.LoadScene(options.Scene);
         else
         {
-            if (options.Scene != null) host.Engine.Log.Error($"There is no scene named \"{options.Scene}\": showing the start-up screen.");
+            if (options.Scene != null) host.Engine.Log.Error($"There is no scene named \"{PlainText.Shorten(options.Scene)}\": showing the start-up screen.");
             scenes.LoadScene(LoadingScreens.startUpBuildIndex);
         }
     }

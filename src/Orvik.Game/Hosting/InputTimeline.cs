@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Orvik.Platform.Services;
+using Orvik.Platform.Storage;
 
 namespace Orvik.Hosting;
 
@@ -69,6 +71,12 @@ public sealed class InputTimeline
     /// <summary>The first line of a timeline file.</summary>
     public const string Header = "orvik-timeline 1";
 
+    /// <summary>A timeline holds at most a day of play.</summary>
+    public const int MaxSeconds = 24 * 60 * 60;
+
+    /// <summary>The largest timeline file read: a day of play with an input in most frames.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     private readonly List<TimelineInput> inputs = new();
 
     /// <summary>Frames per second of game time.</summary>
@@ -124,16 +132,13 @@ public sealed class InputTimeline
     /// <summary>Reads a timeline file; a wrong file gives null and a message naming the file, line and what is wrong.</summary>
     public static InputTimeline? Load(string path, out string? error)
     {
-        string text;
-        try
+        var read = SmallFile.Read(path, MaxFileBytes, "a timeline");
+        if (read.Bytes == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"{path}: cannot be read ({e.Message})";
+            error = $"{path}: {read.Problem}";
             return null;
         }
+        var text = read.Text();
         var timeline = Parse(text, out error);
         if (error != null) error = $"{path}: {error}";
         return timeline;
@@ -143,6 +148,12 @@ public sealed class InputTimeline
     public static InputTimeline? Parse(string text, out string? error)
     {
         var lines = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+        // The writer ends every line, so a last line without an end is where the file was cut.
+        if (text.Length > 0 && lines[^1].Length > 0)
+        {
+            error = $"line {lines.Length}: the file is cut off here (the line \"{PlainText.Shown(lines[^1])}\" has no end); record the timeline again";
+            return null;
+        }
         if (lines.Length == 0 || lines[0].Trim() != Header)
         {
             error = $"line 1: a timeline starts with \"{Header}\"";
@@ -150,19 +161,21 @@ public sealed class InputTimeline
         }
         int? fps = null, seed = null, width = null, height = null;
         long frames = 0;
-        var entries = new List<TimelineInput>();
+        var framesLine = 0;
+        var entries = new List<(TimelineInput Input, int Line)>();
         for (var i = 1; i < lines.Length; i++)
         {
             var parts = lines[i].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             error = $"line {i + 1}: ";
+            var line = i + 1;
             var problem = parts[0] switch
             {
                 "fps" => ReadInt(parts, 1, 1, 10_000, out var f) ?? Set(() => fps = f),
                 "seed" => ReadInt(parts, 1, int.MinValue, int.MaxValue, out var s) ?? Set(() => seed = s),
                 "screen" => ReadSize(parts, out var w, out var h) ?? Set(() => (width, height) = (w, h)),
-                "frames" => ReadLong(parts, 1, out var n) ?? Set(() => frames = n),
-                _ => ReadEntry(parts, entries),
+                "frames" => Named("frames", ReadLong(parts, 1, out var n)) ?? Set(() => (frames, framesLine) = (n, line)),
+                _ => ReadEntry(parts, input => entries.Add((input, line))),
             };
             if (problem != null)
             {
@@ -172,23 +185,37 @@ public sealed class InputTimeline
         }
         if (fps == null || seed == null || width == null || height == null)
         {
-            error = "the header needs the lines fps, seed and screen";
+            error = $"line {lines.Length}: the file ends before the header's lines fps, seed and screen are all given";
+            return null;
+        }
+        var day = (long)fps.Value * MaxSeconds;
+        if (frames < 0 || frames > day)
+        {
+            error = $"line {framesLine}: frames: {frames} is not from 0 to {day}, a day of play at {fps} fps";
             return null;
         }
         var timeline = new InputTimeline { FrameRate = fps.Value, Seed = seed.Value, ScreenWidth = width.Value, ScreenHeight = height.Value };
         for (var i = 0; i < entries.Count; i++)
         {
-            if (i > 0 && entries[i].Frame < entries[i - 1].Frame)
+            var (input, line) = entries[i];
+            if (input.Frame > day)
             {
-                error = $"the input \"{entries[i]}\" comes after one for frame {entries[i - 1].Frame}; inputs go in frame order";
+                error = $"line {line}: frame: {input.Frame} is more than {day}, a day of play at {fps} fps";
                 return null;
             }
-            timeline.Add(entries[i]);
+            if (i > 0 && input.Frame < entries[i - 1].Input.Frame)
+            {
+                error = $"line {line}: the input \"{input}\" comes after one for frame {entries[i - 1].Input.Frame}; inputs go in frame order";
+                return null;
+            }
+            timeline.Add(input);
         }
         timeline.Frames = Math.Max(frames, timeline.Frames);
         error = null;
         return timeline;
     }
+
+    private static string? Named(string field, string? problem) => problem == null ? null : $"{field}: {problem}";
 
     private static string? Set(Action assign)
     {
@@ -196,10 +223,10 @@ public sealed class InputTimeline
         return null;
     }
 
-    private static string? ReadEntry(string[] parts, List<TimelineInput> entries)
+    private static string? ReadEntry(string[] parts, Action<TimelineInput> add)
     {
         if (ReadLong(parts, 0, out var frame) is { } bad) return $"\"{parts[0]}\" is neither a header line nor a frame number ({bad})";
-        if (frame < 1) return $"frame {frame} comes before the first frame (1)";
+        if (frame < 1) return $"frame: {frame} comes before the first frame (1)";
         if (parts.Length < 2) return "the input has no kind";
         var word = parts[1];
         TimelineInputKind? kind = null;
@@ -211,32 +238,32 @@ public sealed class InputTimeline
         {
             case TimelineInputKind.Down or TimelineInputKind.Move or TimelineInputKind.Up:
                 if (ReadPair(parts, ReadFloatAt, out var px, out var py) is { } e1) return e1;
-                entries.Add(new TimelineInput(frame, kind.Value, px, py));
+                add(new TimelineInput(frame, kind.Value, px, py));
                 return null;
             case TimelineInputKind.Press or TimelineInputKind.Enter or TimelineInputKind.TapCell:
                 if (ReadPair(parts, ReadCellAt, out var cx, out var cy) is { } e2) return e2;
-                entries.Add(new TimelineInput(frame, kind.Value, cx, cy));
+                add(new TimelineInput(frame, kind.Value, cx, cy));
                 return null;
             case TimelineInputKind.Release:
-                entries.Add(new TimelineInput(frame, kind.Value));
+                add(new TimelineInput(frame, kind.Value));
                 return null;
             case TimelineInputKind.KeyDown or TimelineInputKind.KeyUp:
                 if (parts.Length < 3 || !Enum.TryParse<Platform.Input.Key>(parts[2], out _))
                     return $"{word} needs a key: {string.Join(", ", Enum.GetNames<Platform.Input.Key>())}";
-                entries.Add(new TimelineInput(frame, kind.Value, Name: parts[2]));
+                add(new TimelineInput(frame, kind.Value, Name: parts[2]));
                 return null;
             case TimelineInputKind.Scene when word == "level":
                 if (ReadInt(parts, 2, 0, 100_000, out var level) is { } e3) return e3;
-                entries.Add(new TimelineInput(frame, kind.Value, level));
+                add(new TimelineInput(frame, kind.Value, level));
                 return null;
             case TimelineInputKind.Scene:
                 if (parts.Length < 3) return "scene needs a scene name";
-                entries.Add(new TimelineInput(frame, kind.Value, Name: string.Join(' ', parts[2..])));
+                add(new TimelineInput(frame, kind.Value, Name: string.Join(' ', parts[2..])));
                 return null;
             default:
                 if (parts.Length < 4) return "store needs a key and a whole number";
                 if (ReadInt(parts, 3, int.MinValue, int.MaxValue, out var value) is { } e4) return e4;
-                entries.Add(new TimelineInput(frame, kind.Value, value, Name: parts[2]));
+                add(new TimelineInput(frame, kind.Value, value, Name: parts[2]));
                 return null;
         }
     }
@@ -276,7 +303,8 @@ public sealed class InputTimeline
     private static string? ReadSize(string[] parts, out int width, out int height)
     {
         height = 0;
-        return ReadInt(parts, 1, 1, 100_000, out width) ?? ReadInt(parts, 2, 1, 100_000, out height);
+        return Named("screen width", ReadInt(parts, 1, DesktopOptions.MinWindowSide, DesktopOptions.MaxWindowSide, out width))
+            ?? Named("screen height", ReadInt(parts, 2, DesktopOptions.MinWindowSide, DesktopOptions.MaxWindowSide, out height));
     }
 
     private static string? ReadInt(string[] parts, int at, int min, int max, out int value)

@@ -77,6 +77,7 @@ public sealed class PlayerStorage : IDisposable
         // The log file comes first, so what the store finds on opening is in it too.
         var sink = new FileLogSink(folder);
         log.AddSink(sink);
+        if (sink.Problem != null) log.Error(sink.Problem);
         var store = new FileKeyValueStore(folder, log);
         return new PlayerStorage(folder, store, store, sink, store.ReadOnlyReason, log);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvik.Levels;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
+using Orvik.Platform.Services;
 using Orvik.Progress;
 using Orvik.Shop;
 
@@ -95,7 +96,7 @@ public sealed class SceneCatalog
 
     private static (LevelData?, IReadOnlyList<string>) Read(string path)
     {
-        if (!File.Exists(path) && !Directory.Exists(path)) return (null, [$"{LevelData.DisplayName(path)}: no such file (looked for {Path.GetFullPath(path)})"]);
+        if (!File.Exists(path) && !Directory.Exists(path)) return (null, [$"{LevelData.DisplayName(path)}: no such file (looked for {PlainText.Shorten(Path.GetFullPath(path))})"]);
         var result = LevelData.Load(path);
         return (result.Data, result.Errors);
     }

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Orvik.Platform.Services;
+using Orvik.Platform.Storage;
 
 namespace Orvik.Levels;
 
@@ -96,13 +98,11 @@ public sealed class LevelData
         string json;
         try
         {
-            var info = new FileInfo(path);
-            if (Directory.Exists(path)) return Refuse(name, "is a folder, not a level file");
-            if (!info.Exists) return Refuse(name, "no such file");
-            if (info.Length > MaxFileBytes) return Refuse(name, $"is {info.Length} bytes; a level file has at most {MaxFileBytes}");
-            json = File.ReadAllText(path);
+            var read = SmallFile.Read(path, MaxFileBytes, "a level file");
+            if (read.Bytes == null) return Refuse(name, read.Kind == FileKind.Folder ? "is a folder, not a level file" : read.Problem);
+            json = read.Text();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return Refuse(name, $"cannot be read: {e.Message}");
         }
@@ -114,7 +114,7 @@ public sealed class LevelData
     {
         var file = Path.GetFileName(path);
         var folder = Path.GetFileName(Path.GetDirectoryName(path) ?? "");
-        return string.IsNullOrEmpty(folder) ? file : $"{folder}/{file}";
+        return PlainText.Shorten(string.IsNullOrEmpty(folder) ? file : $"{folder}/{file}");
     }
 
     private static LevelLoadResult Refuse(string name, string text)

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Orvik.Hosting;
 using Orvik.Platform.Services;
+using Orvik.Platform.Storage;
+using Orvik.Services;
 
 namespace Orvik.Progress;
 
@@ -14,7 +16,7 @@ public sealed class StoreLinks
     public const string FileName = "store-links.json";
 
     /// <summary>The settings folder's name.</summary>
-    public const string Folder = "settings";
+    public const string Folder = SettingsFolder.Name;
 
     /// <summary>The address of the store, e.g. "https://store.example.com"; empty when not set.</summary>
     public string storePage { get; init; } = "";
@@ -31,10 +33,10 @@ public sealed class StoreLinks
     /// <summary>This app's own page, or null when the settings do not give it.</summary>
     public string? AppPage => storePage.Length > 0 && appId.Length > 0 ? $"{storePage.TrimEnd('/')}/details?id={Uri.EscapeDataString(appId)}" : null;
 
-    /// <summary>The links of this run: the settings file found like the levels folder; blank links, with the reason logged, when it is missing or broken.</summary>
+    /// <summary>The links of this run: the settings file found as services.json is; blank links, with the reason logged, when it is missing or broken.</summary>
     public static StoreLinks Find(Log log)
     {
-        var folder = SettingsFolder();
+        var folder = SettingsFolder.Find(FileName);
         if (folder == null)
         {
             log.Error($"{Folder}/{FileName}: there is no {Folder} folder next to the game or in the folders above {Directory.GetCurrentDirectory()}; the store links stay blank.");
@@ -47,21 +49,14 @@ public sealed class StoreLinks
     public static StoreLinks Read(string path, Log log)
     {
         var shown = $"{Folder}/{Path.GetFileName(path)}";
-        if (!File.Exists(path))
+        var read = SmallFile.Read(path, ServiceSettings.MaxFileBytes, "a settings file");
+        if (read.Bytes == null)
         {
-            log.Error($"{shown}: no such file (looked for {Path.GetFullPath(path)}); the store links stay blank.");
+            var looked = read.Missing ? $" (looked for {Path.GetFullPath(path)})" : "";
+            log.Error($"{shown}: {read.Problem}{looked}; the store links stay blank.");
             return new StoreLinks();
         }
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"{shown}: cannot be read ({e.Message}); the store links stay blank.");
-            return new StoreLinks();
-        }
+        var text = read.Text();
         try
         {
             using var doc = JsonDocument.Parse(text);
@@ -91,15 +86,5 @@ public sealed class StoreLinks
             return value.GetString()!.Trim();
         log.Error($"{shown}: {name} is missing or not a text; the link that needs it stays blank.");
         return "";
-    }
-
-    private static string? SettingsFolder()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, Folder);
-        if (Directory.Exists(beside)) return beside;
-        // The levels folder sits beside the settings folder in the repository and in a release.
-        var levels = LevelsFolder.Find();
-        var next = levels == null ? null : Path.Combine(Path.GetDirectoryName(levels)!, Folder);
-        return next != null && Directory.Exists(next) ? next : null;
     }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Orvik.Hosting;
 using Orvik.Platform.Services;
+using Orvik.Platform.Storage;
 
 namespace Orvik.Services;
 
@@ -11,8 +13,11 @@ namespace Orvik.Services;
 /// </summary>
 public sealed class ServiceSettings
 {
-    public const string FolderName = "settings";
+    public const string FolderName = SettingsFolder.Name;
     public const string FileName = "services.json";
+
+    /// <summary>A settings file is a few hundred bytes; a file beyond this is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     public string Android_ID { get; private set; } = "";
     public string IOS_ID { get; private set; } = "";
@@ -32,7 +37,7 @@ public sealed class ServiceSettings
     /// <summary>Reads the settings file of this run (see the class summary), logging what is wrong.</summary>
     public static ServiceSettings Load(Log log)
     {
-        var folder = FindFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
+        var folder = SettingsFolder.Find(FileName);
         if (folder == null)
         {
             log.Error($"{FolderName}/{FileName}: there is no {FolderName} folder next to the game or in the folders above {Directory.GetCurrentDirectory()}; adverts, surveys and the store run without identifiers.");
@@ -44,20 +49,13 @@ public sealed class ServiceSettings
     /// <summary>Reads <paramref name="path"/>, logging what is wrong.</summary>
     public static ServiceSettings Load(string path, Log log)
     {
-        if (!File.Exists(path))
+        var read = SmallFile.Read(path, MaxFileBytes, "a settings file");
+        if (read.Bytes == null)
         {
-            log.Error($"{path}: no such file; adverts, surveys and the store run without identifiers.");
+            log.Error($"{path}: {read.Problem}; adverts, surveys and the store run without identifiers.");
             return new ServiceSettings();
         }
-        try
-        {
-            return Parse(File.ReadAllText(path), path, log);
-        }
-        catch (IOException e)
-        {
-            log.Error($"{path}: cannot be read ({e.Message}); adverts, surveys and the store run without identifiers.");
-            return new ServiceSettings();
-        }
+        return Parse(read.Text(), path, log);
     }
 
     /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in the messages.</summary>
@@ -122,19 +120,5 @@ public sealed class ServiceSettings
         if (field.Value.ValueKind == JsonValueKind.String) return field.Value.GetString()!;
         log.Error($"{source}: \"{field.Name}\" must be a text; it is left empty.");
         return "";
-    }
-
-    /// <summary>The settings folder: next to <paramref name="executableFolder"/>, else in <paramref name="currentFolder"/> or above, up to a repository's root.</summary>
-    public static string? FindFolder(string executableFolder, string currentFolder)
-    {
-        var beside = Path.Combine(executableFolder, FolderName);
-        if (File.Exists(Path.Combine(beside, FileName))) return Path.GetFullPath(beside);
-        for (var folder = new DirectoryInfo(currentFolder); folder != null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, FolderName);
-            if (File.Exists(Path.Combine(candidate, FileName))) return candidate;
-            if (File.Exists(Path.Combine(folder.FullName, "Orvik.sln")) || Path.Exists(Path.Combine(folder.FullName, ".git"))) break;
-        }
-        return null;
     }
 }

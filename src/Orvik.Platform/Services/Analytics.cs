@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvik.Platform.Storage;
 
 namespace Orvik.Platform.Services;
 
@@ -47,6 +48,13 @@ public sealed class OfflineAnalytics : IAnalytics
         if (path == null)
         {
             log.Info($"Analytics event: {name}");
+            return;
+        }
+        // Appended the way the log is: never through a link, never into a pipe that waits for a reader.
+        var kind = SmallFile.KindOf(path, followLinks: false);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            log.Error($"Analytics event: {name} (could not be added to {path}: it {SmallFile.Describe(kind)})");
             return;
         }
         var stamp = utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);

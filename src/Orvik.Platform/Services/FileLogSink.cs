@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Orvik.Platform.Storage;
 
 namespace Orvik.Platform.Services;
 
@@ -29,6 +30,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         this.utcNow = utcNow;
         var path = Path.Combine(folder, FileName);
+        // A link would have the log appended to whatever it points at, a pipe would stop the game waiting for a reader.
+        var kind = SmallFile.KindOf(path, followLinks: false);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            Problem = $"The log file {path} {SmallFile.Describe(kind)}; the log goes to the console only.";
+            return;
+        }
         try
         {
             var info = new FileInfo(path);
@@ -41,6 +49,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
             file = null;
         }
     }
+
+    /// <summary>Why the log file is not written, for the log's other sinks; null when it is.</summary>
+    public string? Problem { get; }
 
     /// <inheritdoc />
     public void Write(LogLevel level, string message)

@@ -48,11 +48,13 @@ public sealed class Log
     {
         if (lines.Count >= 10_000) lines.RemoveRange(0, 1_000);
         lines.Add((level, message));
+        // Each message is one line out there, whatever text from files or the command line it quotes.
+        var line = PlainText.Escape(message);
         foreach (var sink in sinks)
         {
             try
             {
-                sink.Write(level, message);
+                sink.Write(level, line);
             }
             catch (IOException)
             {

@@ -25,6 +25,13 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     internal const int Format = 1;
 
+    // What the runtime reports when another process holds the lock: a sharing violation on Windows,
+    // EWOULDBLOCK from flock on Linux (11) and macOS (35).
+    private static readonly int[] LockHeld = [unchecked((int)0x80070020), 11, 35];
+
+    /// <summary>A saved game is a few kilobytes; a file beyond this is not one.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     // The steps of one flush, in order; StepHook hears each name after its step is done.
     internal const string BackupTempWritten = "backup-temp-written";
     internal const string BackupTempSynced = "backup-temp-synced";
@@ -53,21 +60,32 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         Directory.CreateDirectory(Folder);
         mainPath = Path.Combine(Folder, FileName);
         backupPath = Path.Combine(Folder, BackupName);
-        try
+        var lockPath = Path.Combine(Folder, LockName);
+        var lockKind = SmallFile.KindOf(lockPath, followLinks: false);
+        if (lockKind is not (FileKind.Missing or FileKind.Regular))
         {
-            lockFile = new FileStream(Path.Combine(Folder, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // A pipe would stop the game waiting for a writer, a link would lock what it points at.
+            var what = lockKind == FileKind.Folder ? "is a folder" : SmallFile.Describe(lockKind);
+            ReadOnlyReason = $"{lockPath} {what}, where Orvik keeps its lock file; progress made in this copy will not be saved until it is moved away.";
         }
-        catch (IOException)
+        else
         {
-            ReadOnlyReason = $"Another copy of Orvik is using the data folder {Folder}; progress made in this copy will not be saved.";
-        }
-        catch (UnauthorizedAccessException) when (Directory.Exists(Path.Combine(Folder, LockName)))
-        {
-            ReadOnlyReason = $"{Path.Combine(Folder, LockName)} is a folder, where Orvik keeps its lock file; progress made in this copy will not be saved until it is moved away.";
-        }
-        catch (UnauthorizedAccessException)
-        {
-            ReadOnlyReason = $"The data folder {Folder} cannot be written; progress made in this copy will not be saved.";
+            try
+            {
+                lockFile = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException e) when (e.GetType() == typeof(IOException) && LockHeld.Contains(e.HResult))
+            {
+                ReadOnlyReason = $"Another copy of Orvik is using the data folder {Folder}; progress made in this copy will not be saved.";
+            }
+            catch (UnauthorizedAccessException)
+            {
+                ReadOnlyReason = $"The data folder {Folder} cannot be written; progress made in this copy will not be saved.";
+            }
+            catch (IOException e)
+            {
+                ReadOnlyReason = $"The data folder {Folder} cannot be used: its lock file {lockPath} cannot be created ({e.Message}); progress made in this copy will not be saved.";
+            }
         }
         if (ReadOnlyReason != null) log.Error(ReadOnlyReason);
         Load();
@@ -355,7 +373,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private void WriteThenReplace(string path, byte[] bytes, string written, string synced, string replaced)
     {
         var temp = path + ".tmp";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        // A stale temporary file, or a link planted in its place, is removed (a link itself, not its target), and
+        // the new one is created only where nothing is, so the save never writes through a link.
+        if (SmallFile.KindOf(temp, followLinks: false) != FileKind.Missing) File.Delete(temp);
+        using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             Disk.Write(f, bytes);
             Step(written);
@@ -386,23 +407,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
         public static Candidate Read(string path)
         {
-            byte[] bytes;
-            try
-            {
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (FileNotFoundException)
-            {
-                return new Candidate(null, null, "");
-            }
-            catch (UnauthorizedAccessException) when (Directory.Exists(path))
-            {
-                return new Candidate([], null, "it is a folder, not a file");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return new Candidate([], null, $"it cannot be read: {e.Message}");
-            }
+            var read = SmallFile.Read(path, MaxFileBytes, "a saved game");
+            if (read.Missing) return new Candidate(null, null, "");
+            if (read.Bytes is not { } bytes) return new Candidate([], null, $"it {read.Problem}");
             var values = Parse(bytes, out var problem);
             return new Candidate(bytes, values, problem);
         }

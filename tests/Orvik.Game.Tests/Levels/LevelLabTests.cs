@@ -126,4 +126,24 @@ public class LevelLabTests
         var e = Assert.Throws<UsageException>(() => Options.Parse("play", ["--levels", text], ["levels"]).Levels("levels", "1-360"));
         Assert.Contains("1 to 360", e.Message);
     }
+
+    [Fact]
+    public void Control_characters_of_level_names_and_notes_stay_inside_their_csv_cells()
+    {
+        using var folder = new TempFolder();
+        var play = new Orvik.LevelLab.Play.PlayResult(7, 0, 1, "greedy", false, true, 3, 10, 0, 1.5, -1, -1, 0, "stuck:\r\nno move\u001b[2J");
+        var level = new Orvik.LevelLab.Play.LevelSummary(7, 1, "Frost\nGarden,\u001b[31m", "moves", 20, 1, 0, 0, 0.5, double.PositiveInfinity, 1, 3, 0, 1.5, 10, 10, 0, 0, 0, 0, 0, 0, 0, "");
+        var run = new Orvik.LevelLab.Play.RunInfo("greedy", 1, 1, 1, 1, 0.1, "now");
+
+        Orvik.LevelLab.Play.ResultFiles.Write(folder.Path, run, [play], [level]);
+
+        var plays = File.ReadAllText(Path.Combine(folder.Path, Orvik.LevelLab.Play.ResultFiles.Plays));
+        var levels = File.ReadAllText(Path.Combine(folder.Path, Orvik.LevelLab.Play.ResultFiles.LevelsCsv));
+        Assert.Equal(2, plays.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(2, levels.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.DoesNotContain('\u001b', plays + levels);
+        Assert.Contains("\"Frost\\nGarden,\\u001b[31m\"", levels, StringComparison.Ordinal);
+        Assert.Contains("\"stuck:\\r\\nno move\\u001b[2J\"", plays, StringComparison.Ordinal);
+        Assert.Equal(7, Assert.Single(Orvik.LevelLab.Play.ResultFiles.ReadPlays(folder.Path)).Level);
+    }
 }

@@ -52,6 +52,15 @@ public sealed class InputTimelineTests
     [InlineData("orvik-timeline 1\nfps 30\nscreen 540 960\n", "header", "seed")]
     [InlineData("orvik-timeline 1\nfps 0\n", "line 2", "from 1 to 10000")]
     [InlineData(Head + "3 store Coins\n", "line 5", "a key and a whole number")]
+    [InlineData("orvik-timeline 1\nfps 30\nseed 5\nscreen 99 960\n", "line 4", "screen width: \"99\" is not a whole number from 100 to 8192")]
+    [InlineData("orvik-timeline 1\nfps 30\nseed 5\nscreen 540 8193\n", "line 4", "screen height: \"8193\" is not a whole number from 100 to 8192")]
+    [InlineData(Head + "frames 2592001\n", "line 5", "frames: 2592001 is not from 0 to 2592000, a day of play at 30 fps")]
+    [InlineData(Head + "frames -1\n", "line 5", "frames: -1 is not from 0")]
+    [InlineData(Head + "2 release\n2592001 release\n", "line 6", "frame: 2592001 is more than 2592000, a day of play at 30 fps")]
+    [InlineData("orvik-timeline 1\n9000000000 release\nfps 1\nseed 5\nscreen 540 960\n", "line 2", "frame: 9000000000 is more than 86400")]
+    [InlineData(Head + "4 tap 3 4\n5 tap 3", "line 6", "the file is cut off here (the line \"5 tap 3\" has no end)")]
+    [InlineData("orvik-timeline 1\nfps 30\nse", "line 3", "cut off")]
+    [InlineData("orvik-timeline 1\nfps 30\n", "line 3", "the file ends before the header's lines fps, seed and screen are all given")]
     public void A_wrong_timeline_is_refused_naming_the_line_and_what_is_wrong(string text, string where, string what)
     {
         Assert.Null(InputTimeline.Parse(text, out var error));
@@ -63,7 +72,7 @@ public sealed class InputTimelineTests
     public void A_timeline_file_that_cannot_be_read_is_named_in_the_message()
     {
         Assert.Null(InputTimeline.Load("/no/such/folder/a.timeline", out var error));
-        Assert.StartsWith("/no/such/folder/a.timeline: cannot be read", error);
+        Assert.Equal("/no/such/folder/a.timeline: no such file", error);
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
+using Orvik.Hosting;
 using Orvik.Platform.Services;
+using Orvik.Progress;
 using Orvik.Services;
 
 namespace Orvik.Game.Tests;
@@ -63,20 +65,23 @@ public class ServiceSettingsTests
         Assert.Equal("", s.Android_ID);
     }
 
-    [Fact]
-    public void The_settings_folder_is_found_next_to_the_game_before_the_folders_above()
+    [Theory]
+    [InlineData(ServiceSettings.FileName)]
+    [InlineData(StoreLinks.FileName)]
+    public void Each_settings_file_is_found_next_to_the_game_before_the_folders_above_with_no_levels_folder_near(string file)
     {
         using var temp = new TempFolder();
         var exe = Directory.CreateDirectory(Path.Combine(temp.Path, "bin")).FullName;
         var work = Directory.CreateDirectory(Path.Combine(temp.Path, "repo", "src")).FullName;
         File.WriteAllText(Path.Combine(temp.Path, "repo", "Orvik.sln"), "");
-        var above = Directory.CreateDirectory(Path.Combine(temp.Path, "repo", ServiceSettings.FolderName)).FullName;
-        File.WriteAllText(Path.Combine(above, ServiceSettings.FileName), "{}");
+        var above = Directory.CreateDirectory(Path.Combine(temp.Path, "repo", SettingsFolder.Name)).FullName;
+        File.WriteAllText(Path.Combine(above, file), "{}");
 
-        Assert.Equal(above, ServiceSettings.FindFolder(exe, work));
-        var beside = Directory.CreateDirectory(Path.Combine(exe, ServiceSettings.FolderName)).FullName;
-        File.WriteAllText(Path.Combine(beside, ServiceSettings.FileName), "{}");
-        Assert.Equal(beside, ServiceSettings.FindFolder(exe, work));
+        Assert.Equal(above, SettingsFolder.Find(file, exe, work));
+        var beside = Directory.CreateDirectory(Path.Combine(exe, SettingsFolder.Name)).FullName;
+        Assert.Equal(above, SettingsFolder.Find(file, exe, work));
+        File.WriteAllText(Path.Combine(beside, file), "{}");
+        Assert.Equal(beside, SettingsFolder.Find(file, exe, work));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Orvik.Platform.Services;
 
 namespace Orvik.LevelLab.Play;
 
@@ -23,7 +24,7 @@ internal static class ResultFiles
         foreach (var r in plays)
         {
             p.Append(CultureInfo.InvariantCulture,
-                $"{r.Level},{r.Play},{r.Seed},{r.Bot},{(r.Won ? 1 : 0)},{(r.Stuck ? 1 : 0)},{r.Moves},{r.Score},{r.Stars},{r.Seconds:0.0},{r.GoalMoves},{r.GoalSeconds:0.0},\"{r.Note.Replace("\"", "'", StringComparison.Ordinal)}\"\n");
+                $"{r.Level},{r.Play},{r.Seed},{r.Bot},{(r.Won ? 1 : 0)},{(r.Stuck ? 1 : 0)},{r.Moves},{r.Score},{r.Stars},{r.Seconds:0.0},{r.GoalMoves},{r.GoalSeconds:0.0},\"{PlainText.Escape(r.Note).Replace("\"", "'", StringComparison.Ordinal)}\"\n");
         }
         File.WriteAllText(Path.Combine(dir, Plays), p.ToString());
 
@@ -31,7 +32,7 @@ internal static class ResultFiles
         foreach (var s in levels)
         {
             l.Append(CultureInfo.InvariantCulture,
-                $"{s.Level},{s.World},\"{s.Name.Replace("\"", "\"\"", StringComparison.Ordinal)}\",{s.Limit},{s.LimitValue},{s.Plays},{s.Wins},{s.WinRate:0.000},{s.Target:0.00},{(double.IsInfinity(s.Attempts) ? "inf" : s.Attempts.ToString("0.00", CultureInfo.InvariantCulture))},{s.Stuck},{s.MeanMoves:0.0},{s.MeanMovesWon:0.0},{s.MeanSeconds:0.0},{s.MeanScore:0},{s.MedianScore:0},{s.BestScore},{s.Milestone2},{s.Milestone3},{s.MeanStars:0.00},{s.OneStar:0.00},{s.TwoStars:0.00},{s.ThreeStars:0.00},{s.Features}\n");
+                $"{s.Level},{s.World},\"{PlainText.Escape(s.Name).Replace("\"", "\"\"", StringComparison.Ordinal)}\",{s.Limit},{s.LimitValue},{s.Plays},{s.Wins},{s.WinRate:0.000},{s.Target:0.00},{(double.IsInfinity(s.Attempts) ? "inf" : s.Attempts.ToString("0.00", CultureInfo.InvariantCulture))},{s.Stuck},{s.MeanMoves:0.0},{s.MeanMovesWon:0.0},{s.MeanSeconds:0.0},{s.MeanScore:0},{s.MedianScore:0},{s.BestScore},{s.Milestone2},{s.Milestone3},{s.MeanStars:0.00},{s.OneStar:0.00},{s.TwoStars:0.00},{s.ThreeStars:0.00},{s.Features}\n");
         }
         File.WriteAllText(Path.Combine(dir, LevelsCsv), l.ToString());
         File.WriteAllText(Path.Combine(dir, LevelsJson), JsonSerializer.Serialize(new { run, levels }, Json));

@@ -54,7 +54,7 @@ internal static class ValidateCommand
             bar.Tick();
         }
         bar.Finish();
-        foreach (var p in problems) Console.WriteLine(p);
+        foreach (var p in problems) Console.WriteLine(PlainText.Escape(p));
         Console.WriteLine(refused == 0
             ? $"{levels.Count} levels in {dir}: all load{(build ? ", build and start" : "")} cleanly"
             : $"{levels.Count} levels in {dir}: {refused} refused");

@@ -58,8 +58,7 @@ public sealed class PlayerStorageTests : IDisposable
         Assert.Contains(second.Notice!, File.ReadAllText(dir.File(FileLogSink.FileName)));
         Assert.Contains(secondLog.Lines, l => l.Level == LogLevel.Error && l.Message == second.Notice);
 
-        firstHost.Engine.MakeCurrent();
-        first.Dispose();
+        using (firstHost.Engine.Enter()) first.Dispose();
         using var again = PlayerStorage.Open(dir.Path, new Log(console: false), out _)!;
         Assert.Null(again.Notice);
         Assert.Equal(3, again.Store.GetInt(DemoTapCounter.TapsKey));

@@ -1,11 +1,12 @@
 using Orvik.BoardModel;
+using Orvik.Platform;
 using Orvik.Rules;
 
 namespace Orvik.Match;
 
 /// <summary>
 /// The event relay: tells every piece, panel and sub-panel kind on the board about a game event,
-/// then the registered listeners. The lists are per thread, like the shared references.
+/// then the registered listeners. The lists belong to the running game, like the shared references.
 /// </summary>
 public static class QuarnRelay
 {
@@ -15,16 +16,76 @@ public static class QuarnRelay
 
     public delegate void onEventDelegateClick(int x, int y);
 
-    [ThreadStatic] public static onEventDelegate? dlgOnGameStart;
-    [ThreadStatic] public static onEventDelegate? dlgOnPlayerMove;
-    [ThreadStatic] public static onEventDelegate? dlgOnBoardStabilize;
-    [ThreadStatic] public static onEventDelegate? dlgOnCombo;
-    [ThreadStatic] public static onEventDelegate? dlgOnComboEnd;
-    [ThreadStatic] public static onEventDelegate? dlgOnNoMoreMoves;
-    [ThreadStatic] public static onEventDelegate? dlgOnBoardReset;
-    [ThreadStatic] public static onEventDelegateScore? dlgOnScoreIssue;
-    [ThreadStatic] public static onEventDelegateClick? dlgOnPieceClick;
-    [ThreadStatic] public static onEventDelegateClick? dlgOnPanelClick;
+    private static readonly EngineLocal<onEventDelegate> onGameStartListeners = new();
+    private static readonly EngineLocal<onEventDelegate> onPlayerMoveListeners = new();
+    private static readonly EngineLocal<onEventDelegate> onBoardStabilizeListeners = new();
+    private static readonly EngineLocal<onEventDelegate> onComboListeners = new();
+    private static readonly EngineLocal<onEventDelegate> onComboEndListeners = new();
+    private static readonly EngineLocal<onEventDelegate> onNoMoreMovesListeners = new();
+    private static readonly EngineLocal<onEventDelegate> onBoardResetListeners = new();
+    private static readonly EngineLocal<onEventDelegateScore> onScoreIssueListeners = new();
+    private static readonly EngineLocal<onEventDelegateClick> onPieceClickListeners = new();
+    private static readonly EngineLocal<onEventDelegateClick> onPanelClickListeners = new();
+
+    public static onEventDelegate? dlgOnGameStart
+    {
+        get => onGameStartListeners.Value;
+        set => onGameStartListeners.Value = value;
+    }
+
+    public static onEventDelegate? dlgOnPlayerMove
+    {
+        get => onPlayerMoveListeners.Value;
+        set => onPlayerMoveListeners.Value = value;
+    }
+
+    public static onEventDelegate? dlgOnBoardStabilize
+    {
+        get => onBoardStabilizeListeners.Value;
+        set => onBoardStabilizeListeners.Value = value;
+    }
+
+    public static onEventDelegate? dlgOnCombo
+    {
+        get => onComboListeners.Value;
+        set => onComboListeners.Value = value;
+    }
+
+    public static onEventDelegate? dlgOnComboEnd
+    {
+        get => onComboEndListeners.Value;
+        set => onComboEndListeners.Value = value;
+    }
+
+    public static onEventDelegate? dlgOnNoMoreMoves
+    {
+        get => onNoMoreMovesListeners.Value;
+        set => onNoMoreMovesListeners.Value = value;
+    }
+
+    public static onEventDelegate? dlgOnBoardReset
+    {
+        get => onBoardResetListeners.Value;
+        set => onBoardResetListeners.Value = value;
+    }
+
+    public static onEventDelegateScore? dlgOnScoreIssue
+    {
+        get => onScoreIssueListeners.Value;
+        set => onScoreIssueListeners.Value = value;
+    }
+
+    public static onEventDelegateClick? dlgOnPieceClick
+    {
+        get => onPieceClickListeners.Value;
+        set => onPieceClickListeners.Value = value;
+    }
+
+    public static onEventDelegateClick? dlgOnPanelClick
+    {
+        get => onPanelClickListeners.Value;
+        set => onPanelClickListeners.Value = value;
+    }
 
     public static GameManager gm => QuarnUtils.gm;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Shop;
 
@@ -15,7 +16,7 @@ public class AdController : Component
     public const string interstitialPlacement = "interstitialVideo";
     public const string rewardedPlacement = "rewardedVideo";
 
-    private static readonly GameStatic<AdController> live = new();
+    private static readonly EngineLocal<AdController> live = new();
 
     public string Android_ID = "";
     public string IOS_ID = "";
@@ -32,7 +33,7 @@ public class AdController : Component
     private bool duplicate;
 
     /// <summary>The live controller, or null when the game has none.</summary>
-    public static AdController? instance => live.Value;
+    public static AdController? instance => live.Live();
 
     protected override void Awake()
     {

@@ -1,3 +1,4 @@
+using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Shop;
 
@@ -22,11 +23,11 @@ public class IAPManager : Component, IStoreListener
         ("coins950000", 950000),
     ];
 
-    private static readonly GameStatic<IAPManager> live = new();
-    private static readonly GameStatic<IStoreController> storeController = new();
-    private static readonly GameStatic<IExtensionProvider> extensionProvider = new();
+    private static readonly EngineLocal<IAPManager> live = new();
+    private static readonly EngineLocal<IStoreController> storeController = new();
+    private static readonly EngineLocal<IExtensionProvider> extensionProvider = new();
 
-    public static IAPManager? instance => live.Value;
+    public static IAPManager? instance => live.Live();
 
     public static IStoreController? m_StoreController => storeController.Value;
 

@@ -48,7 +48,6 @@ internal sealed class SoundLevel
         if (music is int m) store.SetInt("Music", m);
         var backend = new RecordingAudioBackend();
         var host = GameHost.Headless(new HostOptions { Log = log, Store = store, Audio = backend });
-        host.Engine.MakeCurrent();
         var config = new LevelConfig { boardWidth = 3, boardHeight = 3, rules = wc => wc.startGameImmediately = false, audio = audio };
         host.Engine.Scenes.LoadNow(LevelScene.Entry("Level", 1, config));
         host.Step();
@@ -293,7 +292,6 @@ public class AudioPlayerTests
         var log = new Log(console: false);
         var output = AudioOutput.OpenOrSilent(() => null, log);
         var host = GameHost.Headless(new HostOptions { Log = log, Audio = output });
-        host.Engine.MakeCurrent();
         host.LoadLevel(TestLevels.Data(TestLevels.Json(4, 4)), 1);
         host.Advance(5);
         var ap = QuarnUtils.gm.audioScript!;
@@ -433,7 +431,6 @@ public class SoundButtonTests
     {
         var log = new Log(console: false);
         var host = GameHost.Headless(new HostOptions { Log = log });
-        host.Engine.MakeCurrent();
         _ = new GameObject(QuarnUtils.gmPanelName);
         var toggle = SoundButtons(ui: false);
         Assert.True(toggle.isScriptBroken);

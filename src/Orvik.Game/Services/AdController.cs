@@ -26,7 +26,7 @@ public class AdController : Component
     public IBannerView? bannerView;
     public IInterstitialAd? interstitial;
     public IRewardedAd? rewardedAd;
-    public AdRequest? request;
+    public AdvertRequest? request;
 
     private OutsideServices services = null!;
     private string fallbackGameId = "";
@@ -68,7 +68,7 @@ public class AdController : Component
 
     private void initialise()
     {
-        services.Ads.SetAppPauseOnBackground(true);
+        services.Ads.PauseGameWhileShowing(true);
         services.Ads.Initialize(Android_ID);
         services.Videos.Initialize(fallbackGameId);
         createAndLoadRewardedAd();
@@ -78,14 +78,14 @@ public class AdController : Component
     }
 
     /// <summary>What every advert request carries.</summary>
-    public static AdRequest createRequest() => new()
+    public static AdvertRequest createRequest() => new()
     {
-        TestDevices = ["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"],
-        Keywords = ["game"],
-        Gender = Gender.Male,
-        Birthday = new DateOnly(1985, 1, 1),
-        TagForChildDirectedTreatment = false,
-        Extras = new Dictionary<string, string> { ["color_bg"] = "9B30FF" },
+        TestAdvertDevices = ["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"],
+        Topics = ["game"],
+        ForMen = true,
+        AudienceBornOn = new DateOnly(1985, 1, 1),
+        ForChildren = false,
+        NetworkOptions = new Dictionary<string, string> { ["color_bg"] = "9B30FF" },
     };
 
     public void ShowBanner() => bannerView?.Show();
@@ -122,7 +122,7 @@ public class AdController : Component
     private void requestBanner()
     {
         bannerView?.Destroy();
-        var banner = services.Ads.CreateBanner(Banner_ID, AdSize.SmartBanner, AdPosition.Bottom);
+        var banner = services.Ads.CreateBanner(Banner_ID, AdPosition.Bottom);
         bannerView = banner;
         banner.OnAdLoaded += () =>
         {

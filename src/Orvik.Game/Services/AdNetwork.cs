@@ -7,29 +7,26 @@ public enum AdPosition
     Bottom,
 }
 
-/// <summary>The banner's size: the full width of the screen at the network's usual height.</summary>
-public enum AdSize
+/// <summary>What the game tells the network with every advert it asks for: whom the adverts are for.</summary>
+public sealed class AdvertRequest
 {
-    SmartBanner,
-}
+    /// <summary>Devices that are shown test adverts only.</summary>
+    public IReadOnlyList<string> TestAdvertDevices { get; init; } = [];
 
-/// <summary>Gender given with an advert request.</summary>
-public enum Gender
-{
-    Unknown,
-    Male,
-    Female,
-}
+    /// <summary>Words the adverts should be about.</summary>
+    public IReadOnlyList<string> Topics { get; init; } = [];
 
-/// <summary>What every advert request carries, for targeting and test devices.</summary>
-public sealed class AdRequest
-{
-    public IReadOnlyList<string> TestDevices { get; init; } = [];
-    public IReadOnlyList<string> Keywords { get; init; } = [];
-    public Gender Gender { get; init; }
-    public DateOnly? Birthday { get; init; }
-    public bool TagForChildDirectedTreatment { get; init; }
-    public IReadOnlyDictionary<string, string> Extras { get; init; } = new Dictionary<string, string>();
+    /// <summary>The adverts are aimed at men.</summary>
+    public bool ForMen { get; init; }
+
+    /// <summary>Birth date of the audience the adverts are aimed at.</summary>
+    public DateOnly? AudienceBornOn { get; init; }
+
+    /// <summary>The game is meant for children, so adverts must be fit for them.</summary>
+    public bool ForChildren { get; init; }
+
+    /// <summary>Settings of the network's own, by name.</summary>
+    public IReadOnlyDictionary<string, string> NetworkOptions { get; init; } = new Dictionary<string, string>();
 }
 
 /// <summary>What a rewarded advert gives, as the network reports it.</summary>
@@ -38,13 +35,14 @@ public readonly record struct Reward(double Amount, string Type);
 /// <summary>The primary advert network: banners, interstitials and rewarded videos.</summary>
 public interface IAdNetwork
 {
-    /// <summary>Whether the app is paused while an advert covers it.</summary>
-    void SetAppPauseOnBackground(bool pause);
+    /// <summary>Whether the game is paused while an advert covers it.</summary>
+    void PauseGameWhileShowing(bool pause);
 
     /// <summary>Starts the network for the application <paramref name="appId"/>.</summary>
     void Initialize(string appId);
 
-    IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position);
+    /// <summary>A banner as wide as the screen at the network's usual height.</summary>
+    IBannerView CreateBanner(string adUnitId, AdPosition position);
 
     IInterstitialAd CreateInterstitial(string adUnitId);
 
@@ -60,7 +58,7 @@ public interface IBannerView
     event Action? OnAdClosed;
     event Action? OnAdLeavingApplication;
 
-    void LoadAd(AdRequest request);
+    void LoadAd(AdvertRequest request);
     void Show();
     void Hide();
     void Destroy();
@@ -75,7 +73,7 @@ public interface IInterstitialAd
     event Action? OnAdClosed;
     event Action? OnAdLeavingApplication;
 
-    void LoadAd(AdRequest request);
+    void LoadAd(AdvertRequest request);
     bool IsLoaded();
     void Show();
     void Destroy();
@@ -91,7 +89,7 @@ public interface IRewardedAd
     event Action? OnAdClosed;
     event Action<Reward>? OnUserEarnedReward;
 
-    void LoadAd(AdRequest request);
+    void LoadAd(AdvertRequest request);
     bool IsLoaded();
     void Show();
 }

@@ -42,10 +42,10 @@ public class AdControllerTests
     {
         var r = new Rig();
         var request = r.Ads.Banner.Request!;
-        Assert.Equal(["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"], request.TestDevices);
-        Assert.Equal(["game"], request.Keywords);
-        Assert.Equal((Gender.Male, new DateOnly(1985, 1, 1), false), (request.Gender, request.Birthday, request.TagForChildDirectedTreatment));
-        Assert.Equal(new Dictionary<string, string> { ["color_bg"] = "9B30FF" }, request.Extras);
+        Assert.Equal(["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"], request.TestAdvertDevices);
+        Assert.Equal(["game"], request.Topics);
+        Assert.Equal((true, new DateOnly(1985, 1, 1), false), (request.ForMen, request.AudienceBornOn, request.ForChildren));
+        Assert.Equal(new Dictionary<string, string> { ["color_bg"] = "9B30FF" }, request.NetworkOptions);
         Assert.Same(r.Controller.request, r.Ads.Interstitial.Loads.Single());
     }
 

@@ -15,11 +15,11 @@ internal sealed class FakeAds : IAdNetwork
     public FakeInterstitial Interstitial => Interstitials[^1];
     public FakeRewarded Video => Rewarded[^1];
 
-    public void SetAppPauseOnBackground(bool pause) => Calls.Add("pause " + pause);
+    public void PauseGameWhileShowing(bool pause) => Calls.Add("pause " + pause);
 
     public void Initialize(string appId) => Calls.Add("initialize " + appId);
 
-    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
+    public IBannerView CreateBanner(string adUnitId, AdPosition position)
     {
         Banners.Add(new FakeBanner { Unit = adUnitId, Position = position });
         return Banner;
@@ -58,11 +58,11 @@ internal sealed class FakeBanner : FakeCoverAd, IBannerView
 {
     public string Unit = "";
     public AdPosition Position;
-    public AdRequest? Request;
+    public AdvertRequest? Request;
     public bool Shown;
     public bool Destroyed;
 
-    public void LoadAd(AdRequest request) => Request = request;
+    public void LoadAd(AdvertRequest request) => Request = request;
     public void Show() => Shown = true;
     public void Hide() => Shown = false;
     public void Destroy() => Destroyed = true;
@@ -73,10 +73,10 @@ internal sealed class FakeInterstitial : FakeCoverAd, IInterstitialAd
     public string Unit = "";
     public bool IsReady;
     public int Shows;
-    public List<AdRequest> Loads { get; } = new();
+    public List<AdvertRequest> Loads { get; } = new();
     public bool Destroyed;
 
-    public void LoadAd(AdRequest request) => Loads.Add(request);
+    public void LoadAd(AdvertRequest request) => Loads.Add(request);
     public bool IsLoaded() => IsReady;
     public void Show() => Shows++;
     public void Destroy() => Destroyed = true;
@@ -95,7 +95,7 @@ internal sealed class FakeRewarded : IRewardedAd
     public event Action? OnAdClosed;
     public event Action<Reward>? OnUserEarnedReward;
 
-    public void LoadAd(AdRequest request) { }
+    public void LoadAd(AdvertRequest request) { }
     public bool IsLoaded() => IsReady;
     public void Show() => Shows++;
 
@@ -120,26 +120,26 @@ internal sealed class FakeVideos : IVideoAdNetwork
 }
 
 /// <summary>A store that becomes ready (or fails) when the test says, on a platform the test names.</summary>
-internal sealed class FakeStore(string platform = "LinuxPlayer") : IPurchaseStore, IStoreController, IExtensionProvider
+internal sealed class FakeStore(StorePlatform platform = StorePlatform.Linux) : IPurchaseStore, IStoreCounter, IPurchaseRestorer
 {
-    public IStoreListener? Listener;
+    public IStoreClient? Client;
     public List<StoreProduct> Products { get; } = new();
     public List<string> Purchases { get; } = new();
     public int Restores;
 
-    public string Platform => platform;
+    public StorePlatform Platform => platform;
 
-    public void Initialize(IStoreListener listener, IReadOnlyList<ProductDefinition> products)
+    public void Open(IStoreClient client, IReadOnlyList<string> productIds)
     {
-        Listener = listener;
-        Products.AddRange(products.Select(p => new StoreProduct(p.id, "fake." + p.id, "P" + p.id, true)));
+        Client = client;
+        Products.AddRange(productIds.Select(id => new StoreProduct(id, "fake." + id, "P" + id, true)));
     }
 
-    public void Ready() => Listener!.OnInitialized(this, this);
+    public void Ready() => Client!.StoreOpened(this, this);
 
-    public StoreProduct? WithID(string id) => Products.Find(p => p.id == id);
-    public void InitiatePurchase(StoreProduct product) => Purchases.Add(product.id);
-    public void RestoreTransactions(Action<bool> done) => Restores++;
+    public StoreProduct? Product(string id) => Products.Find(p => p.id == id);
+    public void Buy(StoreProduct product) => Purchases.Add(product.id);
+    public void Restore(Action<bool> done) => Restores++;
 }
 
 internal static class FakeServices

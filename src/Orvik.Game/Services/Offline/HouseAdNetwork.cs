@@ -28,13 +28,13 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     // The house adverts are drawn inside the game: they cover it and take every press, so there is no
     // app to send to the background.
-    public void SetAppPauseOnBackground(bool pause)
+    public void PauseGameWhileShowing(bool pause)
     {
     }
 
     public void Initialize(string appId) => this.appId = appId;
 
-    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new Banner(this, adUnitId, position);
+    public IBannerView CreateBanner(string adUnitId, AdPosition position) => new Banner(this, adUnitId, position);
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => new Interstitial(this, adUnitId);
 
@@ -72,7 +72,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             remove { }
         }
 
-        public void LoadAd(AdRequest request) => network.load(adUnitId, () => !destroyed, () =>
+        public void LoadAd(AdvertRequest request) => network.load(adUnitId, () => !destroyed, () =>
         {
             loaded = true;
             onLoaded();
@@ -207,7 +207,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         public event Action? OnAdClosed;
         public event Action<Reward>? OnUserEarnedReward;
 
-        public void LoadAd(AdRequest request) => network.load(adUnitId, () => true, () =>
+        public void LoadAd(AdvertRequest request) => network.load(adUnitId, () => true, () =>
         {
             loaded = true;
             OnAdLoaded?.Invoke();

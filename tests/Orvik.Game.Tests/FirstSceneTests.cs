@@ -5,6 +5,7 @@ namespace Orvik.Game.Tests;
 
 public class FirstSceneTests
 {
+    [ExpectErrors]
     [Theory]
     [InlineData("", LoadingScreens.startUpScene, 0, false)]
     [InlineData("--level 5", "Level 5", 5, false)]

@@ -26,6 +26,7 @@ public sealed class PlayerStorageTests : IDisposable
     private static string[] BannerLines() =>
         GameObject.Find(NoticeBoard.ObjectName)!.GetComponentsInChildren<Text>().Select(t => t.text).ToArray();
 
+    [ExpectErrors]
     [Fact]
     public void A_second_copy_on_the_same_folder_shows_the_progress_saves_nothing_and_tells_the_player()
     {
@@ -97,6 +98,7 @@ public sealed class PlayerStorageTests : IDisposable
         Assert.Equal($"--data-dir names the folder {dir.File("file/saves")}, which cannot be created: {dir.File("file")} is a file, not a folder. Pick another folder.", problem);
     }
 
+    [ExpectErrors]
     [Fact]
     public void When_the_usual_folder_cannot_be_created_the_game_runs_on_a_store_in_memory_and_says_so()
     {

@@ -161,6 +161,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(5, again.GetInt("a"));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_failed_save_is_logged_once_does_not_throw_and_is_retried()
     {
@@ -184,6 +185,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(1, r.GetInt("a"));
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData("empty", "empty")]
     [InlineData("zeros", "zero bytes")]
@@ -215,6 +217,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Empty(laterLog.Lines);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_missing_main_file_with_a_backup_loads_the_backup_and_says_so()
     {
@@ -227,6 +230,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Contains(dir.File(Backup), error);
     }
 
+    [ExpectErrors]
     [Fact]
     public void When_both_files_are_damaged_both_are_kept_aside_and_the_store_starts_empty()
     {
@@ -249,6 +253,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.False(File.Exists(dir.File(Backup)));
     }
 
+    [ExpectErrors]
     [Fact]
     public void Damage_found_twice_in_one_second_gets_a_second_name_instead_of_replacing_the_first()
     {
@@ -261,6 +266,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(new byte[] { 1, 2 }, kept);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_second_store_on_the_folder_reads_but_never_writes()
     {
@@ -299,6 +305,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(6, next.GetInt("TotalCoinsGame"));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_reading_store_leaves_damaged_files_where_they_are()
     {

@@ -125,6 +125,7 @@ public class AudioPlayerTests
         Assert.Equal(effectsOn ? new[] { "win" } : Array.Empty<string>(), level.Effects);
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData(true, true, new string[0])]
     [InlineData(true, false, new string[0])]
@@ -409,6 +410,7 @@ public class SoundButtonTests
         Assert.Empty(level.Errors);
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData(FXToggle.fxOnName)]
     [InlineData(FXToggle.musicOffName)]
@@ -426,6 +428,7 @@ public class SoundButtonTests
         Assert.True(level.Ap.bgmPlayer!.isPlaying);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_toggle_that_finds_no_audio_player_on_the_game_manager_panel_says_so_and_ignores_taps()
     {
@@ -440,6 +443,7 @@ public class SoundButtonTests
         Assert.Equal(new[] { FXToggle.fxOnName, FXToggle.musicOnName }, Shown(toggle));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_button_away_from_the_sound_buttons_says_so_and_ignores_taps()
     {

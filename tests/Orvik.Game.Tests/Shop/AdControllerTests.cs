@@ -169,6 +169,7 @@ public class AdControllerTests
         Assert.Equal(100, r.F.Coins);
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData(ShowResult.Finished, 175, "The ad was successfully shown.", LogLevel.Info)]
     [InlineData(ShowResult.Skipped, 100, "The ad was skipped before reaching the end.", LogLevel.Info)]

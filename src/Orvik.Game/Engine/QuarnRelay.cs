@@ -16,76 +16,20 @@ public static class QuarnRelay
 
     public delegate void onEventDelegateClick(int x, int y);
 
-    private static readonly EngineLocal<onEventDelegate> onGameStartListeners = new();
-    private static readonly EngineLocal<onEventDelegate> onPlayerMoveListeners = new();
-    private static readonly EngineLocal<onEventDelegate> onBoardStabilizeListeners = new();
-    private static readonly EngineLocal<onEventDelegate> onComboListeners = new();
-    private static readonly EngineLocal<onEventDelegate> onComboEndListeners = new();
-    private static readonly EngineLocal<onEventDelegate> onNoMoreMovesListeners = new();
-    private static readonly EngineLocal<onEventDelegate> onBoardResetListeners = new();
-    private static readonly EngineLocal<onEventDelegateScore> onScoreIssueListeners = new();
-    private static readonly EngineLocal<onEventDelegateClick> onPieceClickListeners = new();
-    private static readonly EngineLocal<onEventDelegateClick> onPanelClickListeners = new();
+    private static readonly EngineLocal<Listeners> listeners = new();
 
-    public static onEventDelegate? dlgOnGameStart
-    {
-        get => onGameStartListeners.Value;
-        set => onGameStartListeners.Value = value;
-    }
+    public static onEventDelegate? dlgOnGameStart { get => listeners.Value?.gameStart; set => Lists.gameStart = value; }
+    public static onEventDelegate? dlgOnPlayerMove { get => listeners.Value?.playerMove; set => Lists.playerMove = value; }
+    public static onEventDelegate? dlgOnBoardStabilize { get => listeners.Value?.boardStabilize; set => Lists.boardStabilize = value; }
+    public static onEventDelegate? dlgOnCombo { get => listeners.Value?.combo; set => Lists.combo = value; }
+    public static onEventDelegate? dlgOnComboEnd { get => listeners.Value?.comboEnd; set => Lists.comboEnd = value; }
+    public static onEventDelegate? dlgOnNoMoreMoves { get => listeners.Value?.noMoreMoves; set => Lists.noMoreMoves = value; }
+    public static onEventDelegate? dlgOnBoardReset { get => listeners.Value?.boardReset; set => Lists.boardReset = value; }
+    public static onEventDelegateScore? dlgOnScoreIssue { get => listeners.Value?.scoreIssue; set => Lists.scoreIssue = value; }
+    public static onEventDelegateClick? dlgOnPieceClick { get => listeners.Value?.pieceClick; set => Lists.pieceClick = value; }
+    public static onEventDelegateClick? dlgOnPanelClick { get => listeners.Value?.panelClick; set => Lists.panelClick = value; }
 
-    public static onEventDelegate? dlgOnPlayerMove
-    {
-        get => onPlayerMoveListeners.Value;
-        set => onPlayerMoveListeners.Value = value;
-    }
-
-    public static onEventDelegate? dlgOnBoardStabilize
-    {
-        get => onBoardStabilizeListeners.Value;
-        set => onBoardStabilizeListeners.Value = value;
-    }
-
-    public static onEventDelegate? dlgOnCombo
-    {
-        get => onComboListeners.Value;
-        set => onComboListeners.Value = value;
-    }
-
-    public static onEventDelegate? dlgOnComboEnd
-    {
-        get => onComboEndListeners.Value;
-        set => onComboEndListeners.Value = value;
-    }
-
-    public static onEventDelegate? dlgOnNoMoreMoves
-    {
-        get => onNoMoreMovesListeners.Value;
-        set => onNoMoreMovesListeners.Value = value;
-    }
-
-    public static onEventDelegate? dlgOnBoardReset
-    {
-        get => onBoardResetListeners.Value;
-        set => onBoardResetListeners.Value = value;
-    }
-
-    public static onEventDelegateScore? dlgOnScoreIssue
-    {
-        get => onScoreIssueListeners.Value;
-        set => onScoreIssueListeners.Value = value;
-    }
-
-    public static onEventDelegateClick? dlgOnPieceClick
-    {
-        get => onPieceClickListeners.Value;
-        set => onPieceClickListeners.Value = value;
-    }
-
-    public static onEventDelegateClick? dlgOnPanelClick
-    {
-        get => onPanelClickListeners.Value;
-        set => onPanelClickListeners.Value = value;
-    }
+    private static Listeners Lists => listeners.Value ??= new Listeners();
 
     public static GameManager gm => QuarnUtils.gm;
 
@@ -197,5 +141,19 @@ public static class QuarnRelay
         for (var x = 0; x < manager.board.GetLength(0); x++)
             for (var y = 0; y < manager.board.GetLength(1); y++)
                 yield return manager.board[x, y];
+    }
+
+    private sealed class Listeners
+    {
+        public onEventDelegate? gameStart;
+        public onEventDelegate? playerMove;
+        public onEventDelegate? boardStabilize;
+        public onEventDelegate? combo;
+        public onEventDelegate? comboEnd;
+        public onEventDelegate? noMoreMoves;
+        public onEventDelegate? boardReset;
+        public onEventDelegateScore? scoreIssue;
+        public onEventDelegateClick? pieceClick;
+        public onEventDelegateClick? panelClick;
     }
 }

@@ -23,9 +23,9 @@ public class AdController : Component
     public string Banner_ID = "";
     public string Interstitial_ID = "";
     public string VideoReward_ID = "";
-    public IBannerView? bannerView;
-    public IInterstitialAd? interstitial;
-    public IRewardedAd? rewardedAd;
+    public IBannerAdvert? bannerView;
+    public IFullScreenAdvert? interstitial;
+    public IRewardVideo? rewardedAd;
     public AdvertRequest? request;
 
     private OutsideServices services = null!;
@@ -116,7 +116,7 @@ public class AdController : Component
         }
         initialise();
         createAndLoadRewardedAd();
-        if (services.Videos.IsReady(rewardedPlacement)) services.Videos.Show(rewardedPlacement, HandleShowResult);
+        if (services.Videos.IsReady(rewardedPlacement)) services.Videos.Show(rewardedPlacement, VideoEnded);
     }
 
     private void requestBanner()
@@ -124,36 +124,36 @@ public class AdController : Component
         bannerView?.Destroy();
         var banner = services.Ads.CreateBanner(Banner_ID, AdPosition.Bottom);
         bannerView = banner;
-        banner.OnAdLoaded += () =>
+        banner.AdvertLoaded += () =>
         {
             info("HandleAdLoaded event received");
             banner.Show();
         };
-        banner.OnAdFailedToLoad += message =>
+        banner.AdvertFailedToLoad += message =>
         {
             info("HandleFailedToReceiveAd event received with message: " + message);
             banner.Show();
         };
-        banner.OnAdOpening += () => info("HandleAdOpened event received");
-        banner.OnAdClosed += () => info("HandleAdClosed event received");
-        banner.OnAdLeavingApplication += () => info("HandleAdLeftApplication event received");
-        banner.LoadAd(createRequest());
+        banner.AdvertOpening += () => info("HandleAdOpened event received");
+        banner.AdvertClosed += () => info("HandleAdClosed event received");
+        banner.PlayerLeftGame += () => info("HandleAdLeftApplication event received");
+        banner.Load(createRequest());
     }
 
     private void requestInterstitial()
     {
         interstitial?.Destroy();
-        interstitial = services.Ads.CreateInterstitial(Interstitial_ID);
-        interstitial.OnAdLoaded += () => info("HandleInterstitialLoaded event received");
-        interstitial.OnAdFailedToLoad += message => info("HandleInterstitialFailedToLoad event received with message: " + message);
-        interstitial.OnAdOpening += () => info("HandleInterstitialOpened event received");
-        interstitial.OnAdClosed += () => info("HandleInterstitialClosed event received");
-        interstitial.OnAdLeavingApplication += () => info("HandleInterstitialLeftApplication event received");
+        interstitial = services.Ads.CreateFullScreenAdvert(Interstitial_ID);
+        interstitial.AdvertLoaded += () => info("HandleInterstitialLoaded event received");
+        interstitial.AdvertFailedToLoad += message => info("HandleInterstitialFailedToLoad event received with message: " + message);
+        interstitial.AdvertOpening += () => info("HandleInterstitialOpened event received");
+        interstitial.AdvertClosed += () => info("HandleInterstitialClosed event received");
+        interstitial.PlayerLeftGame += () => info("HandleInterstitialLeftApplication event received");
         request = createRequest();
-        interstitial.LoadAd(request);
+        interstitial.Load(request);
     }
 
-    private void reloadInterstitial() => interstitial?.LoadAd(request ?? createRequest());
+    private void reloadInterstitial() => interstitial?.Load(request ?? createRequest());
 
     private void showFallbackInterstitial()
     {
@@ -162,40 +162,40 @@ public class AdController : Component
 
     private void createAndLoadRewardedAd()
     {
-        var ad = services.Ads.CreateRewardedAd(VideoReward_ID);
+        var ad = services.Ads.CreateRewardVideo(VideoReward_ID);
         rewardedAd = ad;
-        ad.OnAdLoaded += () => info("HandleRewardedAdLoaded event received");
-        ad.OnAdFailedToLoad += message => info("HandleRewardedAdFailedToLoad event received with message: " + message);
-        ad.OnAdOpening += () => info("HandleRewardedAdOpening event received");
-        ad.OnAdFailedToShow += message =>
+        ad.AdvertLoaded += () => info("HandleRewardedAdLoaded event received");
+        ad.AdvertFailedToLoad += message => info("HandleRewardedAdFailedToLoad event received with message: " + message);
+        ad.AdvertOpening += () => info("HandleRewardedAdOpening event received");
+        ad.AdvertFailedToShow += message =>
         {
             info("HandleRewardedAdFailedToShow event received with message: " + message);
             createAndLoadRewardedAd();
         };
-        ad.OnAdClosed += () =>
+        ad.AdvertClosed += () =>
         {
             info("HandleRewardedAdClosed event received");
             createAndLoadRewardedAd();
         };
-        ad.OnUserEarnedReward += reward =>
+        ad.RewardEarned += reward =>
         {
             info("HandleRewardedAdRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
             ShopCoins.Credit(videoRewardCoins);
             Invoke(createAndLoadRewardedAd, 1f);
         };
-        ad.LoadAd(createRequest());
+        ad.Load(createRequest());
     }
 
     /// <summary>How a rewarded video of the second network ended: a finished one pays.</summary>
-    public void HandleShowResult(ShowResult result)
+    public void VideoEnded(VideoEnd result)
     {
         switch (result)
         {
-            case ShowResult.Finished:
+            case VideoEnd.Finished:
                 info("The ad was successfully shown.");
                 ShopCoins.Credit(videoRewardCoins);
                 break;
-            case ShowResult.Skipped:
+            case VideoEnd.Skipped:
                 info("The ad was skipped before reaching the end.");
                 break;
             default:

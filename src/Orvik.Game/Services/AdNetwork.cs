@@ -42,60 +42,60 @@ public interface IAdNetwork
     void Initialize(string appId);
 
     /// <summary>A banner as wide as the screen at the network's usual height.</summary>
-    IBannerView CreateBanner(string adUnitId, AdPosition position);
+    IBannerAdvert CreateBanner(string advertId, AdPosition position);
 
-    IInterstitialAd CreateInterstitial(string adUnitId);
+    IFullScreenAdvert CreateFullScreenAdvert(string advertId);
 
-    IRewardedAd CreateRewardedAd(string adUnitId);
+    IRewardVideo CreateRewardVideo(string advertId);
 }
 
 /// <summary>A banner strip; its events arrive on the main thread.</summary>
-public interface IBannerView
+public interface IBannerAdvert
 {
-    event Action? OnAdLoaded;
-    event Action<string>? OnAdFailedToLoad;
-    event Action? OnAdOpening;
-    event Action? OnAdClosed;
-    event Action? OnAdLeavingApplication;
+    event Action? AdvertLoaded;
+    event Action<string>? AdvertFailedToLoad;
+    event Action? AdvertOpening;
+    event Action? AdvertClosed;
+    event Action? PlayerLeftGame;
 
-    void LoadAd(AdvertRequest request);
+    void Load(AdvertRequest request);
     void Show();
     void Hide();
     void Destroy();
 }
 
 /// <summary>A full-screen advert shown between screens.</summary>
-public interface IInterstitialAd
+public interface IFullScreenAdvert
 {
-    event Action? OnAdLoaded;
-    event Action<string>? OnAdFailedToLoad;
-    event Action? OnAdOpening;
-    event Action? OnAdClosed;
-    event Action? OnAdLeavingApplication;
+    event Action? AdvertLoaded;
+    event Action<string>? AdvertFailedToLoad;
+    event Action? AdvertOpening;
+    event Action? AdvertClosed;
+    event Action? PlayerLeftGame;
 
-    void LoadAd(AdvertRequest request);
+    void Load(AdvertRequest request);
     bool IsLoaded();
     void Show();
     void Destroy();
 }
 
 /// <summary>A full-screen video that rewards the player who watches it to the end.</summary>
-public interface IRewardedAd
+public interface IRewardVideo
 {
-    event Action? OnAdLoaded;
-    event Action<string>? OnAdFailedToLoad;
-    event Action? OnAdOpening;
-    event Action<string>? OnAdFailedToShow;
-    event Action? OnAdClosed;
-    event Action<Reward>? OnUserEarnedReward;
+    event Action? AdvertLoaded;
+    event Action<string>? AdvertFailedToLoad;
+    event Action? AdvertOpening;
+    event Action<string>? AdvertFailedToShow;
+    event Action? AdvertClosed;
+    event Action<Reward>? RewardEarned;
 
-    void LoadAd(AdvertRequest request);
+    void Load(AdvertRequest request);
     bool IsLoaded();
     void Show();
 }
 
 /// <summary>How a video of the second network ended.</summary>
-public enum ShowResult
+public enum VideoEnd
 {
     Failed,
     Skipped,
@@ -107,8 +107,8 @@ public interface IVideoAdNetwork
 {
     void Initialize(string gameId);
 
-    bool IsReady(string placementId);
+    bool IsReady(string placement);
 
     /// <summary>Shows the placement; <paramref name="resultCallback"/>, when given, hears how it ended.</summary>
-    void Show(string placementId, Action<ShowResult>? resultCallback = null);
+    void Show(string placement, Action<VideoEnd>? resultCallback = null);
 }

@@ -171,10 +171,10 @@ public class AdControllerTests
 
     [ExpectErrors]
     [Theory]
-    [InlineData(ShowResult.Finished, 175, "The ad was successfully shown.", LogLevel.Info)]
-    [InlineData(ShowResult.Skipped, 100, "The ad was skipped before reaching the end.", LogLevel.Info)]
-    [InlineData(ShowResult.Failed, 100, "The ad failed to be shown.", LogLevel.Error)]
-    public void A_rewarded_video_not_loaded_falls_back_at_once_to_the_second_network_which_pays_only_when_finished(ShowResult result, int coins, string line, LogLevel level)
+    [InlineData(VideoEnd.Finished, 175, "The ad was successfully shown.", LogLevel.Info)]
+    [InlineData(VideoEnd.Skipped, 100, "The ad was skipped before reaching the end.", LogLevel.Info)]
+    [InlineData(VideoEnd.Failed, 100, "The ad failed to be shown.", LogLevel.Error)]
+    public void A_rewarded_video_not_loaded_falls_back_at_once_to_the_second_network_which_pays_only_when_finished(VideoEnd result, int coins, string line, LogLevel level)
     {
         var r = new Rig();
         r.Videos.Ready.Add(AdController.rewardedPlacement);

@@ -49,8 +49,8 @@ public interface IAdNetwork
     IRewardVideo CreateRewardVideo(string advertId);
 }
 
-/// <summary>A banner strip; its events arrive on the main thread.</summary>
-public interface IBannerAdvert
+/// <summary>A banner or a full-screen advert of the primary network; its events arrive on the main thread.</summary>
+public interface ICoverAdvert
 {
     event Action? AdvertLoaded;
     event Action<string>? AdvertFailedToLoad;
@@ -60,23 +60,19 @@ public interface IBannerAdvert
 
     void Load(AdvertRequest request);
     void Show();
-    void Hide();
     void Destroy();
 }
 
-/// <summary>A full-screen advert shown between screens.</summary>
-public interface IFullScreenAdvert
+/// <summary>A banner strip.</summary>
+public interface IBannerAdvert : ICoverAdvert
 {
-    event Action? AdvertLoaded;
-    event Action<string>? AdvertFailedToLoad;
-    event Action? AdvertOpening;
-    event Action? AdvertClosed;
-    event Action? PlayerLeftGame;
+    void Hide();
+}
 
-    void Load(AdvertRequest request);
+/// <summary>A full-screen advert shown between screens.</summary>
+public interface IFullScreenAdvert : ICoverAdvert
+{
     bool IsLoaded();
-    void Show();
-    void Destroy();
 }
 
 /// <summary>A full-screen video that rewards the player who watches it to the end.</summary>

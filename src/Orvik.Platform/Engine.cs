@@ -37,11 +37,16 @@ public sealed class EngineOptions
 
 /// <summary>
 /// One running game world: scenes, objects, the frame loop and the platform services.
-/// Several engines may run side by side, one per thread; <see cref="Current"/> is the thread's.
+/// Several engines may run side by side; <see cref="Current"/> is the one the thread has entered (by
+/// creating it, running its frame or <see cref="Enter"/>), and what the game keeps per game lives in
+/// <see cref="EngineLocal{T}"/> slots of it.
 /// </summary>
 public sealed class Engine
 {
     [ThreadStatic] private static Engine? current;
+    private static int slotCount;
+
+    private object?[] slots = [];
 
     private readonly List<Component> updatables = new();
     private readonly List<Component> fixedUpdatables = new();
@@ -52,7 +57,7 @@ public sealed class Engine
     private readonly Dictionary<Type, (bool update, bool fixedUpdate)> overrides = new();
     private Component? laterHost;
 
-    /// <summary>Creates an engine and makes it the current one of this thread.</summary>
+    /// <summary>Creates an engine and enters it on this thread.</summary>
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -72,14 +77,58 @@ public sealed class Engine
         Cameras = new MainCameraCache(this);
     }
 
-    /// <summary>The engine of the calling thread (the last one created on it, or made current).</summary>
+    /// <summary>The engine the calling thread is in.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine runs on this thread");
 
     /// <summary>True when an engine runs on this thread.</summary>
     public static bool HasCurrent => current != null;
 
-    /// <summary>Makes this engine the current one of the calling thread.</summary>
-    public void MakeCurrent() => current = this;
+    /// <summary>Makes this engine the thread's current one until the returned scope is disposed, then restores the one before.</summary>
+    public Entered Enter()
+    {
+        var previous = current;
+        current = this;
+        return new Entered(previous);
+    }
+
+    /// <summary>A stay in an engine; disposing it goes back to the engine the thread was in before.</summary>
+    public readonly struct Entered : IDisposable
+    {
+        private readonly Engine? previous;
+
+        internal Entered(Engine? previous) => this.previous = previous;
+
+        /// <inheritdoc />
+        public void Dispose() => current = previous;
+    }
+
+    /// <summary>True once <see cref="End"/> has run.</summary>
+    public bool Ended { get; private set; }
+
+    /// <summary>Ends the game: its <see cref="EngineLocal{T}"/> values are dropped and the calling thread leaves it.</summary>
+    public void End()
+    {
+        Ended = true;
+        slots = [];
+        if (current == this) current = null;
+    }
+
+    internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
+
+    internal T? ReadSlot<T>(int slot) => slot < slots.Length && slots[slot] is Box<T> box ? box.Value : default;
+
+    internal void WriteSlot<T>(int slot, T? value)
+    {
+        if (Ended) throw new InvalidOperationException("the game has ended");
+        if (slot >= slots.Length) Array.Resize(ref slots, Math.Max(slot + 1, slots.Length * 2));
+        if (slots[slot] is not Box<T> box) slots[slot] = box = new Box<T>();
+        box.Value = value;
+    }
+
+    private sealed class Box<T>
+    {
+        public T? Value;
+    }
 
     /// <summary>Game time.</summary>
     public Clock Clock { get; } = new();
@@ -163,7 +212,7 @@ public sealed class Engine
     /// </summary>
     public void Step(double deltaSeconds)
     {
-        current = this;
+        using var entered = Enter();
         var raw = Math.Clamp(deltaSeconds, 0, Clock.MaxFrame);
         var scaled = raw * Clock.TimeScale;
         Clock.FrameCount++;

@@ -45,6 +45,7 @@ public class BoardLayoutTests
         Assert.True(HasLine(level));
     }
 
+    [ExpectErrors]
     [Fact]
     public void Three_fixed_cells_in_a_line_cannot_be_broken_and_the_clean_up_gives_up()
     {
@@ -159,6 +160,7 @@ public class BoardLayoutTests
         }
     }
 
+    [ExpectErrors]
     [Fact]
     public void An_unbreakable_line_stops_the_clean_up_after_exactly_10000_checks()
     {

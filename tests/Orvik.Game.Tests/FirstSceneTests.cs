@@ -5,6 +5,7 @@ namespace Orvik.Game.Tests;
 
 public class FirstSceneTests
 {
+    [ExpectErrors]
     [Theory]
     [InlineData("", LoadingScreens.startUpScene, 0, false)]
     [InlineData("--level 5", "Level 5", 5, false)]
@@ -20,6 +21,7 @@ public class FirstSceneTests
         Assert.Equal(complains, log.Contains("There is no scene named \"Nowhere\": showing the start-up screen."));
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData("--scene")]
     [InlineData("--level-file")]

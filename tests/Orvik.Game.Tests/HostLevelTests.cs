@@ -54,6 +54,7 @@ public sealed class HostLevelTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_refused_file_shows_its_messages_on_screen_and_the_back_key_returns()
     {
@@ -76,6 +77,7 @@ public sealed class HostLevelTests : IDisposable
         Assert.False(host.Engine.QuitRequested);
     }
 
+    [ExpectErrors]
     [Fact]
     public void Without_a_scene_to_return_to_the_back_key_of_a_refusal_quits()
     {
@@ -91,6 +93,7 @@ public sealed class HostLevelTests : IDisposable
         Assert.True(host.Engine.QuitRequested);
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData("missing", "levels/001.json: the levels folder")]
     [InlineData(null, "levels/360.json: no such file (looked for")]

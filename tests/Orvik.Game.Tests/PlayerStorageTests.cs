@@ -26,6 +26,7 @@ public sealed class PlayerStorageTests : IDisposable
     private static string[] BannerLines() =>
         GameObject.Find(NoticeBoard.ObjectName)!.GetComponentsInChildren<Text>().Select(t => t.text).ToArray();
 
+    [ExpectErrors]
     [Fact]
     public void A_second_copy_on_the_same_folder_shows_the_progress_saves_nothing_and_tells_the_player()
     {
@@ -58,8 +59,7 @@ public sealed class PlayerStorageTests : IDisposable
         Assert.Contains(second.Notice!, File.ReadAllText(dir.File(FileLogSink.FileName)));
         Assert.Contains(secondLog.Lines, l => l.Level == LogLevel.Error && l.Message == second.Notice);
 
-        firstHost.Engine.MakeCurrent();
-        first.Dispose();
+        using (firstHost.Engine.Enter()) first.Dispose();
         using var again = PlayerStorage.Open(dir.Path, new Log(console: false), out _)!;
         Assert.Null(again.Notice);
         Assert.Equal(3, again.Store.GetInt(DemoTapCounter.TapsKey));
@@ -98,6 +98,7 @@ public sealed class PlayerStorageTests : IDisposable
         Assert.Equal($"--data-dir names the folder {dir.File("file/saves")}, which cannot be created: {dir.File("file")} is a file, not a folder. Pick another folder.", problem);
     }
 
+    [ExpectErrors]
     [Fact]
     public void When_the_usual_folder_cannot_be_created_the_game_runs_on_a_store_in_memory_and_says_so()
     {
@@ -120,6 +121,7 @@ public sealed class PlayerStorageTests : IDisposable
         Assert.True(log.Contains("Analytics event: OpenGame"));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_save_that_fails_in_play_is_shown_kept_in_memory_and_written_at_the_next_change_once_the_disk_takes_it()
     {
@@ -158,6 +160,7 @@ public sealed class PlayerStorageTests : IDisposable
         Assert.Equal(4, again.Store.GetInt(DemoTapCounter.TapsKey));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_damaged_save_found_on_opening_is_told_once_on_screen()
     {

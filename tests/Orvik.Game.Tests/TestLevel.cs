@@ -51,7 +51,6 @@ internal sealed class TestLevel
         var log = new Log(console: false);
         var audio = new RecordingAudioBackend();
         var host = GameHost.Headless(new HostOptions { Seed = seed, Log = log, Audio = audio });
-        host.Engine.MakeCurrent();
         host.Engine.Scenes.LoadNow(LevelScene.Entry("Level", buildIndex, config));
         var level = new TestLevel(host, QuarnUtils.gm, log, audio);
         if (firstFrame) host.Step();

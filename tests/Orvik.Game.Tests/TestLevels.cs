@@ -31,7 +31,6 @@ internal static class TestLevels
     {
         var log = new Log(console: false);
         var host = GameHost.Headless(new HostOptions { Log = log, LevelsFolder = levelsFolder, ScreenWidth = width, ScreenHeight = height });
-        host.Engine.MakeCurrent();
         return (host, log);
     }
 

@@ -30,6 +30,7 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(["OpenGame"], analytics.Events);
     }
 
+    [ExpectErrors]
     [Fact]
     public void An_event_that_cannot_be_written_is_kept_in_the_log_and_the_game_goes_on()
     {

@@ -12,6 +12,7 @@ public sealed class FileLogSinkTests : IDisposable
 
     private string LogPath => dir.File(FileLogSink.FileName);
 
+    [ExpectErrors]
     [Fact]
     public void Lines_are_stamped_levelled_and_appended_across_runs()
     {

@@ -93,6 +93,7 @@ public sealed class FileStoreFuzzTests : IDisposable
         foreach (var key in Newer.Keys.Concat(Older.Keys).Where(k => !expected.ContainsKey(k))) Assert.False(store.HasKey(key), key);
     }
 
+    [ExpectErrors]
     [Theory]
     [MemberData(nameof(Damages))]
     public void A_damaged_main_file_is_kept_aside_and_the_backup_loads_whole(string how, int seed)
@@ -138,6 +139,7 @@ public sealed class FileStoreFuzzTests : IDisposable
         Assert.Equal(FileKeyValueStore.Serialize(Newer), File.ReadAllBytes(dir.File(Backup)));
     }
 
+    [ExpectErrors]
     [Theory]
     [MemberData(nameof(Damages))]
     public void With_both_files_damaged_both_are_kept_aside_and_the_store_says_it_starts_empty(string how, int seed)
@@ -159,6 +161,7 @@ public sealed class FileStoreFuzzTests : IDisposable
         Assert.Equal(backup, File.ReadAllBytes(dir.File(Assert.Single(dir.Names(Backup + ".damaged-*")))));
     }
 
+    [ExpectErrors]
     [Theory]
     [MemberData(nameof(Damages))]
     public void The_only_copy_damaged_is_kept_aside_and_the_store_says_it_starts_empty(string how, int seed)
@@ -183,6 +186,7 @@ public sealed class FileStoreFuzzTests : IDisposable
         }
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData(Main, "is damaged (it is a folder, not a file); set aside as player.json.damaged-")]
     [InlineData(Backup, "player.json.bak is a folder, not a file; set aside as player.json.bak.damaged-")]

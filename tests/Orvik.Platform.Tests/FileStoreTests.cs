@@ -161,6 +161,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(5, again.GetInt("a"));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_failed_save_is_logged_once_shown_and_tried_again_at_the_next_change()
     {
@@ -191,6 +192,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(2, r.GetInt("a"));
     }
 
+    [ExpectErrors]
     [Fact]
     public void Closing_tries_a_failed_save_once_more()
     {
@@ -226,6 +228,7 @@ public sealed class FileStoreTests : IDisposable
             disk.Calls);
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData("empty", "empty")]
     [InlineData("zeros", "zero bytes")]
@@ -259,6 +262,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Null(r.LoadProblem);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_missing_main_file_with_a_backup_loads_the_backup_and_says_so()
     {
@@ -272,6 +276,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.StartsWith($"The save in {dir.Path} was missing, so its backup copy was loaded", s.LoadProblem);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_damaged_main_file_without_a_backup_starts_afresh_and_says_so()
     {
@@ -282,6 +287,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.StartsWith($"The save in {dir.Path} was damaged and there is no backup copy, so Orvik started afresh", s.LoadProblem);
     }
 
+    [ExpectErrors]
     [Fact]
     public void When_both_files_are_damaged_both_are_kept_aside_and_the_store_starts_empty()
     {
@@ -305,6 +311,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.False(File.Exists(dir.File(Backup)));
     }
 
+    [ExpectErrors]
     [Fact]
     public void Damage_found_twice_in_one_second_gets_a_second_name_instead_of_replacing_the_first()
     {
@@ -317,6 +324,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(new byte[] { 1, 2 }, kept);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_second_store_on_the_folder_reads_but_never_writes()
     {
@@ -355,6 +363,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(6, next.GetInt("TotalCoinsGame"));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_reading_store_leaves_damaged_files_where_they_are()
     {

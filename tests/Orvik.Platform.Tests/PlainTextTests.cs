@@ -20,6 +20,7 @@ public sealed class PlainTextTests
         Assert.Equal(new string('A', PlainText.MaxShown), PlainText.Shown(new string('A', PlainText.MaxShown)));
     }
 
+    [ExpectErrors]
     [Fact]
     public void Every_sink_gets_one_line_per_message_while_the_log_keeps_the_text()
     {

@@ -62,6 +62,7 @@ public sealed class SpecialFileTests : IDisposable
         Assert.Equal((FileKind.Folder, "is a folder, not a file"), (SmallFile.Read(dir.File("folder"), 100, "a level file") is var r ? (r.Kind, r.Problem) : default));
     }
 
+    [ExpectErrors]
     [UnixFact]
     public void A_save_that_is_a_pipe_is_set_aside_unopened_and_the_backup_loaded()
     {
@@ -109,6 +110,7 @@ public sealed class SpecialFileTests : IDisposable
         Assert.Null(new FileInfo(dir.File(FileKeyValueStore.FileName)).LinkTarget);
     }
 
+    [ExpectErrors]
     [UnixFact]
     public void A_lock_file_that_is_a_pipe_makes_the_store_read_only_without_waiting()
     {
@@ -123,6 +125,7 @@ public sealed class SpecialFileTests : IDisposable
         }
     }
 
+    [ExpectErrors]
     [UnixFact(LinuxOnly = true)]
     public void A_folder_whose_lock_cannot_be_created_is_not_blamed_on_another_copy()
     {
@@ -163,6 +166,7 @@ public sealed class SpecialFileTests : IDisposable
         }
     }
 
+    [ExpectErrors]
     [UnixFact]
     public void The_analytics_file_is_never_appended_through_a_link_or_into_a_pipe()
     {

@@ -60,6 +60,7 @@ public class UiAnimatorTests
         Assert.All(Ui.Collect(w).Items, i => Assert.Equal(255, i.Tint.A));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_looping_state_keeps_running_and_an_unknown_state_is_logged_and_ignored()
     {

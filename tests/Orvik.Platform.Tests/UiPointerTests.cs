@@ -140,6 +140,7 @@ public class UiPointerTests
         Assert.Empty(clicks);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_click_that_switches_off_its_own_canvas_ends_cleanly()
     {

@@ -1,4 +1,5 @@
 using Orvik.Match;
+using Orvik.Platform;
 using Orvik.Platform.Objects;
 
 namespace Orvik.BoardModel;
@@ -12,9 +13,21 @@ public sealed class PieceTracker : Component
     /// <summary>The address of the cell that holds the piece.</summary>
     public int[] arrayRef = new int[2];
 
-    // One pointer, so one drag at a time; per thread, like the other shared state of a game.
-    [ThreadStatic] public static bool isBeingDragged;
-    [ThreadStatic] public static int[]? dragOrigin;
+    // One pointer, so one drag at a time in a game.
+    private static readonly EngineLocal<bool> dragging = new();
+    private static readonly EngineLocal<int[]> dragStart = new();
+
+    public static bool isBeingDragged
+    {
+        get => dragging.Value;
+        set => dragging.Value = value;
+    }
+
+    public static int[]? dragOrigin
+    {
+        get => dragStart.Value;
+        set => dragStart.Value = value;
+    }
 
     protected override void OnPointerDown()
     {

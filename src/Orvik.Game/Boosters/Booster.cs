@@ -27,7 +27,7 @@ public abstract class Booster : Component
     /// <summary>The label's text once the level's limit is reached.</summary>
     public const string maxLabel = "Max";
 
-    [ThreadStatic] private static Booster? selectedValue;
+    private static readonly EngineLocal<Booster> selectedValue = new();
 
     /// <summary>The button's background; its colour shows the state.</summary>
     public Image? bg;
@@ -50,16 +50,15 @@ public abstract class Booster : Component
     /// <summary>The stock read from the store when the level starts.</summary>
     public int numAvailable = 10;
 
-    /// <summary>The booster selected now, shared by all boosters; a booster of a closed scene or another game counts as none.</summary>
+    /// <summary>The booster selected now, shared by all boosters of the game; a booster of a closed scene counts as none.</summary>
     public static Booster? selected
     {
         get
         {
-            var b = selectedValue;
-            if (b == null || b.IsDestroyed || !b.gameObject.scene.isLoaded) return null;
-            return Engine.HasCurrent && ReferenceEquals(b.gameObject.Engine, Engine.Current) ? b : null;
+            var b = selectedValue.Value;
+            return b == null || b.IsDestroyed || !b.gameObject.scene.isLoaded ? null : b;
         }
-        set => selectedValue = value;
+        set => selectedValue.Value = value;
     }
 
     /// <summary>The level's game manager.</summary>

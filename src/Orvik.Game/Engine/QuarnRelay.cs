@@ -1,11 +1,12 @@
 using Orvik.BoardModel;
+using Orvik.Platform;
 using Orvik.Rules;
 
 namespace Orvik.Match;
 
 /// <summary>
 /// The event relay: tells every piece, panel and sub-panel kind on the board about a game event,
-/// then the registered listeners. The lists are per thread, like the shared references.
+/// then the registered listeners. The lists belong to the running game, like the shared references.
 /// </summary>
 public static class QuarnRelay
 {
@@ -15,16 +16,20 @@ public static class QuarnRelay
 
     public delegate void onEventDelegateClick(int x, int y);
 
-    [ThreadStatic] public static onEventDelegate? dlgOnGameStart;
-    [ThreadStatic] public static onEventDelegate? dlgOnPlayerMove;
-    [ThreadStatic] public static onEventDelegate? dlgOnBoardStabilize;
-    [ThreadStatic] public static onEventDelegate? dlgOnCombo;
-    [ThreadStatic] public static onEventDelegate? dlgOnComboEnd;
-    [ThreadStatic] public static onEventDelegate? dlgOnNoMoreMoves;
-    [ThreadStatic] public static onEventDelegate? dlgOnBoardReset;
-    [ThreadStatic] public static onEventDelegateScore? dlgOnScoreIssue;
-    [ThreadStatic] public static onEventDelegateClick? dlgOnPieceClick;
-    [ThreadStatic] public static onEventDelegateClick? dlgOnPanelClick;
+    private static readonly EngineLocal<Listeners> listeners = new();
+
+    public static onEventDelegate? dlgOnGameStart { get => listeners.Value?.gameStart; set => Lists.gameStart = value; }
+    public static onEventDelegate? dlgOnPlayerMove { get => listeners.Value?.playerMove; set => Lists.playerMove = value; }
+    public static onEventDelegate? dlgOnBoardStabilize { get => listeners.Value?.boardStabilize; set => Lists.boardStabilize = value; }
+    public static onEventDelegate? dlgOnCombo { get => listeners.Value?.combo; set => Lists.combo = value; }
+    public static onEventDelegate? dlgOnComboEnd { get => listeners.Value?.comboEnd; set => Lists.comboEnd = value; }
+    public static onEventDelegate? dlgOnNoMoreMoves { get => listeners.Value?.noMoreMoves; set => Lists.noMoreMoves = value; }
+    public static onEventDelegate? dlgOnBoardReset { get => listeners.Value?.boardReset; set => Lists.boardReset = value; }
+    public static onEventDelegateScore? dlgOnScoreIssue { get => listeners.Value?.scoreIssue; set => Lists.scoreIssue = value; }
+    public static onEventDelegateClick? dlgOnPieceClick { get => listeners.Value?.pieceClick; set => Lists.pieceClick = value; }
+    public static onEventDelegateClick? dlgOnPanelClick { get => listeners.Value?.panelClick; set => Lists.panelClick = value; }
+
+    private static Listeners Lists => listeners.Value ??= new Listeners();
 
     public static GameManager gm => QuarnUtils.gm;
 
@@ -136,5 +141,19 @@ public static class QuarnRelay
         for (var x = 0; x < manager.board.GetLength(0); x++)
             for (var y = 0; y < manager.board.GetLength(1); y++)
                 yield return manager.board[x, y];
+    }
+
+    private sealed class Listeners
+    {
+        public onEventDelegate? gameStart;
+        public onEventDelegate? playerMove;
+        public onEventDelegate? boardStabilize;
+        public onEventDelegate? combo;
+        public onEventDelegate? comboEnd;
+        public onEventDelegate? noMoreMoves;
+        public onEventDelegate? boardReset;
+        public onEventDelegateScore? scoreIssue;
+        public onEventDelegateClick? pieceClick;
+        public onEventDelegateClick? panelClick;
     }
 }

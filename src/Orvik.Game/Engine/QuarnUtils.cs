@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvik.BoardModel;
+using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
@@ -9,7 +10,7 @@ namespace Orvik.Match;
 
 /// <summary>
 /// The level's shared references, the pool names and the helpers that scale a visual to one cell.
-/// The references are per thread, so games on different threads never see each other's.
+/// The references belong to the running game, so games side by side never see each other's.
 /// </summary>
 public static class QuarnUtils
 {
@@ -18,32 +19,32 @@ public static class QuarnUtils
     public const string piecePoolName = "Pieces";
     public const string particlePoolName = "Particles";
 
-    [ThreadStatic] private static GameManager? gmValue;
-    [ThreadStatic] private static WinningConditions? wcValue;
-    [ThreadStatic] private static VisualManager? vmValue;
+    private static readonly EngineLocal<GameManager> gmValue = new();
+    private static readonly EngineLocal<WinningConditions> wcValue = new();
+    private static readonly EngineLocal<VisualManager> vmValue = new();
 
     /// <summary>The level's game manager (set when it is created).</summary>
     public static GameManager gm
     {
-        get => gmValue ?? throw new InvalidOperationException("no level's game manager exists on this thread");
-        set => gmValue = value;
+        get => gmValue.Value ?? throw new InvalidOperationException("this game has no level's game manager");
+        set => gmValue.Value = value;
     }
 
-    /// <summary>The level's game manager, or null before the first level of this thread.</summary>
-    public static GameManager? gmOrNull => gmValue;
+    /// <summary>The level's game manager, or null before the game's first level.</summary>
+    public static GameManager? gmOrNull => gmValue.Value;
 
     /// <summary>The level rules on the game manager's object.</summary>
     public static WinningConditions? wc
     {
-        get => wcValue;
-        set => wcValue = value;
+        get => wcValue.Value;
+        set => wcValue.Value = value;
     }
 
     /// <summary>The visual manager on the game manager's object.</summary>
     public static VisualManager? vm
     {
-        get => vmValue;
-        set => vmValue = value;
+        get => vmValue.Value;
+        set => vmValue.Value = value;
     }
 
     public static bool isPooling => gm.usePooling;

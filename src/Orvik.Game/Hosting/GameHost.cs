@@ -121,12 +121,16 @@ public sealed class GameHost
     public static GameHost Windowed(HostOptions options) => new(options);
 
     /// <summary>Shows the player a banner above every scene until they dismiss it (see <see cref="NoticeBoard"/>); returns it.</summary>
-    public RectTransform ShowNotice(string title, string message) => NoticeBoard.Of(Engine).Show(title, message);
+    public RectTransform ShowNotice(string title, string message)
+    {
+        using var entered = Engine.Enter();
+        return NoticeBoard.Of(Engine).Show(title, message);
+    }
 
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
-        Engine.MakeCurrent();
+        using var entered = Engine.Enter();
         Engine.Step(FrameTime);
         if (Recording != null) Recording.Frames = Engine.Clock.FrameCount;
         Stepped?.Invoke();
@@ -167,7 +171,6 @@ public sealed class GameHost
         if (buildIndex < SceneCatalog.FirstLevel)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"a level's build index is {SceneCatalog.FirstLevel} or more; {buildIndex} is not");
         NotRecording("a level given as data");
-        Engine.MakeCurrent();
         Engine.Scenes.Register(entry);
         LoadScene(buildIndex);
     }
@@ -224,7 +227,7 @@ public sealed class GameHost
     /// </summary>
     public bool Click(string objectName)
     {
-        Engine.MakeCurrent();
+        using var entered = Engine.Enter();
         var button = GameObject.FindObjectsOfType<Button>().Find(b => b.name == objectName && b.isActiveAndEnabled);
         var rt = button?.GetComponent<RectTransform>();
         if (button == null || rt?.canvas == null) return false;
@@ -247,7 +250,6 @@ public sealed class GameHost
     /// </summary>
     public bool Drag(int x1, int y1, int x2, int y2)
     {
-        Engine.MakeCurrent();
         if (pieceAt(x1, y1) == null) return false;
         Queue(new TimelineInput(NextFrame, TimelineInputKind.Press, x1, y1));
         Queue(new TimelineInput(NextFrame, TimelineInputKind.Enter, x2, y2));
@@ -262,7 +264,6 @@ public sealed class GameHost
     /// </summary>
     public bool TapCell(int x, int y)
     {
-        Engine.MakeCurrent();
         if (tapTargetAt(x, y) == null) return false;
         Queue(new TimelineInput(NextFrame, TimelineInputKind.TapCell, x, y));
         Step();
@@ -275,7 +276,7 @@ public sealed class GameHost
     /// </summary>
     public void Queue(TimelineInput input)
     {
-        Engine.MakeCurrent();
+        using var entered = Engine.Enter();
         Recording?.Add(input with { Frame = NextFrame });
         Queued?.Invoke(input);
         var x = (int)input.X;
@@ -330,13 +331,13 @@ public sealed class GameHost
         if (Recording != null) throw new InvalidOperationException($"{what} cannot be written to a timeline; give inputs through cells, pixels, keys and scenes");
     }
 
-    /// <summary>The running level of this game, or null: the thread's shared reference may still name another game's.</summary>
+    /// <summary>The running level of this game, or null.</summary>
     public GameManager? Level
     {
         get
         {
-            var gm = QuarnUtils.gmOrNull;
-            return gm == null || gm.IsDestroyed || gm.gameObject.Engine != Engine ? null : gm;
+            using var entered = Engine.Enter();
+            return QuarnUtils.gmOrNull is { IsDestroyed: false } gm ? gm : null;
         }
     }
 

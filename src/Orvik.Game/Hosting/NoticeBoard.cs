@@ -44,7 +44,7 @@ public sealed class NoticeBoard : Component
     /// <summary>The board of the engine's loaded scenes, created (and kept across scene loads) on first use.</summary>
     public static NoticeBoard Of(Engine engine)
     {
-        engine.MakeCurrent();
+        using var entered = engine.Enter();
         var found = GameObject.Find(ObjectName)?.GetComponent<NoticeBoard>();
         if (found != null) return found;
         var canvas = new GameObject(ObjectName).AddComponent<Canvas>();

@@ -18,7 +18,7 @@ public sealed class SaveWatch : Component
     /// <summary>Starts watching <paramref name="store"/> for the game of <paramref name="host"/>.</summary>
     public static SaveWatch Watch(GameHost host, FileKeyValueStore store)
     {
-        host.Engine.MakeCurrent();
+        using var entered = host.Engine.Enter();
         var obj = new GameObject(nameof(SaveWatch));
         GameObject.DontDestroyOnLoad(obj);
         var watch = obj.AddComponent<SaveWatch>();

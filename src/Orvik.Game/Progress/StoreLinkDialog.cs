@@ -32,7 +32,7 @@ public sealed class StoreLinkDialog(Engine engine) : IUrlOpener
     /// <inheritdoc />
     public void Open(string url)
     {
-        engine.MakeCurrent();
+        using var entered = engine.Enter();
         Opened.Add(url);
         engine.Log.Info($"Store page asked for: {url} (offline: shown in a dialog, not opened)");
         GameObject.Destroy(GameObject.Find(ObjectName));

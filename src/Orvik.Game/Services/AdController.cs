@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Shop;
 
@@ -15,24 +16,24 @@ public class AdController : Component
     public const string interstitialPlacement = "interstitialVideo";
     public const string rewardedPlacement = "rewardedVideo";
 
-    private static readonly GameStatic<AdController> live = new();
+    private static readonly EngineLocal<AdController> live = new();
 
     public string Android_ID = "";
     public string IOS_ID = "";
     public string Banner_ID = "";
     public string Interstitial_ID = "";
     public string VideoReward_ID = "";
-    public IBannerView? bannerView;
-    public IInterstitialAd? interstitial;
-    public IRewardedAd? rewardedAd;
-    public AdRequest? request;
+    public IBannerAdvert? bannerView;
+    public IFullScreenAdvert? interstitial;
+    public IRewardVideo? rewardedAd;
+    public AdvertRequest? request;
 
     private OutsideServices services = null!;
     private string fallbackGameId = "";
     private bool duplicate;
 
     /// <summary>The live controller, or null when the game has none.</summary>
-    public static AdController? instance => live.Value;
+    public static AdController? instance => live.Live();
 
     protected override void Awake()
     {
@@ -67,7 +68,7 @@ public class AdController : Component
 
     private void initialise()
     {
-        services.Ads.SetAppPauseOnBackground(true);
+        services.Ads.PauseGameWhileShowing(true);
         services.Ads.Initialize(Android_ID);
         services.Videos.Initialize(fallbackGameId);
         createAndLoadRewardedAd();
@@ -77,14 +78,14 @@ public class AdController : Component
     }
 
     /// <summary>What every advert request carries.</summary>
-    public static AdRequest createRequest() => new()
+    public static AdvertRequest createRequest() => new()
     {
-        TestDevices = ["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"],
-        Keywords = ["game"],
-        Gender = Gender.Male,
-        Birthday = new DateOnly(1985, 1, 1),
-        TagForChildDirectedTreatment = false,
-        Extras = new Dictionary<string, string> { ["color_bg"] = "9B30FF" },
+        TestAdvertDevices = ["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"],
+        Topics = ["game"],
+        ForMen = true,
+        AudienceBornOn = new DateOnly(1985, 1, 1),
+        ForChildren = false,
+        NetworkOptions = new Dictionary<string, string> { ["color_bg"] = "9B30FF" },
     };
 
     public void ShowBanner() => bannerView?.Show();
@@ -115,44 +116,44 @@ public class AdController : Component
         }
         initialise();
         createAndLoadRewardedAd();
-        if (services.Videos.IsReady(rewardedPlacement)) services.Videos.Show(rewardedPlacement, HandleShowResult);
+        if (services.Videos.IsReady(rewardedPlacement)) services.Videos.Show(rewardedPlacement, VideoEnded);
     }
 
     private void requestBanner()
     {
         bannerView?.Destroy();
-        var banner = services.Ads.CreateBanner(Banner_ID, AdSize.SmartBanner, AdPosition.Bottom);
+        var banner = services.Ads.CreateBanner(Banner_ID, AdPosition.Bottom);
         bannerView = banner;
-        banner.OnAdLoaded += () =>
+        banner.AdvertLoaded += () =>
         {
             info("HandleAdLoaded event received");
             banner.Show();
         };
-        banner.OnAdFailedToLoad += message =>
+        banner.AdvertFailedToLoad += message =>
         {
             info("HandleFailedToReceiveAd event received with message: " + message);
             banner.Show();
         };
-        banner.OnAdOpening += () => info("HandleAdOpened event received");
-        banner.OnAdClosed += () => info("HandleAdClosed event received");
-        banner.OnAdLeavingApplication += () => info("HandleAdLeftApplication event received");
-        banner.LoadAd(createRequest());
+        banner.AdvertOpening += () => info("HandleAdOpened event received");
+        banner.AdvertClosed += () => info("HandleAdClosed event received");
+        banner.PlayerLeftGame += () => info("HandleAdLeftApplication event received");
+        banner.Load(createRequest());
     }
 
     private void requestInterstitial()
     {
         interstitial?.Destroy();
-        interstitial = services.Ads.CreateInterstitial(Interstitial_ID);
-        interstitial.OnAdLoaded += () => info("HandleInterstitialLoaded event received");
-        interstitial.OnAdFailedToLoad += message => info("HandleInterstitialFailedToLoad event received with message: " + message);
-        interstitial.OnAdOpening += () => info("HandleInterstitialOpened event received");
-        interstitial.OnAdClosed += () => info("HandleInterstitialClosed event received");
-        interstitial.OnAdLeavingApplication += () => info("HandleInterstitialLeftApplication event received");
+        interstitial = services.Ads.CreateFullScreenAdvert(Interstitial_ID);
+        interstitial.AdvertLoaded += () => info("HandleInterstitialLoaded event received");
+        interstitial.AdvertFailedToLoad += message => info("HandleInterstitialFailedToLoad event received with message: " + message);
+        interstitial.AdvertOpening += () => info("HandleInterstitialOpened event received");
+        interstitial.AdvertClosed += () => info("HandleInterstitialClosed event received");
+        interstitial.PlayerLeftGame += () => info("HandleInterstitialLeftApplication event received");
         request = createRequest();
-        interstitial.LoadAd(request);
+        interstitial.Load(request);
     }
 
-    private void reloadInterstitial() => interstitial?.LoadAd(request ?? createRequest());
+    private void reloadInterstitial() => interstitial?.Load(request ?? createRequest());
 
     private void showFallbackInterstitial()
     {
@@ -161,40 +162,40 @@ public class AdController : Component
 
     private void createAndLoadRewardedAd()
     {
-        var ad = services.Ads.CreateRewardedAd(VideoReward_ID);
+        var ad = services.Ads.CreateRewardVideo(VideoReward_ID);
         rewardedAd = ad;
-        ad.OnAdLoaded += () => info("HandleRewardedAdLoaded event received");
-        ad.OnAdFailedToLoad += message => info("HandleRewardedAdFailedToLoad event received with message: " + message);
-        ad.OnAdOpening += () => info("HandleRewardedAdOpening event received");
-        ad.OnAdFailedToShow += message =>
+        ad.AdvertLoaded += () => info("HandleRewardedAdLoaded event received");
+        ad.AdvertFailedToLoad += message => info("HandleRewardedAdFailedToLoad event received with message: " + message);
+        ad.AdvertOpening += () => info("HandleRewardedAdOpening event received");
+        ad.AdvertFailedToShow += message =>
         {
             info("HandleRewardedAdFailedToShow event received with message: " + message);
             createAndLoadRewardedAd();
         };
-        ad.OnAdClosed += () =>
+        ad.AdvertClosed += () =>
         {
             info("HandleRewardedAdClosed event received");
             createAndLoadRewardedAd();
         };
-        ad.OnUserEarnedReward += reward =>
+        ad.RewardEarned += reward =>
         {
             info("HandleRewardedAdRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
             ShopCoins.Credit(videoRewardCoins);
             Invoke(createAndLoadRewardedAd, 1f);
         };
-        ad.LoadAd(createRequest());
+        ad.Load(createRequest());
     }
 
     /// <summary>How a rewarded video of the second network ended: a finished one pays.</summary>
-    public void HandleShowResult(ShowResult result)
+    public void VideoEnded(VideoEnd result)
     {
         switch (result)
         {
-            case ShowResult.Finished:
+            case VideoEnd.Finished:
                 info("The ad was successfully shown.");
                 ShopCoins.Credit(videoRewardCoins);
                 break;
-            case ShowResult.Skipped:
+            case VideoEnd.Skipped:
                 info("The ad was skipped before reaching the end.");
                 break;
             default:

@@ -7,29 +7,26 @@ public enum AdPosition
     Bottom,
 }
 
-/// <summary>The banner's size: the full width of the screen at the network's usual height.</summary>
-public enum AdSize
+/// <summary>What the game tells the network with every advert it asks for: whom the adverts are for.</summary>
+public sealed class AdvertRequest
 {
-    SmartBanner,
-}
+    /// <summary>Devices that are shown test adverts only.</summary>
+    public IReadOnlyList<string> TestAdvertDevices { get; init; } = [];
 
-/// <summary>Gender given with an advert request.</summary>
-public enum Gender
-{
-    Unknown,
-    Male,
-    Female,
-}
+    /// <summary>Words the adverts should be about.</summary>
+    public IReadOnlyList<string> Topics { get; init; } = [];
 
-/// <summary>What every advert request carries, for targeting and test devices.</summary>
-public sealed class AdRequest
-{
-    public IReadOnlyList<string> TestDevices { get; init; } = [];
-    public IReadOnlyList<string> Keywords { get; init; } = [];
-    public Gender Gender { get; init; }
-    public DateOnly? Birthday { get; init; }
-    public bool TagForChildDirectedTreatment { get; init; }
-    public IReadOnlyDictionary<string, string> Extras { get; init; } = new Dictionary<string, string>();
+    /// <summary>The adverts are aimed at men.</summary>
+    public bool ForMen { get; init; }
+
+    /// <summary>Birth date of the audience the adverts are aimed at.</summary>
+    public DateOnly? AudienceBornOn { get; init; }
+
+    /// <summary>The game is meant for children, so adverts must be fit for them.</summary>
+    public bool ForChildren { get; init; }
+
+    /// <summary>Settings of the network's own, by name.</summary>
+    public IReadOnlyDictionary<string, string> NetworkOptions { get; init; } = new Dictionary<string, string>();
 }
 
 /// <summary>What a rewarded advert gives, as the network reports it.</summary>
@@ -38,66 +35,63 @@ public readonly record struct Reward(double Amount, string Type);
 /// <summary>The primary advert network: banners, interstitials and rewarded videos.</summary>
 public interface IAdNetwork
 {
-    /// <summary>Whether the app is paused while an advert covers it.</summary>
-    void SetAppPauseOnBackground(bool pause);
+    /// <summary>Whether the game is paused while an advert covers it.</summary>
+    void PauseGameWhileShowing(bool pause);
 
     /// <summary>Starts the network for the application <paramref name="appId"/>.</summary>
     void Initialize(string appId);
 
-    IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position);
+    /// <summary>A banner as wide as the screen at the network's usual height.</summary>
+    IBannerAdvert CreateBanner(string advertId, AdPosition position);
 
-    IInterstitialAd CreateInterstitial(string adUnitId);
+    IFullScreenAdvert CreateFullScreenAdvert(string advertId);
 
-    IRewardedAd CreateRewardedAd(string adUnitId);
+    IRewardVideo CreateRewardVideo(string advertId);
 }
 
-/// <summary>A banner strip; its events arrive on the main thread.</summary>
-public interface IBannerView
+/// <summary>A banner or a full-screen advert of the primary network; its events arrive on the main thread.</summary>
+public interface ICoverAdvert
 {
-    event Action? OnAdLoaded;
-    event Action<string>? OnAdFailedToLoad;
-    event Action? OnAdOpening;
-    event Action? OnAdClosed;
-    event Action? OnAdLeavingApplication;
+    event Action? AdvertLoaded;
+    event Action<string>? AdvertFailedToLoad;
+    event Action? AdvertOpening;
+    event Action? AdvertClosed;
+    event Action? PlayerLeftGame;
 
-    void LoadAd(AdRequest request);
+    void Load(AdvertRequest request);
     void Show();
-    void Hide();
     void Destroy();
+}
+
+/// <summary>A banner strip.</summary>
+public interface IBannerAdvert : ICoverAdvert
+{
+    void Hide();
 }
 
 /// <summary>A full-screen advert shown between screens.</summary>
-public interface IInterstitialAd
+public interface IFullScreenAdvert : ICoverAdvert
 {
-    event Action? OnAdLoaded;
-    event Action<string>? OnAdFailedToLoad;
-    event Action? OnAdOpening;
-    event Action? OnAdClosed;
-    event Action? OnAdLeavingApplication;
-
-    void LoadAd(AdRequest request);
     bool IsLoaded();
-    void Show();
-    void Destroy();
 }
 
 /// <summary>A full-screen video that rewards the player who watches it to the end.</summary>
-public interface IRewardedAd
+public interface IRewardVideo
 {
-    event Action? OnAdLoaded;
-    event Action<string>? OnAdFailedToLoad;
-    event Action? OnAdOpening;
-    event Action<string>? OnAdFailedToShow;
-    event Action? OnAdClosed;
-    event Action<Reward>? OnUserEarnedReward;
+    event Action? AdvertLoaded;
+    event Action<string>? AdvertFailedToLoad;
+    event Action? AdvertOpening;
+    event Action<string>? AdvertFailedToShow;
+    event Action? AdvertClosed;
+    event Action<Reward>? RewardEarned;
 
-    void LoadAd(AdRequest request);
+    void Load(AdvertRequest request);
     bool IsLoaded();
     void Show();
 }
 
 /// <summary>How a video of the second network ended.</summary>
-public enum ShowResult
+public enum VideoEnd
 {
     Failed,
     Skipped,
@@ -109,8 +103,8 @@ public interface IVideoAdNetwork
 {
     void Initialize(string gameId);
 
-    bool IsReady(string placementId);
+    bool IsReady(string placement);
 
     /// <summary>Shows the placement; <paramref name="resultCallback"/>, when given, hears how it ended.</summary>
-    void Show(string placementId, Action<ShowResult>? resultCallback = null);
+    void Show(string placement, Action<VideoEnd>? resultCallback = null);
 }

@@ -1,3 +1,4 @@
+using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Shop;
 
@@ -8,7 +9,7 @@ namespace Orvik.Services;
 /// them, and pays the coins of a completed purchase through <see cref="DataManager"/>. Restoring is not
 /// offered. Every step is logged.
 /// </summary>
-public class IAPManager : Component, IStoreListener
+public class IAPManager : Component, IStoreClient
 {
     /// <summary>The products in table order with the coins each grants.</summary>
     public static readonly (string id, int coins)[] products =
@@ -22,15 +23,16 @@ public class IAPManager : Component, IStoreListener
         ("coins950000", 950000),
     ];
 
-    private static readonly GameStatic<IAPManager> live = new();
-    private static readonly GameStatic<IStoreController> storeController = new();
-    private static readonly GameStatic<IExtensionProvider> extensionProvider = new();
+    private static readonly EngineLocal<IAPManager> live = new();
+    private static readonly EngineLocal<IStoreCounter> counter = new();
+    private static readonly EngineLocal<IPurchaseRestorer> restorer = new();
 
-    public static IAPManager? instance => live.Value;
+    public static IAPManager? instance => live.Live();
 
-    public static IStoreController? m_StoreController => storeController.Value;
+    /// <summary>The open store's counter, kept from when it opened.</summary>
+    public static IStoreCounter? storeCounter => counter.Value;
 
-    public static IExtensionProvider? m_StoreExtensionProvider => extensionProvider.Value;
+    public static IPurchaseRestorer? purchaseRestorer => restorer.Value;
 
     private IPurchaseStore store = null!;
     private bool starting;
@@ -40,21 +42,21 @@ public class IAPManager : Component, IStoreListener
         live.Value = this;
         GameObject.DontDestroyOnLoad(gameObject);
         store = OutsideServices.Of(Engine).Store;
-        if (m_StoreController == null) InitializePurchasing();
+        if (storeCounter == null) InitializePurchasing();
     }
 
     public void InitializePurchasing()
     {
         if (IsInitialized() || starting) return;
         starting = true;
-        store.Initialize(this, products.Select(p => new ProductDefinition(p.id, ProductType.Consumable)).ToList());
+        store.Open(this, products.Select(p => p.id).ToList());
     }
 
-    public bool IsInitialized() => m_StoreController != null && m_StoreExtensionProvider != null;
+    public bool IsInitialized() => storeCounter != null && purchaseRestorer != null;
 
     /// <summary>The store's price text of <paramref name="id"/>; empty while the store is not ready or does not know it.</summary>
     public string GetproductPriceFromStore(string id) =>
-        IsInitialized() ? m_StoreController!.WithID(id)?.localizedPriceString ?? "" : "";
+        IsInitialized() ? storeCounter!.Product(id)?.price ?? "" : "";
 
     public void Buy1000_Coins() => BuyProductID(products[0].id);
 
@@ -77,14 +79,14 @@ public class IAPManager : Component, IStoreListener
             info("BuyProductID FAIL. Not initialized.");
             return;
         }
-        var product = m_StoreController!.WithID(productId);
-        if (product == null || !product.availableToPurchase)
+        var product = storeCounter!.Product(productId);
+        if (product == null || !product.onSale)
         {
             info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
             return;
         }
         info($"Purchasing product asychronously: '{product.id}'");
-        m_StoreController.InitiatePurchase(product);
+        storeCounter.Buy(product);
     }
 
     /// <summary>Restoring is not offered: it only says why.</summary>
@@ -95,30 +97,30 @@ public class IAPManager : Component, IStoreListener
             info("RestorePurchases FAIL. Not initialized.");
             return;
         }
-        if (store.Platform is "IPhonePlayer" or "OSXPlayer")
+        if (store.Platform is StorePlatform.IPhone or StorePlatform.Mac)
         {
             info("RestorePurchases started ...");
-            m_StoreExtensionProvider!.RestoreTransactions(_ => { });
+            purchaseRestorer!.Restore(_ => { });
             return;
         }
         info("RestorePurchases FAIL. Not supported on this platform. Current = " + store.Platform);
     }
 
-    public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
+    public void StoreOpened(IStoreCounter counter, IPurchaseRestorer restorer)
     {
         starting = false;
         info("OnInitialized: PASS");
-        storeController.Value = controller;
-        extensionProvider.Value = extensions;
+        IAPManager.counter.Value = counter;
+        IAPManager.restorer.Value = restorer;
     }
 
-    public void OnInitializeFailed(InitializationFailureReason error)
+    public void StoreFailedToOpen(StoreOpenFailure failure)
     {
         starting = false;
-        info("OnInitializeFailed InitializationFailureReason:" + error);
+        info("OnInitializeFailed InitializationFailureReason:" + failure);
     }
 
-    public PurchaseProcessingResult ProcessPurchase(StoreProduct product)
+    public void Delivered(StoreProduct product)
     {
         var match = Array.FindIndex(products, p => string.Equals(p.id, product.id, StringComparison.Ordinal));
         if (match >= 0)
@@ -130,11 +132,10 @@ public class IAPManager : Component, IStoreListener
         {
             info($"ProcessPurchase: FAIL. Unrecognized product: '{product.id}'");
         }
-        return PurchaseProcessingResult.Complete;
     }
 
-    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason) =>
-        info($"OnPurchaseFailed: FAIL. Product: '{product.storeSpecificId}', PurchaseFailureReason: {reason}");
+    public void PurchaseFailed(StoreProduct product, PurchaseFailure failure) =>
+        info($"OnPurchaseFailed: FAIL. Product: '{product.storeId}', PurchaseFailureReason: {failure}");
 
     private void info(string line) => Engine.Log.Info(line);
 }

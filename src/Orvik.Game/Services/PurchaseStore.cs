@@ -1,86 +1,85 @@
 namespace Orvik.Services;
 
-/// <summary>A product the game sells: once used up it can be bought again.</summary>
-public enum ProductType
+/// <summary>The stores the game can be sold through.</summary>
+public enum StorePlatform
 {
-    Consumable,
+    Windows,
+    Mac,
+    Linux,
+    IPhone,
 }
-
-/// <summary>A product as the game registers it.</summary>
-public sealed record ProductDefinition(string id, ProductType type);
 
 /// <summary>A product as the store knows it.</summary>
 public sealed class StoreProduct
 {
-    public StoreProduct(string id, string storeSpecificId, string localizedPriceString, bool availableToPurchase)
+    public StoreProduct(string id, string storeId, string price, bool onSale)
     {
         this.id = id;
-        this.storeSpecificId = storeSpecificId;
-        this.localizedPriceString = localizedPriceString;
-        this.availableToPurchase = availableToPurchase;
+        this.storeId = storeId;
+        this.price = price;
+        this.onSale = onSale;
     }
 
+    /// <summary>The game's name of the product.</summary>
     public string id { get; }
-    public string storeSpecificId { get; }
-    public string localizedPriceString { get; }
-    public bool availableToPurchase { get; }
+
+    /// <summary>The store's own name of the product.</summary>
+    public string storeId { get; }
+
+    /// <summary>The price as the store shows it to the player, in the player's currency.</summary>
+    public string price { get; }
+
+    public bool onSale { get; }
 }
 
-public enum InitializationFailureReason
+/// <summary>Why the store could not open.</summary>
+public enum StoreOpenFailure
 {
-    PurchasingUnavailable,
     NoProductsAvailable,
-    AppNotKnown,
 }
 
-public enum PurchaseFailureReason
+/// <summary>Why a purchase did not go through.</summary>
+public enum PurchaseFailure
 {
-    PurchasingUnavailable,
     ExistingPurchasePending,
     ProductUnavailable,
     UserCancelled,
-    PaymentDeclined,
-    Unknown,
 }
 
-/// <summary>What the game tells the store about a purchase it has handled.</summary>
-public enum PurchaseProcessingResult
-{
-    Complete,
-    Pending,
-}
-
-/// <summary>The store once it is ready: its products and the purchase call.</summary>
-public interface IStoreController
+/// <summary>The store once it is open: its products and the purchase call.</summary>
+public interface IStoreCounter
 {
     /// <summary>The product registered under <paramref name="id"/>, or null.</summary>
-    StoreProduct? WithID(string id);
+    StoreProduct? Product(string id);
 
-    void InitiatePurchase(StoreProduct product);
+    void Buy(StoreProduct product);
 }
 
-/// <summary>Platform extras of the store (restoring on Apple's).</summary>
-public interface IExtensionProvider
+/// <summary>Gives back earlier purchases where the platform keeps them (Apple's stores).</summary>
+public interface IPurchaseRestorer
 {
-    /// <summary>Asks the platform to replay earlier purchases; <paramref name="done"/> hears whether it went through.</summary>
-    void RestoreTransactions(Action<bool> done);
+    /// <summary>Asks the platform to hand over earlier purchases again; <paramref name="done"/> hears whether it went through.</summary>
+    void Restore(Action<bool> done);
 }
 
-/// <summary>What the store calls back, on the main thread.</summary>
-public interface IStoreListener
+/// <summary>What the store tells the game, on the main thread.</summary>
+public interface IStoreClient
 {
-    void OnInitialized(IStoreController controller, IExtensionProvider extensions);
-    void OnInitializeFailed(InitializationFailureReason error);
-    PurchaseProcessingResult ProcessPurchase(StoreProduct product);
-    void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason);
+    void StoreOpened(IStoreCounter counter, IPurchaseRestorer restorer);
+    void StoreFailedToOpen(StoreOpenFailure failure);
+
+    /// <summary>A purchase was paid for; once this returns, the store counts it as complete.</summary>
+    void Delivered(StoreProduct product);
+
+    void PurchaseFailed(StoreProduct product, PurchaseFailure failure);
 }
 
 /// <summary>The platform's in-app store.</summary>
 public interface IPurchaseStore
 {
-    /// <summary>The platform's name as the store reports it ("LinuxPlayer", "IPhonePlayer" …).</summary>
-    string Platform { get; }
+    /// <summary>The store the game runs under.</summary>
+    StorePlatform Platform { get; }
 
-    /// <summary>Registers the products and starts the store; the listener hears when it is ready.</summary>
-    void Initialize(IStoreListener listener, IReadOnlyList<ProductDefinition> products);
+    /// <summary>Registers the products (each can be bought again once used up) and opens the store; the client hears when it is open.</summary>
+    void Open(IStoreClient client, IReadOnlyList<string> productIds);
 }

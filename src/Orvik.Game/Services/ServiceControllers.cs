@@ -11,7 +11,7 @@ public static class ServiceControllers
 
     public static void Ensure(Engine engine)
     {
-        engine.MakeCurrent();
+        using var entered = engine.Enter();
         // An advert controller becomes the instance only when it starts; one made this frame counts too.
         if (AdController.instance == null && GameObject.FindObjectOfType<AdController>() == null)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Orvik.Audio;
+using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
@@ -21,7 +22,7 @@ public class ShopCoins : Component
     public const float noticeSeconds = 2f;
     public const float videoButtonLock = 3f;
 
-    private static readonly GameStatic<ShopCoins> last = new();
+    private static readonly EngineLocal<ShopCoins> last = new();
 
     public int totalCoins;
     public Text? totalCoinText;
@@ -31,7 +32,7 @@ public class ShopCoins : Component
     public Button? videoAdsBtn;
 
     /// <summary>The shop that started last; empty once its scene has closed.</summary>
-    public static ShopCoins? instance => last.Value;
+    public static ShopCoins? instance => last.Live();
 
     /// <summary>
     /// Pays <paramref name="coins"/> to the player: through the open shop, with its notice and sound, or, when no

@@ -1,5 +1,5 @@
+using Orvik.Platform;
 using Orvik.Platform.Objects;
-using Orvik.Services;
 
 namespace Orvik.Shop;
 
@@ -9,12 +9,12 @@ namespace Orvik.Shop;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static readonly GameStatic<T> instanceOfGame = new();
+    private static readonly EngineLocal<T> instanceOfGame = new();
 
     /// <summary>The object survives scene loads.</summary>
     public bool dontDestroy;
 
-    public static T? m_instance => instanceOfGame.Value;
+    public static T? m_instance => instanceOfGame.Live();
 
     public static T Instance
     {

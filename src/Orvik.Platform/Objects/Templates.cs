@@ -1,6 +1,6 @@
 namespace Orvik.Platform.Objects;
 
-/// <summary>Named object templates: factories that build an object tree (what an editor calls a prefab).</summary>
+/// <summary>Named object templates: factories that build an object tree.</summary>
 public sealed class Templates
 {
     private readonly Dictionary<string, Func<GameObject?, GameObject>> factories = new();

@@ -29,6 +29,9 @@ public sealed class Log
         if (console) sinks.Add(new ConsoleSink());
     }
 
+    /// <summary>Raised for every error line of any log, on the thread that writes it (the tests watch it).</summary>
+    public static event Action<string>? ErrorWritten;
+
     /// <summary>Every line written so far (the most recent 10 000).</summary>
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
 
@@ -48,6 +51,7 @@ public sealed class Log
     {
         if (lines.Count >= 10_000) lines.RemoveRange(0, 1_000);
         lines.Add((level, message));
+        if (level == LogLevel.Error) ErrorWritten?.Invoke(message);
         // Each message is one line out there, whatever text from files or the command line it quotes.
         var line = PlainText.Escape(message);
         foreach (var sink in sinks)

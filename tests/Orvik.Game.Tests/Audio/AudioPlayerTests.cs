@@ -48,7 +48,6 @@ internal sealed class SoundLevel
         if (music is int m) store.SetInt("Music", m);
         var backend = new RecordingAudioBackend();
         var host = GameHost.Headless(new HostOptions { Log = log, Store = store, Audio = backend });
-        host.Engine.MakeCurrent();
         var config = new LevelConfig { boardWidth = 3, boardHeight = 3, rules = wc => wc.startGameImmediately = false, audio = audio };
         host.Engine.Scenes.LoadNow(LevelScene.Entry("Level", 1, config));
         host.Step();
@@ -126,6 +125,7 @@ public class AudioPlayerTests
         Assert.Equal(effectsOn ? new[] { "win" } : Array.Empty<string>(), level.Effects);
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData(true, true, new string[0])]
     [InlineData(true, false, new string[0])]
@@ -293,7 +293,6 @@ public class AudioPlayerTests
         var log = new Log(console: false);
         var output = AudioOutput.OpenOrSilent(() => null, log);
         var host = GameHost.Headless(new HostOptions { Log = log, Audio = output });
-        host.Engine.MakeCurrent();
         host.LoadLevel(TestLevels.Data(TestLevels.Json(4, 4)), 1);
         host.Advance(5);
         var ap = QuarnUtils.gm.audioScript!;
@@ -411,6 +410,7 @@ public class SoundButtonTests
         Assert.Empty(level.Errors);
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData(FXToggle.fxOnName)]
     [InlineData(FXToggle.musicOffName)]
@@ -428,12 +428,12 @@ public class SoundButtonTests
         Assert.True(level.Ap.bgmPlayer!.isPlaying);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_toggle_that_finds_no_audio_player_on_the_game_manager_panel_says_so_and_ignores_taps()
     {
         var log = new Log(console: false);
         var host = GameHost.Headless(new HostOptions { Log = log });
-        host.Engine.MakeCurrent();
         _ = new GameObject(QuarnUtils.gmPanelName);
         var toggle = SoundButtons(ui: false);
         Assert.True(toggle.isScriptBroken);
@@ -443,6 +443,7 @@ public class SoundButtonTests
         Assert.Equal(new[] { FXToggle.fxOnName, FXToggle.musicOnName }, Shown(toggle));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_button_away_from_the_sound_buttons_says_so_and_ignores_taps()
     {

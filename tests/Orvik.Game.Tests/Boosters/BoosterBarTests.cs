@@ -14,7 +14,6 @@ public class BoosterBarTests
     public void The_buttons_go_into_the_sliding_part_of_the_interface_s_container_when_it_has_one(bool sliding, string parent)
     {
         var host = GameHost.Headless(new HostOptions { Log = new Log(console: false) });
-        host.Engine.MakeCurrent();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         var container = new GameObject(BoosterBar.containerName, canvas);

@@ -193,6 +193,7 @@ public class BoosterSelectionTests
         Assert.False(board.Gm.canMove);
     }
 
+    [ExpectErrors]
     [Fact]
     public void Without_a_shop_an_empty_booster_logs_the_fault_and_leaves_play_as_it_was()
     {

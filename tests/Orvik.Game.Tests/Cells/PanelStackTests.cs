@@ -300,6 +300,7 @@ public class PanelStackTests
         Assert.Equal(new[] { "c create" }, events);
     }
 
+    [ExpectErrors]
     [Fact]
     public void Adding_no_kind_logs_an_error_and_changes_nothing()
     {

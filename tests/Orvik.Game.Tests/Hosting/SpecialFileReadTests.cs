@@ -19,6 +19,7 @@ public sealed class SpecialFileReadTests
         return cases;
     }
 
+    [ExpectErrors]
     [UnixTheory]
     [MemberData(nameof(Cases))]
     public void A_file_that_is_not_a_file_is_refused_with_its_name(string reader, string special)

@@ -90,6 +90,7 @@ public class LevelBridgeTests
             StandardKinds.Pieces().Select(e => e.create()).Cast<PieceDefinition>().Select(k => (k.GetType(), k.scorePerCube, k.isSpecial)));
     }
 
+    [ExpectErrors]
     [Fact]
     public void Booster_buttons_and_the_loading_overlay_take_their_settings_by_name_even_while_hidden()
     {

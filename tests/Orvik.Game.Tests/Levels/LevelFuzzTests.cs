@@ -18,6 +18,7 @@ public sealed class LevelFuzzTests : IDisposable
 
     public static TheoryData<LevelDamage> Damages() => new(Enum.GetValues<LevelDamage>());
 
+    [ExpectErrors]
     [Theory]
     [MemberData(nameof(Damages))]
     public void Damaged_copies_of_the_real_levels_are_refused_clearly_or_play_without_a_step_failing(LevelDamage damage)
@@ -74,6 +75,7 @@ public sealed class LevelFuzzTests : IDisposable
         _ => throw new ArgumentOutOfRangeException(nameof(how), how, null),
     };
 
+    [ExpectErrors]
     [Theory]
     [MemberData(nameof(FileBytes))]
     public void A_level_file_read_from_disk_in_any_state_is_played_or_refused_on_screen_naming_it(string how, string? refusal)

@@ -51,6 +51,7 @@ public class GameManagerTests
         Assert.Equal(GameState.GamePending, gm.gameState);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_missing_interface_is_reported_and_the_level_goes_on()
     {

@@ -46,6 +46,7 @@ public class UtilsTests
         Assert.Equal(Vector2.Zero, collider.center);
     }
 
+    [ExpectErrors]
     [Fact]
     public void Bounds_come_from_a_child_mesh_and_a_visual_without_one_is_reported()
     {

@@ -81,6 +81,7 @@ public class BalanceTests
         Assert.Equal(Max, f.Coins);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_save_holding_a_balance_below_0_starts_from_0_and_says_which_key_was_clamped()
     {

@@ -8,6 +8,7 @@ namespace Orvik.Game.Tests.Progress;
 
 public class LoadThisLevelTests
 {
+    [ExpectErrors]
     [Theory]
     [InlineData(typeof(LoadThisLevel), "SceneNameHere")]
     [InlineData(typeof(OrvikLoadThisLevel), "name!")]

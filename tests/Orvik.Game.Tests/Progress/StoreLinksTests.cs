@@ -20,6 +20,7 @@ public class StoreLinksTests
         Assert.Empty(log.Lines);
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData(null, "settings/store-links.json: no such file (looked for ")]
     [InlineData("{ \"storePage\": ", "settings/store-links.json: not valid JSON")]

@@ -20,7 +20,6 @@ internal sealed class TitleHost
     {
         store?.Invoke(Store);
         Host = GameHost.Headless(new HostOptions { Log = Log, Store = Store, LevelsFolder = Path.Combine(Path.GetTempPath(), "orvik-title-tests-no-levels") });
-        Host.Engine.MakeCurrent();
     }
 
     public GameHost Host { get; }

@@ -147,6 +147,7 @@ public class TitleScreenTests
         Assert.Null(GameObject.Find(StoreLinkDialog.ObjectName));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_store_link_left_blank_by_the_settings_opens_nothing_and_says_why()
     {

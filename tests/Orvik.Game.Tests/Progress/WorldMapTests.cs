@@ -55,6 +55,7 @@ public class WorldMapTests
         Assert.Equal(stars, TitleHost.Stars(button));
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 61)]
@@ -75,6 +76,7 @@ public class WorldMapTests
         Assert.Equal(level, t.Active.buildIndex);
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData(1, 2, 2)]
     [InlineData(2, 65, 5)]
@@ -92,6 +94,7 @@ public class WorldMapTests
         Assert.Equal(label + map.o, t.Active.buildIndex);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_tap_on_an_open_button_of_the_first_page_loads_its_level()
     {

@@ -47,6 +47,7 @@ public class GoalCountTests
         var level = RulesLevel.Build(wc => (wc.clearIce, wc.shadedConvertRandom) = (true, true), configure: c =>
         {
             Kinds(c);
+            c.panelTypes = [.. c.panelTypes!, KindEntry.Of<ShadedPanel>("shade")];
             var panels = new int[25];
             panels[3] = Frost;
             c.layout = new LayoutData { panelArray = panels, pStrength = panels.Select(p => p * 2).ToArray() };

@@ -42,10 +42,10 @@ public class AdControllerTests
     {
         var r = new Rig();
         var request = r.Ads.Banner.Request!;
-        Assert.Equal(["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"], request.TestDevices);
-        Assert.Equal(["game"], request.Keywords);
-        Assert.Equal((Gender.Male, new DateOnly(1985, 1, 1), false), (request.Gender, request.Birthday, request.TagForChildDirectedTreatment));
-        Assert.Equal(new Dictionary<string, string> { ["color_bg"] = "9B30FF" }, request.Extras);
+        Assert.Equal(["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"], request.TestAdvertDevices);
+        Assert.Equal(["game"], request.Topics);
+        Assert.Equal((true, new DateOnly(1985, 1, 1), false), (request.ForMen, request.AudienceBornOn, request.ForChildren));
+        Assert.Equal(new Dictionary<string, string> { ["color_bg"] = "9B30FF" }, request.NetworkOptions);
         Assert.Same(r.Controller.request, r.Ads.Interstitial.Loads.Single());
     }
 
@@ -169,11 +169,12 @@ public class AdControllerTests
         Assert.Equal(100, r.F.Coins);
     }
 
+    [ExpectErrors]
     [Theory]
-    [InlineData(ShowResult.Finished, 175, "The ad was successfully shown.", LogLevel.Info)]
-    [InlineData(ShowResult.Skipped, 100, "The ad was skipped before reaching the end.", LogLevel.Info)]
-    [InlineData(ShowResult.Failed, 100, "The ad failed to be shown.", LogLevel.Error)]
-    public void A_rewarded_video_not_loaded_falls_back_at_once_to_the_second_network_which_pays_only_when_finished(ShowResult result, int coins, string line, LogLevel level)
+    [InlineData(VideoEnd.Finished, 175, "The ad was successfully shown.", LogLevel.Info)]
+    [InlineData(VideoEnd.Skipped, 100, "The ad was skipped before reaching the end.", LogLevel.Info)]
+    [InlineData(VideoEnd.Failed, 100, "The ad failed to be shown.", LogLevel.Error)]
+    public void A_rewarded_video_not_loaded_falls_back_at_once_to_the_second_network_which_pays_only_when_finished(VideoEnd result, int coins, string line, LogLevel level)
     {
         var r = new Rig();
         r.Videos.Ready.Add(AdController.rewardedPlacement);

@@ -15,25 +15,25 @@ internal sealed class FakeAds : IAdNetwork
     public FakeInterstitial Interstitial => Interstitials[^1];
     public FakeRewarded Video => Rewarded[^1];
 
-    public void SetAppPauseOnBackground(bool pause) => Calls.Add("pause " + pause);
+    public void PauseGameWhileShowing(bool pause) => Calls.Add("pause " + pause);
 
     public void Initialize(string appId) => Calls.Add("initialize " + appId);
 
-    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
+    public IBannerAdvert CreateBanner(string advertId, AdPosition position)
     {
-        Banners.Add(new FakeBanner { Unit = adUnitId, Position = position });
+        Banners.Add(new FakeBanner { Unit = advertId, Position = position });
         return Banner;
     }
 
-    public IInterstitialAd CreateInterstitial(string adUnitId)
+    public IFullScreenAdvert CreateFullScreenAdvert(string advertId)
     {
-        Interstitials.Add(new FakeInterstitial { Unit = adUnitId });
+        Interstitials.Add(new FakeInterstitial { Unit = advertId });
         return Interstitial;
     }
 
-    public IRewardedAd CreateRewardedAd(string adUnitId)
+    public IRewardVideo CreateRewardVideo(string advertId)
     {
-        Rewarded.Add(new FakeRewarded { Unit = adUnitId });
+        Rewarded.Add(new FakeRewarded { Unit = advertId });
         return Video;
     }
 }
@@ -41,105 +41,105 @@ internal sealed class FakeAds : IAdNetwork
 // The fake banner and interstitial: the events of an advert, each raised by the test.
 internal abstract class FakeCoverAd
 {
-    public event Action? OnAdLoaded;
-    public event Action<string>? OnAdFailedToLoad;
-    public event Action? OnAdOpening;
-    public event Action? OnAdClosed;
-    public event Action? OnAdLeavingApplication;
+    public event Action? AdvertLoaded;
+    public event Action<string>? AdvertFailedToLoad;
+    public event Action? AdvertOpening;
+    public event Action? AdvertClosed;
+    public event Action? PlayerLeftGame;
 
-    public void Loaded() => OnAdLoaded?.Invoke();
-    public void Failed(string message) => OnAdFailedToLoad?.Invoke(message);
-    public void Opened() => OnAdOpening?.Invoke();
-    public void Closed() => OnAdClosed?.Invoke();
-    public void Left() => OnAdLeavingApplication?.Invoke();
+    public void Loaded() => AdvertLoaded?.Invoke();
+    public void Failed(string message) => AdvertFailedToLoad?.Invoke(message);
+    public void Opened() => AdvertOpening?.Invoke();
+    public void Closed() => AdvertClosed?.Invoke();
+    public void Left() => PlayerLeftGame?.Invoke();
 }
 
-internal sealed class FakeBanner : FakeCoverAd, IBannerView
+internal sealed class FakeBanner : FakeCoverAd, IBannerAdvert
 {
     public string Unit = "";
     public AdPosition Position;
-    public AdRequest? Request;
+    public AdvertRequest? Request;
     public bool Shown;
     public bool Destroyed;
 
-    public void LoadAd(AdRequest request) => Request = request;
+    public void Load(AdvertRequest request) => Request = request;
     public void Show() => Shown = true;
     public void Hide() => Shown = false;
     public void Destroy() => Destroyed = true;
 }
 
-internal sealed class FakeInterstitial : FakeCoverAd, IInterstitialAd
+internal sealed class FakeInterstitial : FakeCoverAd, IFullScreenAdvert
 {
     public string Unit = "";
     public bool IsReady;
     public int Shows;
-    public List<AdRequest> Loads { get; } = new();
+    public List<AdvertRequest> Loads { get; } = new();
     public bool Destroyed;
 
-    public void LoadAd(AdRequest request) => Loads.Add(request);
+    public void Load(AdvertRequest request) => Loads.Add(request);
     public bool IsLoaded() => IsReady;
     public void Show() => Shows++;
     public void Destroy() => Destroyed = true;
 }
 
-internal sealed class FakeRewarded : IRewardedAd
+internal sealed class FakeRewarded : IRewardVideo
 {
     public string Unit = "";
     public bool IsReady;
     public int Shows;
 
-    public event Action? OnAdLoaded;
-    public event Action<string>? OnAdFailedToLoad;
-    public event Action? OnAdOpening;
-    public event Action<string>? OnAdFailedToShow;
-    public event Action? OnAdClosed;
-    public event Action<Reward>? OnUserEarnedReward;
+    public event Action? AdvertLoaded;
+    public event Action<string>? AdvertFailedToLoad;
+    public event Action? AdvertOpening;
+    public event Action<string>? AdvertFailedToShow;
+    public event Action? AdvertClosed;
+    public event Action<Reward>? RewardEarned;
 
-    public void LoadAd(AdRequest request) { }
+    public void Load(AdvertRequest request) { }
     public bool IsLoaded() => IsReady;
     public void Show() => Shows++;
 
-    public void Loaded() => OnAdLoaded?.Invoke();
-    public void Failed(string message) => OnAdFailedToLoad?.Invoke(message);
-    public void Opening() => OnAdOpening?.Invoke();
-    public void FailedToShow(string message) => OnAdFailedToShow?.Invoke(message);
-    public void Closed() => OnAdClosed?.Invoke();
-    public void Earned(Reward reward) => OnUserEarnedReward?.Invoke(reward);
+    public void Loaded() => AdvertLoaded?.Invoke();
+    public void Failed(string message) => AdvertFailedToLoad?.Invoke(message);
+    public void Opening() => AdvertOpening?.Invoke();
+    public void FailedToShow(string message) => AdvertFailedToShow?.Invoke(message);
+    public void Closed() => AdvertClosed?.Invoke();
+    public void Earned(Reward reward) => RewardEarned?.Invoke(reward);
 }
 
 /// <summary>A second video network with placements the test makes ready; it remembers what it was asked to show.</summary>
 internal sealed class FakeVideos : IVideoAdNetwork
 {
     public HashSet<string> Ready { get; } = new();
-    public List<(string Placement, Action<ShowResult>? Callback)> Shown { get; } = new();
+    public List<(string Placement, Action<VideoEnd>? Callback)> Shown { get; } = new();
     public string GameId = "";
 
     public void Initialize(string gameId) => GameId = gameId;
-    public bool IsReady(string placementId) => Ready.Contains(placementId);
-    public void Show(string placementId, Action<ShowResult>? resultCallback = null) => Shown.Add((placementId, resultCallback));
+    public bool IsReady(string placement) => Ready.Contains(placement);
+    public void Show(string placement, Action<VideoEnd>? resultCallback = null) => Shown.Add((placement, resultCallback));
 }
 
 /// <summary>A store that becomes ready (or fails) when the test says, on a platform the test names.</summary>
-internal sealed class FakeStore(string platform = "LinuxPlayer") : IPurchaseStore, IStoreController, IExtensionProvider
+internal sealed class FakeStore(StorePlatform platform = StorePlatform.Linux) : IPurchaseStore, IStoreCounter, IPurchaseRestorer
 {
-    public IStoreListener? Listener;
+    public IStoreClient? Client;
     public List<StoreProduct> Products { get; } = new();
     public List<string> Purchases { get; } = new();
     public int Restores;
 
-    public string Platform => platform;
+    public StorePlatform Platform => platform;
 
-    public void Initialize(IStoreListener listener, IReadOnlyList<ProductDefinition> products)
+    public void Open(IStoreClient client, IReadOnlyList<string> productIds)
     {
-        Listener = listener;
-        Products.AddRange(products.Select(p => new StoreProduct(p.id, "fake." + p.id, "P" + p.id, true)));
+        Client = client;
+        Products.AddRange(productIds.Select(id => new StoreProduct(id, "fake." + id, "P" + id, true)));
     }
 
-    public void Ready() => Listener!.OnInitialized(this, this);
+    public void Ready() => Client!.StoreOpened(this, this);
 
-    public StoreProduct? WithID(string id) => Products.Find(p => p.id == id);
-    public void InitiatePurchase(StoreProduct product) => Purchases.Add(product.id);
-    public void RestoreTransactions(Action<bool> done) => Restores++;
+    public StoreProduct? Product(string id) => Products.Find(p => p.id == id);
+    public void Buy(StoreProduct product) => Purchases.Add(product.id);
+    public void Restore(Action<bool> done) => Restores++;
 }
 
 internal static class FakeServices

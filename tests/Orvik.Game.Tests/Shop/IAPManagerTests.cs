@@ -6,7 +6,7 @@ namespace Orvik.Game.Tests;
 
 public class IAPManagerTests
 {
-    private static (ShopFixture F, FakeStore Store, IAPManager Iap) Rig(string platform = "LinuxPlayer", bool ready = true)
+    private static (ShopFixture F, FakeStore Store, IAPManager Iap) Rig(StorePlatform platform = StorePlatform.Linux, bool ready = true)
     {
         var store = new FakeStore(platform);
         var f = ShopFixture.With(e => FakeServices.Make(e, new FakeAds(), new FakeVideos(), store), coins: 100);
@@ -64,9 +64,8 @@ public class IAPManagerTests
     public void A_completed_purchase_pays_the_coins_of_its_pack_and_one_not_in_the_table_pays_nothing(string id, int coins)
     {
         var (f, _, iap) = Rig();
-        var result = iap.ProcessPurchase(new StoreProduct(id, "fake." + id, "", true));
+        iap.Delivered(new StoreProduct(id, "fake." + id, "", true));
 
-        Assert.Equal(PurchaseProcessingResult.Complete, result);
         Assert.Equal(coins, f.Coins);
         var line = coins == 100 ? $"ProcessPurchase: FAIL. Unrecognized product: '{id}'" : $"ProcessPurchase: PASS. Product: '{id}'";
         Assert.Contains(line, f.Lines);
@@ -76,19 +75,19 @@ public class IAPManagerTests
     public void Failures_of_the_store_are_logged_with_their_reason()
     {
         var (f, _, iap) = Rig(ready: false);
-        iap.OnInitializeFailed(InitializationFailureReason.AppNotKnown);
-        iap.OnPurchaseFailed(new StoreProduct("coins1000", "fake.coins1000", "", true), PurchaseFailureReason.PaymentDeclined);
+        iap.StoreFailedToOpen(StoreOpenFailure.NoProductsAvailable);
+        iap.PurchaseFailed(new StoreProduct("coins1000", "fake.coins1000", "", true), PurchaseFailure.ProductUnavailable);
 
-        Assert.Equal(["OnInitializeFailed InitializationFailureReason:AppNotKnown", "OnPurchaseFailed: FAIL. Product: 'fake.coins1000', PurchaseFailureReason: PaymentDeclined"], f.Lines[^2..]);
+        Assert.Equal(["OnInitializeFailed InitializationFailureReason:NoProductsAvailable", "OnPurchaseFailed: FAIL. Product: 'fake.coins1000', PurchaseFailureReason: ProductUnavailable"], f.Lines[^2..]);
     }
 
     [Theory]
-    [InlineData("LinuxPlayer", true, "RestorePurchases FAIL. Not supported on this platform. Current = LinuxPlayer", 0)]
-    [InlineData("WindowsPlayer", true, "RestorePurchases FAIL. Not supported on this platform. Current = WindowsPlayer", 0)]
-    [InlineData("IPhonePlayer", true, "RestorePurchases started ...", 1)]
-    [InlineData("OSXPlayer", true, "RestorePurchases started ...", 1)]
-    [InlineData("IPhonePlayer", false, "RestorePurchases FAIL. Not initialized.", 0)]
-    public void Restoring_is_refused_except_on_apple_platforms(string platform, bool ready, string line, int restores)
+    [InlineData(StorePlatform.Linux, true, "RestorePurchases FAIL. Not supported on this platform. Current = Linux", 0)]
+    [InlineData(StorePlatform.Windows, true, "RestorePurchases FAIL. Not supported on this platform. Current = Windows", 0)]
+    [InlineData(StorePlatform.IPhone, true, "RestorePurchases started ...", 1)]
+    [InlineData(StorePlatform.Mac, true, "RestorePurchases started ...", 1)]
+    [InlineData(StorePlatform.IPhone, false, "RestorePurchases FAIL. Not initialized.", 0)]
+    public void Restoring_is_refused_except_on_apple_platforms(StorePlatform platform, bool ready, string line, int restores)
     {
         var (f, store, iap) = Rig(platform, ready);
         iap.RestorePurchases();
@@ -103,7 +102,7 @@ public class IAPManagerTests
         f.Host.LoadScene("Start");
         Assert.Null(ShopCoins.instance);
 
-        IAPManager.instance!.ProcessPurchase(new StoreProduct("coins2300", "demo.coins2300", "$2", true));
+        IAPManager.instance!.Delivered(new StoreProduct("coins2300", "demo.coins2300", "$2", true));
         Assert.Equal(7300, f.Coins);
         Assert.Empty(f.Effects);
     }

@@ -19,6 +19,7 @@ public class ServiceSettingsTests
         Assert.Empty(log.Lines);
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData("{ \"Banner_ID\": ", "services.json: not valid JSON (line 1)")]
     [InlineData("[1, 2]", "services.json: the settings must be a JSON object")]
@@ -36,6 +37,7 @@ public class ServiceSettingsTests
         Assert.Empty(s.Prices);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_wrong_field_leaves_the_others_read()
     {
@@ -45,6 +47,7 @@ public class ServiceSettingsTests
         Assert.Contains("services.json: unknown setting \"colour\" ignored.", log.Lines.Select(l => l.Message));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_broken_file_never_quotes_its_text_so_a_key_cannot_leak()
     {
@@ -53,6 +56,7 @@ public class ServiceSettingsTests
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("top-secret", StringComparison.Ordinal));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_missing_file_is_named_and_every_setting_is_empty()
     {

@@ -74,7 +74,6 @@ internal sealed class ShopFixture
         store.SetInt(ShopCoins.coinsKey, coins);
         var audio = new RecordingAudioBackend();
         var host = GameHost.Headless(new HostOptions { Log = log, Store = store, Audio = audio });
-        host.Engine.MakeCurrent();
         return new ShopFixture(host, store, log, audio);
     }
 

@@ -110,6 +110,7 @@ public class SurveyTests
         Assert.False(f.Host.Click(InGameSurvey.AnswerButton(0)));
     }
 
+    [ExpectErrors]
     [Fact]
     public void Without_an_account_key_no_survey_is_offered_and_the_buttons_come_back()
     {

@@ -51,6 +51,7 @@ public sealed class SoakMonitorTests
     /// Level 12 after its first rest, one fault brought about as the game itself might, then the level played out
     /// and the title scene visited: the monitor names exactly that fault, and nothing when there is none.
     /// </summary>
+    [ExpectErrors]
     [Theory]
     [InlineData(Fault.None, null)]
     [InlineData(Fault.VisualOffItsCell, SoakMonitor.BoardRule)]

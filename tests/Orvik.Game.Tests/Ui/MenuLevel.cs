@@ -56,7 +56,6 @@ internal sealed class MenuLevel
         store?.Invoke(memory);
         var backend = new RecordingAudioBackend();
         var host = GameHost.Headless(new HostOptions { Seed = seed, Log = log, Store = memory, Audio = backend });
-        host.Engine.MakeCurrent();
         var config = new LevelConfig
         {
             boardWidth = 3,

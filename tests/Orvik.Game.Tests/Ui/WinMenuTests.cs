@@ -137,6 +137,7 @@ public class WinMenuTests
         Assert.True(level.Ui.isBusy);
     }
 
+    [ExpectErrors]
     [Fact]
     public void Next_loads_the_following_level_in_the_background_and_after_the_last_level_stays()
     {

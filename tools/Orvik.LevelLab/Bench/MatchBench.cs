@@ -41,7 +41,7 @@ internal static class MatchBench
     internal static GameManager SettledLevel(BoardType type, int w, int h)
     {
         var host = GameHost.Headless(new HostOptions { Seed = 5, Log = new Log(console: false) });
-        host.Engine.MakeCurrent();
+        using var entered = host.Engine.Enter();
         var config = new LevelConfig { boardType = type, boardWidth = w, boardHeight = h, NumOfActiveType = 5, eliminatePreStartMatch = true };
         host.Engine.Scenes.LoadNow(LevelScene.Entry("Bench", 1, config));
         var gm = QuarnUtils.gm;

@@ -35,7 +35,7 @@ public sealed class ProgressScript
         var level = index % SceneCatalog.LastLevel + 1;
         var stars = Stars(index);
         var engine = host.Engine;
-        engine.MakeCurrent();
+        using var entered = engine.Enter();
         engine.Scenes.LoadNow(new SceneEntry(SceneCatalog.LevelName(level), level, _ => { }));
         // The menus stay hidden: their operations are called as their buttons and their showing would.
         var menus = new GameObject("Menus");

@@ -77,7 +77,7 @@ public static class LevelFuzz
     // A few swaps between neighbours, so that the damaged values are used and not only read; the score must never fall.
     private static string? Play(GameHost host, Random rng)
     {
-        host.Engine.MakeCurrent();
+        using var entered = host.Engine.Enter();
         var gm = Orvik.Platform.Objects.GameObject.Find(QuarnUtils.gmPanelName)?.GetComponent<GameManager>();
         if (gm?.board == null) return null;
         var score = gm.score;

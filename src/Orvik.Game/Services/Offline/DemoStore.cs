@@ -28,24 +28,24 @@ public sealed class DemoStore : IPurchaseStore
         this.settings = settings;
     }
 
-    public string Platform =>
-        OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "LinuxPlayer";
+    public StorePlatform Platform =>
+        OperatingSystem.IsWindows() ? StorePlatform.Windows : OperatingSystem.IsMacOS() ? StorePlatform.Mac : StorePlatform.Linux;
 
-    public void Initialize(IStoreListener listener, IReadOnlyList<ProductDefinition> products)
+    public void Open(IStoreClient client, IReadOnlyList<string> productIds)
     {
         ServiceScreen.Of(engine).After(StartSeconds, () =>
         {
-            if (products.Count == 0)
+            if (productIds.Count == 0)
             {
-                listener.OnInitializeFailed(InitializationFailureReason.NoProductsAvailable);
+                client.StoreFailedToOpen(StoreOpenFailure.NoProductsAvailable);
                 return;
             }
-            var catalogue = products.Select(p =>
+            var catalogue = productIds.Select(id =>
             {
-                var price = settings.Prices.GetValueOrDefault(p.id, "");
-                return new StoreProduct(p.id, "demo." + p.id, price, price.Length > 0);
+                var price = settings.Prices.GetValueOrDefault(id, "");
+                return new StoreProduct(id, "demo." + id, price, price.Length > 0);
             }).ToList();
-            listener.OnInitialized(new Controller(engine, listener, catalogue), new Extensions());
+            client.StoreOpened(new Counter(engine, client, catalogue), new NoRestorer());
         });
     }
 
@@ -55,22 +55,22 @@ public sealed class DemoStore : IPurchaseStore
             ? n.ToString("N0", CultureInfo.InvariantCulture) + " coins"
             : productId;
 
-    private sealed class Controller(Engine engine, IStoreListener listener, List<StoreProduct> products) : IStoreController
+    private sealed class Counter(Engine engine, IStoreClient client, List<StoreProduct> products) : IStoreCounter
     {
         private GameObject? dialog;
 
-        public StoreProduct? WithID(string id) => products.Find(p => p.id == id);
+        public StoreProduct? Product(string id) => products.Find(p => p.id == id);
 
-        public void InitiatePurchase(StoreProduct product)
+        public void Buy(StoreProduct product)
         {
             if (dialog != null)
             {
-                listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending);
+                client.PurchaseFailed(product, PurchaseFailure.ExistingPurchasePending);
                 return;
             }
-            if (!product.availableToPurchase)
+            if (!product.onSale)
             {
-                listener.OnPurchaseFailed(product, PurchaseFailureReason.ProductUnavailable);
+                client.PurchaseFailed(product, PurchaseFailure.ProductUnavailable);
                 return;
             }
             var cover = ServiceScreen.Of(engine).Cover("Demo Checkout", MenuStyle.Dim);
@@ -79,18 +79,18 @@ public sealed class DemoStore : IPurchaseStore
             MenuStyle.Label("Title", window, new Vector2(0, 280), new Vector2(560, 60), "DEMO CHECKOUT", MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
             MenuStyle.Icon("Coin", window, new Vector2(0, 170), 110, MenuIcons.Coin);
             MenuStyle.Label("Product", window, new Vector2(0, 80), new Vector2(560, 56), Title(product.id), 44, MenuStyle.Body, bold: true);
-            MenuStyle.Label("Price", window, new Vector2(0, 26), new Vector2(560, 44), "Store price " + product.localizedPriceString, MenuStyle.BodySize, MenuStyle.Hint);
+            MenuStyle.Label("Price", window, new Vector2(0, 26), new Vector2(560, 44), "Store price " + product.price, MenuStyle.BodySize, MenuStyle.Hint);
             var note = MenuStyle.Plate("Note", window, new Vector2(0, -80), new Vector2(540, 130), MenuStyle.Inset, 24).gameObject;
             MenuStyle.Paragraph("Text", note, Vector2.Zero, new Vector2(500, 120), NoChargeLine, 28, MenuStyle.Body);
             MenuStyle.Button(CancelButton, window, new Vector2(-140, -250), new Vector2(240, 96), "Cancel", false, () =>
             {
                 close();
-                listener.OnPurchaseFailed(product, PurchaseFailureReason.UserCancelled);
+                client.PurchaseFailed(product, PurchaseFailure.UserCancelled);
             });
             MenuStyle.Button(ConfirmButton, window, new Vector2(140, -250), new Vector2(260, 96), "Get free", true, () =>
             {
                 close();
-                listener.ProcessPurchase(product);
+                client.Delivered(product);
             });
         }
 
@@ -104,8 +104,8 @@ public sealed class DemoStore : IPurchaseStore
     }
 
     // Restoring is an Apple store's call; this store has nothing to replay.
-    private sealed class Extensions : IExtensionProvider
+    private sealed class NoRestorer : IPurchaseRestorer
     {
-        public void RestoreTransactions(Action<bool> done) => done(false);
+        public void Restore(Action<bool> done) => done(false);
     }
 }

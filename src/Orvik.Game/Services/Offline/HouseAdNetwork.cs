@@ -28,25 +28,25 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     // The house adverts are drawn inside the game: they cover it and take every press, so there is no
     // app to send to the background.
-    public void SetAppPauseOnBackground(bool pause)
+    public void PauseGameWhileShowing(bool pause)
     {
     }
 
     public void Initialize(string appId) => this.appId = appId;
 
-    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new Banner(this, adUnitId, position);
+    public IBannerAdvert CreateBanner(string advertId, AdPosition position) => new Banner(this, advertId, position);
 
-    public IInterstitialAd CreateInterstitial(string adUnitId) => new Interstitial(this, adUnitId);
+    public IFullScreenAdvert CreateFullScreenAdvert(string advertId) => new Interstitial(this, advertId);
 
-    public IRewardedAd CreateRewardedAd(string adUnitId) => new Rewarded(this, adUnitId);
+    public IRewardVideo CreateRewardVideo(string advertId) => new Rewarded(this, advertId);
 
     private ServiceScreen screen => ServiceScreen.Of(engine);
 
     // Every advert loads the same way: a second of "network", then a fill unless an identifier is missing.
-    private void load(string adUnitId, Func<bool> stillWanted, Action loaded, Action<string> failed)
+    private void load(string advertId, Func<bool> stillWanted, Action loaded, Action<string> failed)
     {
         var why = appId.Length == 0 ? "the network was not initialised with an application id"
-            : adUnitId.Length == 0 ? "the advert unit has no id" : null;
+            : advertId.Length == 0 ? "the advert unit has no id" : null;
         screen.After(LoadSeconds, () =>
         {
             if (why == null) loaded();
@@ -55,29 +55,29 @@ public sealed class HouseAdNetwork : IAdNetwork
     }
 
     // A banner and an interstitial load alike, until they are destroyed, and open and close on a cover.
-    private abstract class CoverAd(HouseAdNetwork network, string adUnitId)
+    private abstract class CoverAd(HouseAdNetwork network, string advertId)
     {
         protected bool loaded;
         protected bool destroyed;
 
-        public event Action? OnAdLoaded;
-        public event Action<string>? OnAdFailedToLoad;
-        public event Action? OnAdOpening;
-        public event Action? OnAdClosed;
+        public event Action? AdvertLoaded;
+        public event Action<string>? AdvertFailedToLoad;
+        public event Action? AdvertOpening;
+        public event Action? AdvertClosed;
 
         // Offline, a tapped advert opens its page inside the game: nothing ever leaves it.
-        public event Action? OnAdLeavingApplication
+        public event Action? PlayerLeftGame
         {
             add { }
             remove { }
         }
 
-        public void LoadAd(AdRequest request) => network.load(adUnitId, () => !destroyed, () =>
+        public void Load(AdvertRequest request) => network.load(advertId, () => !destroyed, () =>
         {
             loaded = true;
             onLoaded();
-            OnAdLoaded?.Invoke();
-        }, message => OnAdFailedToLoad?.Invoke(message));
+            AdvertLoaded?.Invoke();
+        }, message => AdvertFailedToLoad?.Invoke(message));
 
         protected virtual void onLoaded()
         {
@@ -85,17 +85,17 @@ public sealed class HouseAdNetwork : IAdNetwork
 
         protected ServiceScreen screen => network.screen;
 
-        protected void opening() => OnAdOpening?.Invoke();
+        protected void opening() => AdvertOpening?.Invoke();
 
         // The close button of an open advert: it takes the cover away.
         protected Button closeButton(GameObject cover) => MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
         {
             GameObject.Destroy(cover);
-            OnAdClosed?.Invoke();
+            AdvertClosed?.Invoke();
         });
     }
 
-    private sealed class Banner(HouseAdNetwork network, string adUnitId, AdPosition position) : CoverAd(network, adUnitId), IBannerView
+    private sealed class Banner(HouseAdNetwork network, string advertId, AdPosition position) : CoverAd(network, advertId), IBannerAdvert
     {
         private bool wanted;
         private GameObject? strip;
@@ -164,7 +164,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         }
     }
 
-    private sealed class Interstitial(HouseAdNetwork network, string adUnitId) : CoverAd(network, adUnitId), IInterstitialAd
+    private sealed class Interstitial(HouseAdNetwork network, string advertId) : CoverAd(network, advertId), IFullScreenAdvert
     {
         public bool IsLoaded() => loaded && !destroyed;
 
@@ -196,22 +196,22 @@ public sealed class HouseAdNetwork : IAdNetwork
         public void Destroy() => destroyed = true;
     }
 
-    private sealed class Rewarded(HouseAdNetwork network, string adUnitId) : IRewardedAd
+    private sealed class Rewarded(HouseAdNetwork network, string advertId) : IRewardVideo
     {
         private bool loaded;
 
-        public event Action? OnAdLoaded;
-        public event Action<string>? OnAdFailedToLoad;
-        public event Action? OnAdOpening;
-        public event Action<string>? OnAdFailedToShow;
-        public event Action? OnAdClosed;
-        public event Action<Reward>? OnUserEarnedReward;
+        public event Action? AdvertLoaded;
+        public event Action<string>? AdvertFailedToLoad;
+        public event Action? AdvertOpening;
+        public event Action<string>? AdvertFailedToShow;
+        public event Action? AdvertClosed;
+        public event Action<Reward>? RewardEarned;
 
-        public void LoadAd(AdRequest request) => network.load(adUnitId, () => true, () =>
+        public void Load(AdvertRequest request) => network.load(advertId, () => true, () =>
         {
             loaded = true;
-            OnAdLoaded?.Invoke();
-        }, message => OnAdFailedToLoad?.Invoke(message));
+            AdvertLoaded?.Invoke();
+        }, message => AdvertFailedToLoad?.Invoke(message));
 
         public bool IsLoaded() => loaded;
 
@@ -219,7 +219,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         {
             if (!loaded)
             {
-                OnAdFailedToShow?.Invoke("the advert has not loaded");
+                AdvertFailedToShow?.Invoke("the advert has not loaded");
                 return;
             }
             loaded = false;
@@ -235,9 +235,9 @@ public sealed class HouseAdNetwork : IAdNetwork
             MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
             {
                 GameObject.Destroy(cover);
-                OnAdClosed?.Invoke();
+                AdvertClosed?.Invoke();
             });
-            OnAdOpening?.Invoke();
+            AdvertOpening?.Invoke();
             video.Play(VideoSeconds, 0.08f, 4f, t =>
             {
                 var left = (int)MathF.Ceiling(VideoSeconds - t);
@@ -248,7 +248,7 @@ public sealed class HouseAdNetwork : IAdNetwork
                 earned = true;
                 message.text = $"Reward earned: {VideoReward.Amount} {VideoReward.Type}";
                 message.color = MenuStyle.Heading;
-                OnUserEarnedReward?.Invoke(VideoReward);
+                RewardEarned?.Invoke(VideoReward);
             });
         }
     }

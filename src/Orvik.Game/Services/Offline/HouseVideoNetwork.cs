@@ -40,13 +40,13 @@ public sealed class HouseVideoNetwork : IVideoAdNetwork
         foreach (var placement in Placements) prepare(placement);
     }
 
-    public bool IsReady(string placementId) => ready.Contains(placementId);
+    public bool IsReady(string placement) => ready.Contains(placement);
 
-    public void Show(string placementId, Action<ShowResult>? resultCallback = null)
+    public void Show(string placement, Action<VideoEnd>? resultCallback = null)
     {
-        if (!ready.Remove(placementId))
+        if (!ready.Remove(placement))
         {
-            resultCallback?.Invoke(ShowResult.Failed);
+            resultCallback?.Invoke(VideoEnd.Failed);
             return;
         }
         var screen = ServiceScreen.Of(engine);
@@ -58,15 +58,15 @@ public sealed class HouseVideoNetwork : IVideoAdNetwork
         });
         var cover = video.Cover;
         var message = video.Message;
-        void end(ShowResult result)
+        void end(VideoEnd result)
         {
             GameObject.Destroy(cover);
-            prepare(placementId);
+            prepare(placement);
             resultCallback?.Invoke(result);
         }
-        var skip = MenuStyle.Button(SkipButton, cover, new Vector2(240, 580), new Vector2(180, 72), "SKIP", false, () => end(ShowResult.Skipped));
+        var skip = MenuStyle.Button(SkipButton, cover, new Vector2(240, 580), new Vector2(180, 72), "SKIP", false, () => end(VideoEnd.Skipped));
         skip.gameObject.SetActive(false);
-        var close = MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () => end(ShowResult.Finished));
+        var close = MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () => end(VideoEnd.Finished));
         close.gameObject.SetActive(false);
         video.Play(VideoSeconds, 0.1f, 5f, t =>
         {
@@ -80,5 +80,5 @@ public sealed class HouseVideoNetwork : IVideoAdNetwork
         });
     }
 
-    private void prepare(string placementId) => ServiceScreen.Of(engine).After(LoadSeconds, () => ready.Add(placementId));
+    private void prepare(string placement) => ServiceScreen.Of(engine).After(LoadSeconds, () => ready.Add(placement));
 }

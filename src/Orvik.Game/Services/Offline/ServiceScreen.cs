@@ -22,7 +22,7 @@ public sealed class ServiceScreen : Component
     /// <summary>The screen of <paramref name="engine"/>, made on first use.</summary>
     public static ServiceScreen Of(Engine engine)
     {
-        engine.MakeCurrent();
+        using var entered = engine.Enter();
         var found = GameObject.Find(ObjectName)?.GetComponent<ServiceScreen>();
         if (found != null) return found;
         var canvas = new GameObject(ObjectName).AddComponent<Canvas>();

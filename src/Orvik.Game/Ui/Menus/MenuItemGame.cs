@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Orvik.Match;
+using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
@@ -24,7 +25,7 @@ public class MenuItemGame : Component
     /// <summary>The level from which each buy button (by its index in <see cref="girdButton"/>) is offered.</summary>
     public static readonly int[] unlockLevel = [4, 12, 12, 8, 16, 20];
 
-    [ThreadStatic] private static MenuItemGame? current;
+    private static readonly EngineLocal<MenuItemGame> current = new();
 
     public int amountNeededBuyShovel = 800;
     public int amountNeededBuy5 = 800;
@@ -57,8 +58,8 @@ public class MenuItemGame : Component
     /// <summary>The shop of the current level, set when it first opens.</summary>
     public static MenuItemGame? instance
     {
-        get => current;
-        set => current = value;
+        get => current.Value;
+        set => current.Value = value;
     }
 
     // Coins may have changed while the shop was closed (the offer of more moves takes its price); it shows those held now.

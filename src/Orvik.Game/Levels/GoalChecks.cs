@@ -5,6 +5,7 @@ namespace Orvik.Levels;
 /// <summary>
 /// The goals of the rules section checked against the board that must serve them: a goal with nothing on the
 /// board to serve it would be met before the first move, and a refill of one colour would never stop matching.
+/// (A goal that could never be met still ends with the level's limit; the level lab warns of those.)
 /// </summary>
 internal sealed class GoalChecks
 {
@@ -34,14 +35,9 @@ internal sealed class GoalChecks
             if (isSet(rules, goal) && !isSet(rules, conversion) && !onBoard(kind))
                 errors.Add($"rules.{goal}", $"asks to clear the {layers}, but no cell of the board has a layer of {kind} and {conversion} is off, so it would be met before the first move");
         }
-        if (isSet(rules, "isTreasureGame"))
-        {
-            if (data.PieceTypes.Count > 0 && data.PieceTypes.All(k => k.Kind != "TreasurePiece"))
-                errors.Add("rules.isTreasureGame", "asks for treasures, but pieceTypes has no TreasurePiece kind to bring them");
-            else if (!rules.TryGetProperty("treasureLimit", out var limit)
-                     || (limit.ValueKind == JsonValueKind.Array && limit.EnumerateArray().All(v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n == 0)))
-                errors.Add("rules.treasureLimit", "asks for no treasure of any kind, so the treasure goal would be met before the first move");
-        }
+        if (isSet(rules, "isTreasureGame") && (!rules.TryGetProperty("treasureLimit", out var limit)
+                || (limit.ValueKind == JsonValueKind.Array && limit.EnumerateArray().All(v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n == 0))))
+            errors.Add("rules.treasureLimit", "asks for no treasure of any kind, so the treasure goal would be met before the first move");
         for (var i = 0; i < data.PieceTypes.Count; i++)
         {
             var piece = data.PieceTypes[i];

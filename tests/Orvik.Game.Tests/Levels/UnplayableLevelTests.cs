@@ -31,7 +31,7 @@ public class UnplayableLevelTests
         { Level(""" "gameManager": { }, "rules": { "clearLock": true } """), "rules.clearLock" },
         { Level(""" "gameManager": { }, "rules": { "clearShaded": true } """), "rules.clearShaded" },
         { Level(""" "gameManager": { }, "panelTypes": [ { "kind": "BasicPanel" }, { "kind": "RockPanel" } ], "rules": { "clearRock": true } """), "rules.clearRock" },
-        { Level(""" "gameManager": { }, "rules": { "isTreasureGame": true, "treasureLimit": [1] } """), "rules.isTreasureGame" },
+        { Level(""" "gameManager": { }, "rules": { "isTreasureGame": true } """), "rules.treasureLimit" },
         { Level(""" "gameManager": { }, "pieceTypes": [ { "kind": "NormalPiece" }, { "kind": "TreasurePiece", "skin": "treasure" } ], "rules": { "isTreasureGame": true } """), "rules.treasureLimit" },
     };
 
@@ -56,12 +56,17 @@ public class UnplayableLevelTests
     public void A_level_with_what_its_goals_and_settings_need_loads(string sections) =>
         Assert.Empty(LevelData.Parse(Level(sections)).Errors);
 
-    [Fact]
-    public void Move_and_time_limits_together_load_and_the_lab_warns_naming_the_file_and_field()
+    // Each loads and plays, but is likely a slip: both limits at once, a treasure goal no piece kind can serve.
+    [Theory]
+    [InlineData(""" "rules": { "isMaxMovesGame": true, "isTimerGame": true } """, "rules.isTimerGame")]
+    [InlineData(""" "rules": { "isTreasureGame": true, "treasureLimit": [1] } """, "rules.isTreasureGame")]
+    [InlineData(""" "rules": { "isMaxMovesGame": true } """, null)]
+    [InlineData(""" "pieceTypes": [ { "kind": "NormalPiece" }, { "kind": "TreasurePiece", "skin": "treasure" } ], "rules": { "isTreasureGame": true, "treasureLimit": [1] } """, null)]
+    public void The_lab_warns_of_a_level_that_loads_naming_the_file_and_field(string sections, string? field)
     {
-        var data = LevelData.Parse(Level($$"""{{Board3}}, "rules": { "isMaxMovesGame": true, "isTimerGame": true } """)).Require();
-        Assert.Contains(LevelWarnings.Of(data), w => w.StartsWith("level.json: rules.isTimerGame", StringComparison.Ordinal));
-        Assert.Empty(LevelWarnings.Of(LevelData.Parse(Level($$"""{{Board3}}, "rules": { "isMaxMovesGame": true } """)).Require()));
+        var warnings = LevelWarnings.Of(LevelData.Parse(Level($"{Board3}, {sections}")).Require());
+        if (field == null) Assert.Empty(warnings);
+        else Assert.Contains(warnings, w => w.StartsWith($"level.json: {field}", StringComparison.Ordinal));
     }
 
     private const string Walls = "[1,1,1,1, 1,1,1,1, 1,1,1,1, 1,1,1,1]";

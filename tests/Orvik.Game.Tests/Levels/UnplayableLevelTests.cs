@@ -56,6 +56,29 @@ public class UnplayableLevelTests
     public void A_level_with_what_its_goals_and_settings_need_loads(string sections) =>
         Assert.Empty(LevelData.Parse(Level(sections)).Errors);
 
+    // The view's zoom follows the cell's edge, so the board fills the same part of the screen at any size the loader takes.
+    [Theory]
+    [InlineData(2.0)]
+    [InlineData(8.0)]
+    public void A_board_of_larger_or_smaller_cells_shows_where_one_of_the_usual_cells_does(double size)
+    {
+        (float X, float Y)[] corners(double edge)
+        {
+            var json = Level(FormattableString.Invariant($$""" "gameManager": { "boardWidth": 7, "boardHeight": 7, "size": {{edge}} } """));
+            var session = LevelSession.Open(LevelData.Parse(json).Require(), 1, 3, 60);
+            session.Host.Advance(1);
+            var gm = session.Gm;
+            return [.. new[] { gm.board[0, 0], gm.board[6, 6] }.Select(c => session.Wc.cam!.WorldToScreenPoint(c.position)).Select(p => (p.X, p.Y))];
+        }
+        var usual = corners(4);
+        var sized = corners(size);
+        for (var i = 0; i < usual.Length; i++)
+        {
+            Assert.Equal(usual[i].X, sized[i].X, 0.5f);
+            Assert.Equal(usual[i].Y, sized[i].Y, 0.5f);
+        }
+    }
+
     // Each loads and plays, but is likely a slip: both limits at once, a treasure goal no piece kind can serve.
     [Theory]
     [InlineData(""" "rules": { "isMaxMovesGame": true, "isTimerGame": true } """, "rules.isTimerGame")]

@@ -177,12 +177,13 @@ public partial class GameManager
 
     /// <summary>
     /// Whether any colouring of the board could hold a move: two neighbouring cells free to swap, and three cells
-    /// in a line that a match may join. Holes and portals never hold a piece, and walls that forbid a swap or a
-    /// line stay where they are when nothing on the board can ever match beside them.
+    /// in a line that a match may join. Holes, portals, rock, frost and locks answer as they stand: a layer only
+    /// gives way to a match beside it, and walls that forbid a swap or a line stay, when no match can ever be made.
     /// </summary>
     public bool boardCanEverMove()
     {
-        static bool open(Board c) => c.panel.pi.All(layer => layer.pnd is not (EmptyPanel or PortalA or PortalB));
+        static bool swaps(Board c) => c.panel.isFillable() && c.panel.isSwitchable();
+        static bool lines(Board c) => c.panel.isFillable() && c.panel.isMatchable();
         static bool walled(Board a, Board b, bool forLine)
         {
             var wall = a.getSubPanelBetween(b);
@@ -195,13 +196,12 @@ public partial class GameManager
         var line = false;
         foreach (var a in board)
         {
-            if (!open(a)) continue;
-            swap |= a.allNeighbourBoards.Any(b => open(b) && !walled(a, b, forLine: false));
+            swap |= swaps(a) && a.allNeighbourBoards.Any(b => swaps(b) && !walled(a, b, forLine: false));
             foreach (var axis in axes)
             {
                 var b = a.boardEnumToReference(axis);
                 var c = b?.boardEnumToReference(axis);
-                line |= b != null && c != null && open(b) && open(c) && !walled(a, b, forLine: true) && !walled(b, c, forLine: true);
+                line |= b != null && c != null && lines(a) && lines(b) && lines(c) && !walled(a, b, forLine: true) && !walled(b, c, forLine: true);
             }
             if (swap && line) return true;
         }

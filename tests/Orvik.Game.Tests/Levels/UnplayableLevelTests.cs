@@ -99,6 +99,8 @@ public class UnplayableLevelTests
         { "a board of holes", $$"""{{Board3}}, "panelTypes": [ { "kind": "BasicPanel" }, { "kind": "EmptyPanel" } ], "layout": { "panelArray": [1,1,1, 1,1,1, 1,1,1] } """, false },
         { "walls on every edge", $$"""{{Board3}}, "layout": { "subPanelTBArray": {{Walls}}, "subPanelLRArray": {{Walls}} } """, false },
         { "portals on every cell", $$"""{{Board3}}, "panelTypes": [ { "kind": "BasicPanel" }, { "kind": "PortalA" } ], "layout": { "panelArray": [1,1,1, 1,1,1, 1,1,1] } """, false },
+        { "rock on every cell", $$"""{{Board3}}, "panelTypes": [ { "kind": "BasicPanel" }, { "kind": "RockPanel", "hasStartingPiece": false } ], "layout": { "panelArray": [1,1,1, 1,1,1, 1,1,1], "pStrength": [1,1,1, 1,1,1, 1,1,1] } """, false },
+        { "locks on every cell", $$"""{{Board3}}, "panelTypes": [ { "kind": "BasicPanel" }, { "kind": "LockedPanel" } ], "layout": { "panelArray": [1,1,1, 1,1,1, 1,1,1], "pStrength": [1,1,1, 1,1,1, 1,1,1] } """, false },
         { "one cell", """ "gameManager": { "boardWidth": 1, "boardHeight": 1 } """, false },
         { "two by two", """ "gameManager": { "boardWidth": 2, "boardHeight": 2 } """, false },
         { "a hexagonal column", """ "gameManager": { "boardType": "Hexagon", "boardWidth": 1, "boardHeight": 2 } """, false },

@@ -197,7 +197,8 @@ internal sealed class LevelReader
         if (checks.ReadInt(gm.Value, "gameManager", "NumOfActiveType", 2, LevelData.MaxColours,
                 $"a whole number of colours from 2 to {LevelData.MaxColours} (one colour would match every new piece without end)", out var colours) && colours.HasValue)
             data.NumOfActiveType = colours.Value;
-        // The view's zoom is fitted for cells near the usual 4 units; far from it the board shows tiny or runs off the screen.
+        // The view zooms with the cell's edge, but the board's layers sit a few units apart in depth and the camera 100 units
+        // in front: an edge far from the usual 4 hides layers behind the camera or scales pieces down to nothing.
         checks.CheckNumber(gm.Value, "gameManager", "size",
             FormattableString.Invariant($"the edge of a cell in world units, from {LevelData.MinCellSize} to {LevelData.MaxCellSize}"),
             d => d >= LevelData.MinCellSize && d <= LevelData.MaxCellSize);

@@ -494,6 +494,7 @@ public class GravityTests
         Assert.All(level.Gm.board.Cast<Board>(), c => Assert.True(c.isFilled));
     }
 
+    [ExpectErrors]
     [Theory]
     [InlineData(3, new[] { 2 })]
     [InlineData(2, new[] { 0, 1 })]

@@ -133,7 +133,7 @@ public class LevelFileTests
             { Board(1000, 100), "gameManager.boardWidth: 1000 is out of range" },
             { """{ "format": 1, "gameManager": { "boardHeight": 1e400 } }""", "gameManager.boardHeight: expected a whole number from 1 to 12 (the board's rows), found 1e400" },
             { """{ "format": 1, "gameManager": { "boardWidth": "9" } }""", "gameManager.boardWidth: expected a whole number from 1 to 12 (the board's columns), found \"9\"" },
-            { """{ "format": 1, "gameManager": { "NumOfActiveType": 10 } }""", "gameManager.NumOfActiveType: 10 is out of range; expected a whole number of colours from 1 to 9" },
+            { """{ "format": 1, "gameManager": { "NumOfActiveType": 10 } }""", "gameManager.NumOfActiveType: 10 is out of range; expected a whole number of colours from 2 to 9" },
             { """{ "format": 1, "gameManager": { "size": -4 } }""", "gameManager.size: -4 is out of range" },
             { """{ "format": 1, "gameManager": { "boardWidth": 3, "boardWidth": 4 } }""", "gameManager.boardWidth: is given twice" },
             { $$"""{ {{ok}}, "gameManagr": {} }""", "gameManagr: not a section of a level file (did you mean gameManager?)" },

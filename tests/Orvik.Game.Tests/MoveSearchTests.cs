@@ -257,4 +257,68 @@ public class MoveSearchTests
         Assert.Same(level[1, 1], gm.pickedSuggestion);
         Assert.Equal(new[] { level[1, 1], level[1, 2], level[0, 2] }.Select(c => c.piece!.thisPiece), gm.suggestedPieces);
     }
+
+    public static TheoryData<BoardType, BoardDirection, bool> Drags()
+    {
+        var rows = new TheoryData<BoardType, BoardDirection, bool>();
+        foreach (var d in (BoardDirection[])[BoardDirection.Top, BoardDirection.Bottom, BoardDirection.Left, BoardDirection.Right])
+            foreach (var ahead in (bool[])[true, false]) rows.Add(BoardType.Square, d, ahead);
+        foreach (var d in (BoardDirection[])[BoardDirection.Top, BoardDirection.Bottom, BoardDirection.TopLeft, BoardDirection.TopRight, BoardDirection.BottomLeft, BoardDirection.BottomRight])
+            foreach (var ahead in (bool[])[true, false]) rows.Add(BoardType.Hexagon, d, ahead);
+        return rows;
+    }
+
+    private static BoardDirection Opposite(BoardDirection d) => d switch
+    {
+        BoardDirection.Top => BoardDirection.Bottom,
+        BoardDirection.Bottom => BoardDirection.Top,
+        BoardDirection.Left => BoardDirection.Right,
+        BoardDirection.Right => BoardDirection.Left,
+        BoardDirection.TopLeft => BoardDirection.BottomRight,
+        BoardDirection.BottomRight => BoardDirection.TopLeft,
+        BoardDirection.TopRight => BoardDirection.BottomLeft,
+        _ => BoardDirection.TopRight,
+    };
+
+    // A line through the cell the piece lands on that does not run back through the cell it left.
+    private static BoardDirection Across(BoardType type, BoardDirection d) => (type, d) switch
+    {
+        (BoardType.Square, BoardDirection.Top or BoardDirection.Bottom) => BoardDirection.Left,
+        (BoardType.Square, _) => BoardDirection.Top,
+        (_, BoardDirection.Top or BoardDirection.Bottom) => BoardDirection.TopLeft,
+        (_, BoardDirection.TopLeft or BoardDirection.BottomRight) => BoardDirection.TopRight,
+        _ => BoardDirection.Top,
+    };
+
+    // The piece in the middle of a 7 × 7 board is dragged one cell in direction d and joins two pieces of its colour there,
+    // either the two ahead of it in the same direction or one on each side of the cell it lands on.
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void Every_drag_direction_of_the_board_shape_is_searched_for_a_move_and_its_partners_hinted(BoardType type, BoardDirection d, bool ahead)
+    {
+        var rows = Enumerable.Range(0, 7).Select(r => string.Concat(Enumerable.Range(0, 7).Select(x => (char)('1' + (x + r) % 2)))).ToArray();
+        var config = Boards.Config(rows);
+        config.boardType = type;
+        var level = Boards.Build(config, rows);
+        var gm = level.Gm;
+        var mover = level[3, 3];
+        var landing = mover.boardEnumToReference(d)!;
+        var partners = ahead
+            ? new[] { landing.boardEnumToReference(d)!, landing.boardEnumToReference(d)!.boardEnumToReference(d)! }
+            : new[] { landing.boardEnumToReference(Across(type, d))!, landing.boardEnumToReference(Opposite(Across(type, d)))! };
+        void paint(Board cell, int colour)
+        {
+            cell.piece!.slotNum = colour;
+            cell.piece.dressMe();
+        }
+        paint(mover, 0);
+        paint(partners[1], 0);
+        Assert.False(gm.checkNeighbourMatch(mover, 0));
+
+        paint(partners[0], 0);
+        Assert.True(gm.checkNeighbourMatch(mover, 0));
+        gm.suggestedPieces.Clear();
+        gm.getPairedSuggestion(mover);
+        Assert.Equal(partners.Select(c => c.piece!.thisPiece!).ToHashSet(), gm.suggestedPieces.ToHashSet());
+    }
 }

@@ -109,6 +109,7 @@ public class PanelKindTests
         Assert.Equal(new[] { "lock", "lock" }, level.Audio.Played.Select(p => p.Clip));
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_locked_piece_is_matched_by_the_scan_and_each_match_through_it_takes_a_point()
     {
@@ -223,6 +224,7 @@ public class PanelKindTests
         Assert.Same(piece, level[1, 0].piece);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_hole_holds_back_the_pieces_above_it_until_a_cell_beyond_it_waits_and_then_lets_one_through()
     {
@@ -261,6 +263,7 @@ public class PanelKindTests
         Assert.False(level[0, 2].isFilled);
     }
 
+    [ExpectErrors]
     [Fact]
     public void An_exit_in_the_bottom_row_under_gravity_down_never_lets_its_entry_take_or_pass_a_piece()
     {
@@ -296,6 +299,7 @@ public class PanelKindTests
         Assert.Equal(exit.arrayRef, piece.thisPiece.GetComponent<PieceTracker>()!.arrayRef);
     }
 
+    [ExpectErrors]
     [Fact]
     public void Gravity_takes_a_piece_through_a_portal_into_the_exit_column_and_the_entry_stays_empty_while_nothing_waits()
     {
@@ -324,6 +328,7 @@ public class PanelKindTests
         Assert.Null(level[0, 0].piece);
     }
 
+    [ExpectErrors]
     [Fact]
     public void A_ring_of_portals_keeps_its_pieces_going_round_without_asking_itself_without_end()
     {

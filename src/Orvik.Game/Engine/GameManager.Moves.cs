@@ -42,6 +42,12 @@ public partial class GameManager
         }
         if (suggestedBoards.Count == 0)
         {
+            // No reshuffle can give a board that never holds a move one: the level ends instead of reshuffling for ever.
+            if (!boardCanEverMove())
+            {
+                endWithoutMoves();
+                return;
+            }
             // The reshuffle clears isCheckingPossibleMoves when it is done.
             StartCoroutine(resetBoard());
             return;
@@ -167,6 +173,49 @@ public partial class GameManager
         go.transform.localScale = pieceOriginalSize;
         go.transform.localEulerAngles = Vector3.Zero;
         QuarnUtils.autoScalePadded(go);
+    }
+
+    /// <summary>
+    /// Whether any colouring of the board could hold a move: two neighbouring cells free to swap, and three cells
+    /// in a line that a match may join. Holes, portals, rock, frost and locks answer as they stand: a layer only
+    /// gives way to a match beside it, and walls that forbid a swap or a line stay, when no match can ever be made.
+    /// </summary>
+    public bool boardCanEverMove()
+    {
+        static bool swaps(Board c) => c.panel.isFillable() && c.panel.isSwitchable();
+        static bool lines(Board c) => c.panel.isFillable() && c.panel.isMatchable();
+        static bool walled(Board a, Board b, bool forLine)
+        {
+            var wall = a.getSubPanelBetween(b);
+            return wall?.spnd != null && !(forLine ? wall.isMatchable() : wall.isSwitchable());
+        }
+        BoardDirection[] axes = boardType == BoardType.Square
+            ? [BoardDirection.Top, BoardDirection.Right]
+            : [BoardDirection.Top, BoardDirection.TopRight, BoardDirection.TopLeft];
+        var swap = false;
+        var line = false;
+        foreach (var a in board)
+        {
+            swap |= swaps(a) && a.allNeighbourBoards.Any(b => swaps(b) && !walled(a, b, forLine: false));
+            foreach (var axis in axes)
+            {
+                var b = a.boardEnumToReference(axis);
+                var c = b?.boardEnumToReference(axis);
+                line |= b != null && c != null && lines(a) && lines(b) && lines(c) && !walled(a, b, forLine: true) && !walled(b, c, forLine: true);
+            }
+            if (swap && line) return true;
+        }
+        return false;
+    }
+
+    // The banner once, a word in the log for whoever checks the level, and the end of the level by its rules.
+    private void endWithoutMoves()
+    {
+        animScript?.doAnim(animType.NOMOREMOVES, 0, 0);
+        QuarnRelay.onNoMoreMoves();
+        Engine.Log.Error("layout: this board can never hold a move (no two neighbouring cells can swap into a line of three); the level ends");
+        isCheckingPossibleMoves = false;
+        wc?.endWithoutMoves();
     }
 
     /// <summary>No move is left: the no-more-moves effect, a pause, then a new random board.</summary>

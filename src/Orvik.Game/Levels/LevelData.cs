@@ -21,6 +21,9 @@ public sealed class LevelData
     /// <summary>Colour slots 0 to 8 exist.</summary>
     public const int MaxColours = 9;
 
+    /// <summary>The smallest and largest edge of a cell in world units that the board is drawn well with.</summary>
+    public const double MinCellSize = 2, MaxCellSize = 8;
+
     /// <summary>A level file is a few kilobytes; anything beyond this is not one.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 

@@ -57,6 +57,18 @@ internal sealed class LevelFieldChecks
             errors.Add(at, $"{JsonText.Describe(v)} is out of range; expected {expected}");
     }
 
+    /// <summary>The lower end of a range no higher than its upper end; either may be left at its default.</summary>
+    public void CheckOrder(JsonElement obj, string path, string lowKey, string highKey, double lowDefault, double highDefault)
+    {
+        var low = number(obj, lowKey) ?? lowDefault;
+        var high = number(obj, highKey) ?? highDefault;
+        if (low >= 0 && high >= 0 && low > high)
+            errors.Add(LevelFieldBinder.Join(path, lowKey), FormattableString.Invariant($"{low} is above {highKey} ({high}); the lower end of a range is no higher than its upper end"));
+    }
+
+    private static double? number(JsonElement obj, string key) =>
+        obj.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) ? d : null;
+
     /// <summary>A list of at most <paramref name="max"/> whole numbers, each passing <paramref name="check"/>.</summary>
     public bool ReadIntList(JsonElement list, string path, int max, string each, Func<int, string?> check, out List<int> values)
     {

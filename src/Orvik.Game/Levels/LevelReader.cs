@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orvik.Looks;
+using Orvik.Progress;
 
 namespace Orvik.Levels;
 
@@ -121,10 +122,12 @@ internal sealed class LevelReader
             ReadVisuals(root);
             ReadRules(root, boardKnown);
             ReadBoosters(root);
+            if (boardKnown) new GoalChecks(errors, data).Read();
             if (checks.Section(root, "loading") is { } loading)
             {
                 checks.CheckInt(loading, "loading", "timeInMin", 0, "seconds, 0 or more");
                 checks.CheckInt(loading, "loading", "timeInMax", 0, "seconds, 0 or more");
+                checks.CheckOrder(loading, "loading", "timeInMin", "timeInMax", LoadingStartLevel.DefaultTimeInMin, LoadingStartLevel.DefaultTimeInMax);
                 data.Loading = loading.Clone();
             }
             return data;
@@ -190,9 +193,15 @@ internal sealed class LevelReader
         var heightOk = checks.ReadInt(gm.Value, "gameManager", "boardHeight", 1, LevelData.MaxBoardSide, $"{side} (the board's rows)", out var h);
         if (widthOk && w.HasValue) data.Width = w.Value;
         if (heightOk && h.HasValue) data.Height = h.Value;
-        if (checks.ReadInt(gm.Value, "gameManager", "NumOfActiveType", 1, LevelData.MaxColours, $"a whole number of colours from 1 to {LevelData.MaxColours}", out var colours) && colours.HasValue)
+        // One colour lines up every refill with the pieces beside it, so the board would cascade for ever.
+        if (checks.ReadInt(gm.Value, "gameManager", "NumOfActiveType", 2, LevelData.MaxColours,
+                $"a whole number of colours from 2 to {LevelData.MaxColours} (one colour would match every new piece without end)", out var colours) && colours.HasValue)
             data.NumOfActiveType = colours.Value;
-        checks.CheckPositive(gm.Value, "gameManager", "size", "the edge of a cell in world units, above 0");
+        // The view zooms with the cell's edge, but the board's layers sit a few units apart in depth and the camera 100 units
+        // in front: an edge far from the usual 4 hides layers behind the camera or scales pieces down to nothing.
+        checks.CheckNumber(gm.Value, "gameManager", "size",
+            FormattableString.Invariant($"the edge of a cell in world units, from {LevelData.MinCellSize} to {LevelData.MaxCellSize}"),
+            d => d >= LevelData.MinCellSize && d <= LevelData.MaxCellSize);
         data.GameManager = gm.Value.Clone();
         return widthOk && heightOk;
     }

@@ -51,17 +51,11 @@ internal sealed class ModifierChecks
 
     private static bool isSet(JsonElement rules, string flag) => rules.TryGetProperty(flag, out var v) && v.ValueKind == JsonValueKind.True;
 
-    // Both ends above 0, and the lower end no higher than the upper one (either may be left at its default).
+    // Both ends above 0, and the lower end no higher than the upper one.
     private void range(JsonElement rules, string lowKey, string highKey, double lowDefault, double highDefault, string expected)
     {
         checks.CheckPositive(rules, "rules", lowKey, expected);
         checks.CheckPositive(rules, "rules", highKey, expected);
-        var low = number(rules, lowKey) ?? lowDefault;
-        var high = number(rules, highKey) ?? highDefault;
-        if (low > 0 && high > 0 && low > high)
-            errors.Add($"rules.{lowKey}", FormattableString.Invariant($"{low} is above {highKey} ({high}); the lower end of a range is no higher than its upper end"));
+        checks.CheckOrder(rules, "rules", lowKey, highKey, lowDefault, highDefault);
     }
-
-    private static double? number(JsonElement rules, string key) =>
-        rules.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) ? d : null;
 }

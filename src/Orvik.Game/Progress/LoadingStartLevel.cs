@@ -23,11 +23,13 @@ public class LoadingStartLevel : Component
 
     public Text? loadingText;
 
+    public const int DefaultTimeInMin = 3, DefaultTimeInMax = 5;
+
     /// <summary>Shortest overlay time, seconds.</summary>
-    public int timeInMin = 3;
+    public int timeInMin = DefaultTimeInMin;
 
     /// <summary>Upper bound of the overlay time, seconds, exclusive.</summary>
-    public int timeInMax = 5;
+    public int timeInMax = DefaultTimeInMax;
 
     /// <summary>One background per world, world 1 first; only the level's world's is kept.</summary>
     public GameObject?[] loadingBG = new GameObject?[6];

@@ -37,6 +37,14 @@ public partial class WinningConditions
         if (collectedAll && settled) beginGameOver();
     }
 
+    /// <summary>Ends the level on a board that can never hold a move: judged on its goals, with no offer of more moves or time, which could not help.</summary>
+    public void endWithoutMoves()
+    {
+        collectedAll = goalsMet();
+        showAddTimeMoveMenu = true;
+        beginGameOver();
+    }
+
     // A limit used up on the move that meets the goals, or both limits at once, end the level once:
     // a second game-over would give a second verdict straight after the first.
     private void beginGameOver()

@@ -27,7 +27,8 @@ public partial class WinningConditions
     /// <summary>Whether a treasure may spawn now: within the bounds on treasures, by the chance <see cref="chanceToSpawn"/> in percent.</summary>
     public virtual bool canSpawnTreasure()
     {
-        if (!isTreasureGame) return false;
+        // Once the goal is met a treasure could only wait on the board and keep the level from its end.
+        if (!isTreasureGame || allTreasuresBrought()) return false;
         var on = treasureList.Count;
         if (treasuresCollected + on >= numOfTreasures || on >= maxOnScreen) return false;
         // No chance at all means no treasure; the one-in-n draw below would make it a certainty.
@@ -84,9 +85,14 @@ public partial class WinningConditions
                 break;
             }
         }
-        collectedAllTreasure = true;
+        collectedAllTreasure = allTreasuresBrought();
+    }
+
+    private bool allTreasuresBrought()
+    {
         for (var k = 0; k < Math.Min(4, Math.Min(treasureLimit.Length, numTreasure.Length)); k++)
-            if (treasureLimit[k] - numTreasure[k] > 0) collectedAllTreasure = false;
+            if (treasureLimit[k] - numTreasure[k] > 0) return false;
+        return true;
     }
 
     private static int treasureKind(string? tag) => tag switch

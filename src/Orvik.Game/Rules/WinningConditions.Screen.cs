@@ -127,5 +127,10 @@ public partial class WinningConditions
             cam.orthographicSize = either(12) ? camOr + 10.7f : either(11) ? camOr + 7.5f : either(10) ? camOr + 3.5f : camOr;
         if (rotateLeft45 || rotateRight45 || rotateLeftRight45 || rotateCameraRandom90_45)
             cam.orthographicSize = either(12) ? camOr + 28f : either(11) ? camOr + 23f : either(10) ? camOr + 18f : either(9) ? camOr + 13f : camOr;
+        // The table's zooms are for cells of the usual edge; a board of larger or smaller cells is zoomed to match.
+        cam.orthographicSize *= gm.size / tableCellSize;
     }
+
+    /// <summary>The edge of a cell, in world units, that the zooms of the screen table were measured for.</summary>
+    public const float tableCellSize = 4f;
 }

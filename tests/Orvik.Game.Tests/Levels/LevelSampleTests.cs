@@ -5,6 +5,7 @@ using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Report;
 using Orvik.Levels;
 using Orvik.Platform.Ui;
+using Orvik.Rules;
 
 namespace Orvik.Game.Tests;
 
@@ -87,6 +88,9 @@ public class LevelSampleTests
             if (result.Won) break;
         }
         Assert.True(plays[^1].Won, $"level {level} lost {Tries} plays: moves {string.Join(", ", plays.Select(p => p.Moves))}, scores {string.Join(", ", plays.Select(p => p.Score))}");
-        Assert.InRange(plays[^1].Stars, 1, 3);
+        // The stars the level's own rules give for the winning score, with its milestones as the file sets them.
+        var rules = new WinningConditions();
+        Assert.True(LevelFieldBinder.Apply(rules, data.Rules, "rules", new LevelErrors(data.FileName)));
+        Assert.Equal(rules.starsFor(plays[^1].Score), plays[^1].Stars);
     }
 }

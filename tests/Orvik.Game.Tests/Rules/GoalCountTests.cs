@@ -136,9 +136,20 @@ public class GoalCountTests
     [InlineData(100, 0, 0, 0)]
     public void A_treasure_spawns_by_its_chance_in_percent_within_the_bounds_on_treasures(int chance, int maxOnScreen, int fewest, int most)
     {
-        var level = RulesLevel.Build(wc => (wc.isTreasureGame, wc.numOfTreasures, wc.maxOnScreen, wc.chanceToSpawn) = (true, 100, maxOnScreen, chance), seed: 5);
+        var level = RulesLevel.Build(wc => (wc.isTreasureGame, wc.numOfTreasures, wc.maxOnScreen, wc.chanceToSpawn, wc.treasureLimit) = (true, 100, maxOnScreen, chance, [1, 0, 0, 0]), seed: 5);
         var passed = Enumerable.Range(0, 3000).Count(_ => level.Wc().canSpawnTreasure());
         Assert.InRange(passed, fewest, most);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 0, 2, 0 }, new[] { 1, 0, 1, 0 }, true)]
+    [InlineData(new[] { 1, 0, 2, 0 }, new[] { 1, 0, 2, 0 }, false)]
+    [InlineData(new[] { 0, 0, 0, 0 }, new[] { 0, 0, 0, 0 }, false)]
+    public void No_treasure_spawns_once_every_asked_treasure_has_been_brought(int[] limit, int[] brought, bool spawns)
+    {
+        var level = RulesLevel.Build(wc => (wc.isTreasureGame, wc.chanceToSpawn, wc.treasureLimit) = (true, 100, limit));
+        brought.CopyTo(level.Wc().numTreasure, 0);
+        Assert.Equal(spawns, level.Wc().canSpawnTreasure());
     }
 
     [Theory]

@@ -15,7 +15,9 @@ internal static class ValidateCommand
         validate: loads each level file through the game's own loader, which checks every name, length and
         index, and prints every problem with the file and the field. Then builds each level that loaded on a
         headless game and runs its first second, reporting the errors the game logs (a start-up line that
-        cannot be broken, a missing companion …). Exit code 1 when any level is refused or logs an error.
+        cannot be broken, a missing companion, a board that can never hold a move …). Levels that load are
+        also looked at for settings that play but are likely a slip; each gets a "warning:" line, and
+        warnings leave the exit code alone. Exit code 1 when any level is refused or logs an error.
 
         Options:
           --levels RANGE   which levels, such as 1-360 or 1-20,45 (default 1-360)
@@ -41,24 +43,40 @@ internal static class ValidateCommand
         var build = !o.Has("no-build");
         var bar = new ProgressBar("validate", levels.Count);
         var problems = new List<string>();
+        var warnings = new List<string>();
         var refused = 0;
         foreach (var level in levels)
         {
             var path = Path.Combine(dir, SceneCatalog.LevelFileName(level));
-            var found = Check(path, level, build);
+            var found = Guarded(path, () => Check(path, level, build));
             if (found.Count > 0)
             {
                 refused++;
                 problems.AddRange(found);
             }
+            else warnings.AddRange(Guarded(path, () => LevelWarnings.Of(LevelData.Load(path).Require())));
             bar.Tick();
         }
         bar.Finish();
         foreach (var p in problems) Console.WriteLine(PlainText.Escape(p));
+        foreach (var w in warnings) Console.WriteLine($"warning: {PlainText.Escape(w)}");
         Console.WriteLine(refused == 0
             ? $"{levels.Count} levels in {dir}: all load{(build ? ", build and start" : "")} cleanly"
             : $"{levels.Count} levels in {dir}: {refused} refused");
         return refused == 0 ? 0 : 1;
+    }
+
+    // A fault of the lab or the game on one file is that file's problem, reported as a line like any other.
+    private static List<string> Guarded(string path, Func<List<string>> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return [$"{LevelData.DisplayName(path)}: could not be checked ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")})"];
+        }
     }
 
     /// <summary>The problems of one level file: the loader's messages, then the errors its first second logs.</summary>

@@ -44,8 +44,9 @@ public class SwapTests
         var halfway = pa.thisPiece!.transform.position.X;
         Assert.InRange(halfway, Math.Min(a.position.X, b.position.X) + 0.5f, Math.Max(a.position.X, b.position.X) - 0.5f);
 
+        // The flags clear the switch time (twelve frames) after the frame of the drag.
         var frames = Boards.StepsUntil(level, () => !a.isFalling);
-        Assert.Equal(12, 6 + frames);
+        Assert.Equal(12, 5 + frames);
         Assert.False(b.isFalling);
         Assert.True(a.isActive && b.isActive);
         Assert.Equal(1, gm.moves);
@@ -78,8 +79,8 @@ public class SwapTests
         level.Host.Drag(1, 2, 2, 2);
         Assert.False(level[1, 2].isFalling);
 
-        // Twice the switch time after the drag came in (input is taken before the frame's clock moves on), to the frame.
-        level.Host.Advance(0.4 - 0.3 - 2 * Boards.Frame);
+        // Twice the switch time after the frame of the drag, to the frame.
+        level.Host.Advance(0.4 - 0.3 - Boards.Frame);
         Assert.True(a.isFalling && b.isFalling);
         Assert.False(gm.canMove);
         level.Host.Step();

@@ -15,9 +15,9 @@ internal static class Boards
 
     public static LevelConfig Config(string[] rows) => new() { boardWidth = rows[0].Length, boardHeight = rows.Length };
 
-    public static TestLevel Build(LevelConfig config, string[] rows)
+    public static TestLevel Build(LevelConfig config, string[] rows, int fps = 60)
     {
-        var level = TestLevel.Build(config);
+        var level = TestLevel.Build(config, fps: fps);
         Paint(level, rows);
         var audio = level.Gm.audioScript!;
         audio.switchSoundFx.audioClip = TestLevel.Clip("switch");
@@ -28,11 +28,11 @@ internal static class Boards
     }
 
     /// <summary>Built, started and settled.</summary>
-    public static TestLevel Started(string[] rows, Action<LevelConfig>? configure = null)
+    public static TestLevel Started(string[] rows, Action<LevelConfig>? configure = null, int fps = 60)
     {
         var config = Config(rows);
         configure?.Invoke(config);
-        var level = Build(config, rows);
+        var level = Build(config, rows, fps);
         level.Gm.StartGame();
         Settle(level);
         return level;

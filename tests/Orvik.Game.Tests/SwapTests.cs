@@ -98,6 +98,26 @@ public class SwapTests
     }
 
     [Theory]
+    [InlineData(30, 6)]
+    [InlineData(60, 12)]
+    [InlineData(144, 29)]
+    public void A_bad_swap_starts_back_the_switch_time_after_the_frame_of_the_drag_at_any_frame_rate(int fps, int frames)
+    {
+        var level = Boards.Started(Boards.OneMove, fps: fps);
+        Board a = level[0, 0], b = level[0, 1];
+        GamePiece pa = a.piece!, pb = b.piece!;
+
+        level.Host.Drag(0, 0, 0, 1);
+        var dragged = level.Engine.Clock.Now;
+        Assert.Same(pb, a.piece);
+        var back = Boards.StepsUntil(level, () => a.piece == pa);
+        Assert.Equal(frames, back);
+        Assert.InRange(level.Engine.Clock.Now - dragged, level.Gm.gemSwitchSpeed - 1e-6, level.Gm.gemSwitchSpeed + 1.0 / fps);
+        Assert.Same(pb, b.piece);
+        Assert.Equal(frames, Boards.StepsUntil(level, () => !a.isFalling && !b.isFalling));
+    }
+
+    [Theory]
     [InlineData("falling origin")]
     [InlineData("falling partner")]
     [InlineData("empty partner")]

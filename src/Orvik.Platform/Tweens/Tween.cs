@@ -38,7 +38,7 @@ internal readonly record struct TweenSpan(
     float FromValue = 0,
     float ToValue = 0,
     Vector3 Axis = default,
-    IReadOnlyList<Vector3>? Points = null,
+    Vector3[]? Path = null,
     Action<float>? OnUpdate = null);
 
 /// <summary>One running tween. Setters return the tween so they can be chained.</summary>
@@ -56,7 +56,6 @@ public sealed class Tween
     private Vector3 fromEuler;
     private float fromValue;
     private Quaternion startRotation;
-    private Vector3[]? path;
     private bool forward = true;
     private int loopsDone;
 
@@ -184,11 +183,7 @@ public sealed class Tween
         {
             case Motion.Position: from = t!.position; break;
             case Motion.LocalPosition: from = t!.localPosition; break;
-            case Motion.Path:
-                path = new Vector3[span.Points!.Count + 1];
-                path[0] = t!.position;
-                for (var i = 0; i < span.Points.Count; i++) path[i + 1] = span.Points[i];
-                break;
+            case Motion.Path: span.Path![0] = t!.position; break;
             case Motion.Scale: from = t!.localScale; break;
             case Motion.LocalEuler:
                 fromEuler = t!.localEulerAngles;
@@ -205,7 +200,7 @@ public sealed class Tween
         {
             case Motion.Position: t!.position = Vector3.Lerp(from, span.To, p); break;
             case Motion.LocalPosition: t!.localPosition = Vector3.Lerp(from, span.To, p); break;
-            case Motion.Path: t!.position = CatmullRom(path!, p); break;
+            case Motion.Path: t!.position = CatmullRom(span.Path!, p); break;
             case Motion.Scale: t!.localScale = Vector3.Lerp(from, span.To, p); break;
             case Motion.LocalEuler: t!.localEulerAngles = fromEuler with { Z = fromValue + (span.ToValue - fromValue) * p }; break;
             case Motion.LocalRotation: t!.localRotation = Quaternion.CreateFromAxisAngle(span.Axis, span.ToValue * p * MathF.PI / 180f) * startRotation; break;
@@ -264,7 +259,10 @@ public sealed class TweenRunner
     /// <summary>Moves the object's world position along a smooth curve through the points, from where it stands when it starts.</summary>
     public Tween MoveAlong(GameObject target, IReadOnlyList<Vector3> points, float duration)
     {
-        return Add(target, duration, new TweenSpan(Motion.Path, Points: points.ToArray()));
+        // The first point is where the object stands when the tween starts.
+        var path = new Vector3[points.Count + 1];
+        for (var i = 0; i < points.Count; i++) path[i + 1] = points[i];
+        return Add(target, duration, new TweenSpan(Motion.Path, Path: path));
     }
 
     /// <summary>Scales the object to <paramref name="to"/> (local scale).</summary>

@@ -209,6 +209,8 @@ public sealed class Engine
     /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/> (clamped to 0.1 s): input → fixed steps →
     /// Update → routines → tweens → end of frame (destroys, scene loads, store flush).
+    /// The clock moves on first, so whatever starts a wait in this frame (input, Start, a fixed step,
+    /// Update) times it from this frame's game time.
     /// </summary>
     public void Step(double deltaSeconds)
     {
@@ -219,6 +221,7 @@ public sealed class Engine
         Clock.UnscaledDeltaTime = (float)raw;
         Clock.DeltaTime = (float)scaled;
         Clock.UnscaledNow += raw;
+        Clock.Now += scaled;
 
         Input.Deliver();
         RunStarts();
@@ -233,10 +236,9 @@ public sealed class Engine
         }
         InFixedStep = false;
 
-        Clock.Now += scaled;
         RunList(updatables, fixedUpdate: false);
         Routines.Resume();
-        Tweens.Advance((float)scaled);
+        Tweens.Advance(scaled);
         Audio.Update((float)raw);
         EndFrame();
     }

@@ -16,9 +16,9 @@ internal static class Boards
 
     public static LevelConfig Config(string[] rows) => new BoardPicture(rows).Config();
 
-    public static TestLevel Build(LevelConfig config, string[] rows)
+    public static TestLevel Build(LevelConfig config, string[] rows, int fps = 60)
     {
-        var level = TestLevel.Build(config);
+        var level = TestLevel.Build(config, fps: fps);
         Paint(level, rows);
         var audio = level.Gm.audioScript!;
         audio.switchSoundFx.audioClip = TestLevel.Clip("switch");
@@ -29,11 +29,11 @@ internal static class Boards
     }
 
     /// <summary>Built, started and settled.</summary>
-    public static TestLevel Started(string[] rows, Action<LevelConfig>? configure = null)
+    public static TestLevel Started(string[] rows, Action<LevelConfig>? configure = null, int fps = 60)
     {
         var config = Config(rows);
         configure?.Invoke(config);
-        var level = Build(config, rows);
+        var level = Build(config, rows, fps);
         level.Gm.StartGame();
         Settle(level);
         return level;

@@ -462,8 +462,8 @@ public class GravityTests
         Run(level, 2.5, () =>
         {
             moves.Note(Now(level));
-            if (landed == null && bottom.piece == faller && !bottom.isFalling) landed = Now(level);
             if (landed == null && faller.thisPiece != null) heights.Add(faller.thisPiece.transform.position.Y);
+            if (landed == null && bottom.piece == faller && !bottom.isFalling) landed = Now(level);
         });
 
         var times = moves.Moves.Where(m => m.piece == faller).Select(m => m.time).Append(landed!.Value).ToArray();

@@ -44,8 +44,9 @@ public class SwapTests
         var halfway = pa.thisPiece!.transform.position.X;
         Assert.InRange(halfway, Math.Min(a.position.X, b.position.X) + 0.5f, Math.Max(a.position.X, b.position.X) - 0.5f);
 
+        // The flags clear the switch time (twelve frames) after the frame of the drag.
         var frames = Boards.StepsUntil(level, () => !a.isFalling);
-        Assert.Equal(12, 6 + frames);
+        Assert.Equal(12, 5 + frames);
         Assert.False(b.isFalling);
         Assert.True(a.isActive && b.isActive);
         Assert.Equal(1, gm.moves);
@@ -78,8 +79,8 @@ public class SwapTests
         level.Host.Drag(1, 2, 2, 2);
         Assert.False(level[1, 2].isFalling);
 
-        // Twice the switch time after the drag came in (input is taken before the frame's clock moves on), to the frame.
-        level.Host.Advance(0.4 - 0.3 - 2 * Boards.Frame);
+        // Twice the switch time after the frame of the drag, to the frame.
+        level.Host.Advance(0.4 - 0.3 - Boards.Frame);
         Assert.True(a.isFalling && b.isFalling);
         Assert.False(gm.canMove);
         level.Host.Step();
@@ -94,6 +95,26 @@ public class SwapTests
         Near(b.position, pb.thisPiece!.transform.position);
         Assert.Same(a.arrayRef, pa.thisPiece.GetComponent<PieceTracker>()!.arrayRef);
         Assert.Equal(new[] { "switch", "bad" }, Boards.Played(level));
+    }
+
+    [Theory]
+    [InlineData(30, 6)]
+    [InlineData(60, 12)]
+    [InlineData(144, 29)]
+    public void A_bad_swap_starts_back_the_switch_time_after_the_frame_of_the_drag_at_any_frame_rate(int fps, int frames)
+    {
+        var level = Boards.Started(Boards.OneMove, fps: fps);
+        Board a = level[0, 0], b = level[0, 1];
+        GamePiece pa = a.piece!, pb = b.piece!;
+
+        level.Host.Drag(0, 0, 0, 1);
+        var dragged = level.Engine.Clock.Now;
+        Assert.Same(pb, a.piece);
+        var back = Boards.StepsUntil(level, () => a.piece == pa);
+        Assert.Equal(frames, back);
+        Assert.InRange(level.Engine.Clock.Now - dragged, level.Gm.gemSwitchSpeed - 1e-6, level.Gm.gemSwitchSpeed + 1.0 / fps);
+        Assert.Same(pb, b.piece);
+        Assert.Equal(frames, Boards.StepsUntil(level, () => !a.isFalling && !b.isFalling));
     }
 
     [Theory]

@@ -40,7 +40,7 @@ internal sealed class TestLevel
     /// The level waits in GamePending until the test starts it, unless <paramref name="startImmediately"/> is set.
     /// It plays as the level of <paramref name="buildIndex"/>.
     /// </summary>
-    public static TestLevel Build(LevelConfig config, bool firstFrame = true, int seed = 1, bool startImmediately = false, int buildIndex = 1)
+    public static TestLevel Build(LevelConfig config, bool firstFrame = true, int seed = 1, bool startImmediately = false, int buildIndex = 1, int fps = 60)
     {
         var rules = config.rules;
         config.rules = wc =>
@@ -50,7 +50,7 @@ internal sealed class TestLevel
         };
         var log = new Log(console: false);
         var audio = new RecordingAudioBackend();
-        var host = GameHost.Headless(new HostOptions { Seed = seed, Log = log, Audio = audio });
+        var host = GameHost.Headless(new HostOptions { Seed = seed, Log = log, Audio = audio, FrameRate = fps });
         host.Engine.Scenes.LoadNow(LevelScene.Entry("Level", buildIndex, config));
         var level = new TestLevel(host, QuarnUtils.gm, log, audio);
         if (firstFrame) host.Step();

@@ -1,16 +1,17 @@
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
+using Orvik.Platform.Storage;
 
 namespace Orvik.Platform.Tests;
 
 /// <summary>A fresh engine with one empty scene, stepped at a fixed frame rate.</summary>
 internal sealed class TestWorld
 {
-    public TestWorld(int fps = 60, int seed = 1)
+    public TestWorld(int fps = 60, int seed = 1, IKeyValueStore? store = null)
     {
         Fps = fps;
-        Engine = new Engine(new EngineOptions { Seed = seed, Log = new Log(console: false) });
+        Engine = new Engine(new EngineOptions { Seed = seed, Log = new Log(console: false), Store = store });
         Engine.Scenes.Register(new SceneEntry("Test", 1, _ => { }));
         Engine.Scenes.LoadNow(new SceneEntry("Test", 1, _ => { }));
     }

@@ -210,10 +210,20 @@ public sealed class SoakMonitor
     private void JudgeRest(GameManager level)
     {
         if (!restAnnounced) return;
+        // The board rests by its cells' flags, and a landing bounce may outlast the announcement by a frame or two:
+        // the board is judged at the end of the frame in which the last bounce brings its piece home.
+        if (level.checkedPossibleMove && Bouncing(level)) return;
         restAnnounced = false;
         if (!level.checkedPossibleMove || Pending(level) || !Swaps.Idle(level)) return;
         Settles++;
         foreach (var broken in BoardInvariants.Check(level)) Add(BoardRule, broken);
+    }
+
+    private bool Bouncing(GameManager gm)
+    {
+        foreach (var cell in gm.board)
+            if (cell.piece is { extraEffectID: > 0 } p && host.Engine.Tweens.IsTweening(p.extraEffectID)) return true;
+        return false;
     }
 
     // Work still to come keeps the board from rest though the game may have announced it: a special combination

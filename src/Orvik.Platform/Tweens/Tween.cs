@@ -28,27 +28,40 @@ internal enum Motion
     Value,
 }
 
-/// <summary>The ends of a tween's change: vectors for moves and scales, numbers for angles and values.</summary>
+/// <summary>
+/// Where a tween goes: vectors for moves and scales, numbers for angles and values. Where it starts from is
+/// read off its object when it begins (values carry their own start).
+/// </summary>
 internal readonly record struct TweenSpan(
     Motion Motion,
-    Vector3 From = default,
     Vector3 To = default,
     float FromValue = 0,
     float ToValue = 0,
-    Quaternion Start = default,
+    Vector3 Axis = default,
     Vector3[]? Path = null,
     Action<float>? OnUpdate = null);
 
 /// <summary>One running tween. Setters return the tween so they can be chained.</summary>
 public sealed class Tween
 {
+    // A tween's time is kept in double and ends with the routines' microsecond of slack, so a tween and
+    // a wait of one length end on the same frame.
+    private const double Slack = 1e-6;
+
     private readonly TweenSpan span;
-    private float elapsed;
+    private double elapsed;
+    private double delayLeft;
+    private bool begun;
+    private Vector3 from;
+    private Vector3 fromEuler;
+    private float fromValue;
+    private Quaternion startRotation;
     private bool forward = true;
     private int loopsDone;
 
-    internal Tween(int id, GameObject? target, float duration, in TweenSpan span)
+    internal Tween(int id, GameObject? target, float duration, in TweenSpan span, long startedFrame)
     {
+        StartedFrame = startedFrame;
         this.id = id;
         Target = target;
         Duration = Math.Max(0f, duration);
@@ -81,6 +94,8 @@ public sealed class Tween
 
     internal Action? Completed { get; private set; }
 
+    internal long StartedFrame { get; }
+
     /// <summary>Sets the easing curve.</summary>
     public Tween SetEase(Ease ease)
     {
@@ -108,6 +123,7 @@ public sealed class Tween
     public Tween SetDelay(float seconds)
     {
         Delay = seconds;
+        delayLeft = seconds;
         return this;
     }
 
@@ -122,23 +138,24 @@ public sealed class Tween
     public void Cancel() => IsDone = true;
 
     /// <summary>Advances by dt; returns true when the tween completed in this step.</summary>
-    internal bool Advance(float dt)
+    internal bool Advance(double dt)
     {
         if (IsDone) return false;
         if (Target != null && !Target.IsAlive) { IsDone = true; return false; }
-        if (Delay > 0)
+        if (delayLeft > 0)
         {
-            Delay -= dt;
-            if (Delay > 0) return false;
-            dt = -Delay;
-            Delay = 0;
+            delayLeft -= dt;
+            if (delayLeft > Slack) return false;
+            dt = -delayLeft;
+            delayLeft = 0;
         }
+        if (!begun) Begin();
         elapsed += dt;
         while (true)
         {
-            if (Duration <= 0 || elapsed < Duration)
+            if (Duration <= 0 || elapsed + Slack < Duration)
             {
-                var p = Duration <= 0 ? 1f : elapsed / Duration;
+                var p = Duration <= 0 ? 1f : (float)(elapsed / Duration);
                 Apply(Easing.Apply(EaseType, forward ? p : 1 - p));
                 if (Duration > 0) return false;
             }
@@ -149,8 +166,30 @@ public sealed class Tween
                 return true;
             }
             loopsDone++;
-            elapsed -= Duration;
+            elapsed = Math.Max(0, elapsed - Duration);
             if (Loop == LoopType.PingPong) forward = !forward;
+        }
+    }
+
+    // The start is taken when the tween first moves (the end of the frame that started it, or of its delay):
+    // an older tween ending in that frame (a fall finishing as its landing bounce starts) has by then put the
+    // object where it belongs.
+    private void Begin()
+    {
+        begun = true;
+        fromValue = span.FromValue;
+        var t = Target?.transform;
+        switch (span.Motion)
+        {
+            case Motion.Position: from = t!.position; break;
+            case Motion.LocalPosition: from = t!.localPosition; break;
+            case Motion.Path: span.Path![0] = t!.position; break;
+            case Motion.Scale: from = t!.localScale; break;
+            case Motion.LocalEuler:
+                fromEuler = t!.localEulerAngles;
+                fromValue = fromEuler.Z > 180 ? fromEuler.Z - 360 : fromEuler.Z;
+                break;
+            case Motion.LocalRotation: startRotation = t!.localRotation; break;
         }
     }
 
@@ -159,13 +198,13 @@ public sealed class Tween
         var t = Target?.transform;
         switch (span.Motion)
         {
-            case Motion.Position: t!.position = Vector3.Lerp(span.From, span.To, p); break;
-            case Motion.LocalPosition: t!.localPosition = Vector3.Lerp(span.From, span.To, p); break;
+            case Motion.Position: t!.position = Vector3.Lerp(from, span.To, p); break;
+            case Motion.LocalPosition: t!.localPosition = Vector3.Lerp(from, span.To, p); break;
             case Motion.Path: t!.position = CatmullRom(span.Path!, p); break;
-            case Motion.Scale: t!.localScale = Vector3.Lerp(span.From, span.To, p); break;
-            case Motion.LocalEuler: t!.localEulerAngles = span.From with { Z = span.FromValue + (span.ToValue - span.FromValue) * p }; break;
-            case Motion.LocalRotation: t!.localRotation = Quaternion.CreateFromAxisAngle(span.From, span.ToValue * p * MathF.PI / 180f) * span.Start; break;
-            default: span.OnUpdate!(span.FromValue + (span.ToValue - span.FromValue) * p); break;
+            case Motion.Scale: t!.localScale = Vector3.Lerp(from, span.To, p); break;
+            case Motion.LocalEuler: t!.localEulerAngles = fromEuler with { Z = fromValue + (span.ToValue - fromValue) * p }; break;
+            case Motion.LocalRotation: t!.localRotation = Quaternion.CreateFromAxisAngle(span.Axis, span.ToValue * p * MathF.PI / 180f) * startRotation; break;
+            default: span.OnUpdate!(fromValue + (span.ToValue - fromValue) * p); break;
         }
     }
 
@@ -200,7 +239,7 @@ public sealed class TweenRunner
 
     private Tween Add(GameObject? target, float duration, in TweenSpan span)
     {
-        var t = new Tween(nextId++, target, duration, span);
+        var t = new Tween(nextId++, target, duration, span, engine.Clock.FrameCount);
         running.Add(t);
         return t;
     }
@@ -208,43 +247,40 @@ public sealed class TweenRunner
     /// <summary>Moves the object's world position to <paramref name="to"/>.</summary>
     public Tween Move(GameObject target, Vector3 to, float duration)
     {
-        return Add(target, duration, new TweenSpan(Motion.Position, target.transform.position, to));
+        return Add(target, duration, new TweenSpan(Motion.Position, to));
     }
 
     /// <summary>Moves the object's local position to <paramref name="to"/>.</summary>
     public Tween MoveLocal(GameObject target, Vector3 to, float duration)
     {
-        return Add(target, duration, new TweenSpan(Motion.LocalPosition, target.transform.localPosition, to));
+        return Add(target, duration, new TweenSpan(Motion.LocalPosition, to));
     }
 
-    /// <summary>Moves the object's world position along a smooth curve through the points (from where it stands).</summary>
+    /// <summary>Moves the object's world position along a smooth curve through the points, from where it stands when it starts.</summary>
     public Tween MoveAlong(GameObject target, IReadOnlyList<Vector3> points, float duration)
     {
-        var arr = new Vector3[points.Count + 1];
-        arr[0] = target.transform.position;
-        for (var i = 0; i < points.Count; i++) arr[i + 1] = points[i];
-        return Add(target, duration, new TweenSpan(Motion.Path, Path: arr));
+        // The first point is where the object stands when the tween starts.
+        var path = new Vector3[points.Count + 1];
+        for (var i = 0; i < points.Count; i++) path[i + 1] = points[i];
+        return Add(target, duration, new TweenSpan(Motion.Path, Path: path));
     }
 
     /// <summary>Scales the object to <paramref name="to"/> (local scale).</summary>
     public Tween Scale(GameObject target, Vector3 to, float duration)
     {
-        return Add(target, duration, new TweenSpan(Motion.Scale, target.transform.localScale, to));
+        return Add(target, duration, new TweenSpan(Motion.Scale, to));
     }
 
     /// <summary>Turns the object about its local z axis to <paramref name="toDegrees"/> from its current angle.</summary>
     public Tween RotateZ(GameObject target, float toDegrees, float duration)
     {
-        var e = target.transform.localEulerAngles;
-        var from = e.Z > 180 ? e.Z - 360 : e.Z;
-        return Add(target, duration, new TweenSpan(Motion.LocalEuler, e, FromValue: from, ToValue: toDegrees));
+        return Add(target, duration, new TweenSpan(Motion.LocalEuler, ToValue: toDegrees));
     }
 
     /// <summary>Turns the object about a local axis by <paramref name="degrees"/> in total.</summary>
     public Tween RotateAround(GameObject target, Vector3 axis, float degrees, float duration)
     {
-        var n = Vector3.Normalize(axis);
-        return Add(target, duration, new TweenSpan(Motion.LocalRotation, n, ToValue: degrees, Start: target.transform.localRotation));
+        return Add(target, duration, new TweenSpan(Motion.LocalRotation, ToValue: degrees, Axis: Vector3.Normalize(axis)));
     }
 
     /// <summary>Tweens a number from <paramref name="from"/> to <paramref name="to"/>, calling <paramref name="onUpdate"/> each step.</summary>
@@ -271,15 +307,17 @@ public sealed class TweenRunner
     /// <summary>True while the tween with this id runs.</summary>
     public bool IsTweening(int id) => running.Exists(t => !t.IsDone && t.id == id);
 
-    internal void Advance(float dt)
+    internal void Advance(double dt)
     {
+        var frame = engine.Clock.FrameCount;
         var n = running.Count;
         for (var i = 0; i < n; i++)
         {
             var t = running[i];
             try
             {
-                if (t.Advance(dt)) t.Completed?.Invoke();
+                // A tween started in this frame starts from this frame's time: none of the frame has passed for it.
+                if (t.Advance(t.StartedFrame == frame ? 0 : dt)) t.Completed?.Invoke();
             }
             catch (Exception e)
             {

@@ -90,16 +90,15 @@ internal sealed class BoosterBoard
 
     public bool Click(string name) => Level.Host.Click(name);
 
-    /// <summary>Selects the booster with its button and taps cell (x, y); returns the game time just before the tap.</summary>
+    /// <summary>Selects the booster with its button and taps cell (x, y); returns the game time of the tap's frame.</summary>
     public double Use(string name, int x, int y)
     {
         Assert.True(Click(name), $"{name} could not be clicked");
         Assert.Same(Button(name), Booster.selected);
         Watch();
-        var t0 = Level.Engine.Clock.Now;
         Assert.True(Level.Host.TapCell(x, y));
         record();
-        return t0;
+        return Level.Engine.Clock.Now;
     }
 
     /// <summary>Forgets what was recorded so far.</summary>
@@ -121,7 +120,7 @@ internal sealed class BoosterBoard
     }
 
     /// <summary>When a destroy asked for at a tap made at <paramref name="t0"/> with a delay of <paramref name="delay"/> seconds takes effect: never in the tap's own frame.</summary>
-    public static double After(double t0, double delay) => Math.Max(t0 + 2 * Frame, t0 + delay);
+    public static double After(double t0, double delay) => Math.Max(t0 + Frame, t0 + delay);
 
     /// <summary>The cells emptied since the last watch, as a picture: a digit for the tenths of a second after <paramref name="t0"/>, '.' for never.</summary>
     public string Times(double t0)

@@ -1,6 +1,8 @@
 using Orvik.AddOns.Boosters;
 using Orvik.BoardModel;
+using Orvik.Levels;
 using Orvik.Match;
+using Orvik.PowerPieces;
 using static Orvik.Game.Tests.BoosterBoard;
 using static Orvik.Game.Tests.ColourFixture;
 
@@ -56,7 +58,7 @@ public class BoosterPowerTests
         Assert.Equal(times, board.Times(t0));
         OnFrameOf(After(t0, 0), board.Emptied[(2, 2)]);
         OnFrameOf(After(t0, 0.1), board.Emptied[(1, 2)]);
-        board.AssertShake(t0 + Frame, 0.6f, 0.5f);
+        board.AssertShake(t0, 0.6f, 0.5f);
         Assert.Contains("bomb", board.Sounds);
     }
 
@@ -84,7 +86,7 @@ public class BoosterPowerTests
         board.RunTo(t0 + 1.2);
 
         Assert.Equal(times, board.Times(t0));
-        board.AssertShake(t0 + Frame, 1f, 0.5f);
+        board.AssertShake(t0, 1f, 0.5f);
         Assert.Contains("arrow", board.Sounds);
     }
 
@@ -119,7 +121,7 @@ public class BoosterPowerTests
 
         board.RunTo(t0 + 3);
         Assert.Equal(new HashSet<(int, int)> { (0, 3), (2, 3), (4, 0) }, board.Emptied.Keys.ToHashSet());
-        foreach (var cell in board.Emptied.Keys) Assert.InRange(board.Emptied[cell], t0 + 2 - 1e-6, t0 + 2 + 2 * Frame + 1e-6);
+        foreach (var cell in board.Emptied.Keys) OnFrameOf(t0 + 2, board.Emptied[cell]);
         Assert.True(board[2, 1].isFilled && board[2, 1].pd is QuietHorizontal, "a special piece of that colour stays");
         Assert.Equal(0, Count(board.Level, c => IsNormalOf(c, 0)));
         Assert.True(Count(board.Level, c => c.isFilled) > 15);
@@ -141,8 +143,29 @@ public class BoosterPowerTests
             var steps = Math.Abs(c.arrayRef[0] - x) + Math.Abs(c.arrayRef[1] - y);
             OnFrameOf(After(t0, steps * 0.05), board.Emptied[(c.arrayRef[0], c.arrayRef[1])]);
         }
-        board.AssertShake(t0 + Frame, 1f, 0.5f);
+        board.AssertShake(t0, 1f, 0.5f);
         Assert.Contains("bomb", board.Sounds);
+    }
+
+    [Fact]
+    public void A_line_piece_hit_by_the_board_clearer_takes_its_two_neighbours_before_the_wave_does()
+    {
+        // A real horizontal line piece at (2, 2); its own sweep scores 40 a cell, the wave the button's 2000.
+        var board = Build("abcde/bcdea/cdHab/deabc/eabcd",
+            configure: c => c.pieceTypes![Horizontal] = KindEntry.Of<HorizontalPiece>("lineH", k => (k.isSpecial, k.createdByMatch, k.scorePerCube) = (true, false, 40)));
+        var t0 = board.Use(Boost.Clear, 2, 2);
+        board.RunTo(t0 + 1.2);
+
+        int ScoreAt(int x, int y) => board.Scores.First(s => (s.x, s.y) == (x, y)).score;
+        // The line goes off the frame after the tap; its first sweep step runs the frame after that, before the
+        // wave's first step a twentieth of a second after the tap.
+        Assert.Equal((40, 40), (ScoreAt(1, 2), ScoreAt(3, 2)));
+        OnFrameOf(After(t0, 2 * Frame), board.Emptied[(1, 2)]);
+        OnFrameOf(After(t0, 2 * Frame), board.Emptied[(3, 2)]);
+        Assert.Equal((2000, 2000), (ScoreAt(2, 1), ScoreAt(2, 3)));
+        OnFrameOf(After(t0, 0.05), board.Emptied[(2, 1)]);
+        // Farther along the row the wave is ahead of the line's 0.1 s a cell.
+        Assert.Equal((2000, 2000), (ScoreAt(0, 2), ScoreAt(4, 2)));
     }
 
     [Theory]

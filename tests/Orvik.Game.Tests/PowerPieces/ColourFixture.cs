@@ -113,10 +113,9 @@ internal static class ColourFixture
     /// <summary>Drags (x1, y1) onto (x2, y2) and returns the game time at which the drag was taken.</summary>
     public static double Drag(TestLevel level, int x1, int y1, int x2, int y2)
     {
-        // Input is taken before the frame's clock advances, so routines it starts count from the time before the step.
-        var t0 = level.Engine.Clock.Now;
+        // The frame moves its clock on before it delivers the drag: routines the drag starts count from that frame's time.
         Assert.True(level.Host.Drag(x1, y1, x2, y2));
-        return t0;
+        return level.Engine.Clock.Now;
     }
 
     /// <summary>Runs frames until the game time reaches <paramref name="time"/>.</summary>

@@ -14,8 +14,9 @@ public class EndOfLevelTests
         var ui = level.Ui();
         Assert.True(level.Until(() => level.Gm.checkedPossibleMove) < 1);
 
+        // The first check comes a second after the rules start, in the level's first frame.
         var over = level.Until(() => level.Wc().isGameOver);
-        Assert.Equal(1.0, over, 2);
+        Assert.Equal(1.0 + Frame, over, 3);
         Assert.False(level.Gm.canMove);
 
         var verdict = level.Until(() => level.Gm.gameState == GameState.GameOver);

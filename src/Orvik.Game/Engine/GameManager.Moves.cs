@@ -128,7 +128,7 @@ public partial class GameManager
 
     /// <summary>The swap check of <paramref name="temp"/>; on true the visuals of the line it would join are in the hint.</summary>
     public bool findPairedSuggestions(Board? temp, Check dir, int mType) =>
-        temp != null && temp.isFilled && linesUp(temp, mType, dir, suggestedPieces);
+        temp != null && temp.isFilled && SwapLines.linesUp(boardType, temp, mType, dir, suggestedPieces);
 
     /// <summary>The hint: after <see cref="suggestionTimer"/> quiet seconds the pieces of the picked move pulse and wiggle until the board changes.</summary>
     public IEnumerator suggestPiece()

@@ -8,11 +8,6 @@ namespace Orvik.Match;
 // The player's move: a drag onto a neighbour, the swap and the swap-back, and the merges of special pieces.
 public partial class GameManager
 {
-    private static readonly Check[] judgedDirections =
-    {
-        Check.UP, Check.DOWN, Check.LEFT, Check.RIGHT, Check.TopLeft, Check.TopRight, Check.BottomLeft, Check.BottomRight,
-    };
-
     /// <summary>
     /// The player dragged the piece at <paramref name="pos"/> onto the one at <paramref name="partner"/>.
     /// Refused drags do nothing at all; special pieces that react to each other count as the move; anything else swaps.
@@ -76,23 +71,13 @@ public partial class GameManager
         yield return WaitForSeconds.Of(gemSwitchSpeed);
         swapsUnderWay--;
 
-        if (linesUpNow(c1) || linesUpNow(c2))
+        if (SwapLines.now(boardType, c1) || SwapLines.now(boardType, c2))
         {
             release(c1, c2);
             playerMadeAMove();
             yield break;
         }
         StartCoroutine(revertMove(posX1, posY1, posX2, posY2));
-    }
-
-    // Every direction together tests every line through the cell in full.
-    private bool linesUpNow(Board cell)
-    {
-        if (!cell.isFilled) return false;
-        var colour = cell.piece.slotNum;
-        foreach (var d in judgedDirections)
-            if (checkThisPosition(cell.arrayRef[0], cell.arrayRef[1], colour, d)) return true;
-        return false;
     }
 
     /// <summary>Swaps a rejected pair back; no drag is taken meanwhile, and the move costs nothing.</summary>

@@ -355,10 +355,7 @@ public partial class WinningConditions
         // A new colour can take away the move the last search found, and a recoloured piece tells nobody: the board is
         // searched again, so that one left without a move is reshuffled instead of waiting for a move that cannot be made.
         gm.notifyBoardHasChanged();
-        for (var k = gm.pieceTypes.Length - 1; k >= 0; k--)
-            for (var x = 0; x < gm.boardWidth; x++)
-                for (var y = 0; y < gm.boardHeight; y++)
-                    gm.pieceTypes[k].checkPattern(x, y, k);
+        MatchScan.everyCell(gm.pieceTypes, gm.board);
     }
 
     partial void RandomShadedStartGame()

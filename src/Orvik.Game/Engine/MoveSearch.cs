@@ -69,11 +69,7 @@ public static class MoveSearch
         if (wall != null && !wall.isSwitchable()) return false;
         // A cell emptied since the hint was picked has nothing to swap.
         if (origin.piece?.pd is not { } originKind || other.piece?.pd is not { } otherKind) return false;
-        int ox = origin.arrayRef[0], oy = origin.arrayRef[1], bx = other.arrayRef[0], by = other.arrayRef[1];
-        return originKind.powerMatched(ox, oy, bx, by, false, originKind, otherKind)
-               || otherKind.powerMatched(ox, oy, bx, by, false, otherKind, originKind)
-               || originKind.powerMatched(origin.arrayRef, other.arrayRef, false, origin.piece, other.piece)
-               || otherKind.powerMatched(origin.arrayRef, other.arrayRef, false, other.piece, origin.piece);
+        return SwapRules.react(originKind, origin.piece, origin.arrayRef, otherKind, other.piece, other.arrayRef, carryOut: false);
     }
 
     /// <summary>Adds the visuals of the partners of <paramref name="temp"/>'s move to <paramref name="hinted"/>: the piece it reacts with, or the line it would join.</summary>

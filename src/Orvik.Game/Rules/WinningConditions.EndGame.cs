@@ -192,28 +192,5 @@ public partial class WinningConditions
     /// A random cell holding a normal piece; failing that, a random cell holding a piece that is not special;
     /// null when the board has neither.
     /// </summary>
-    public Board? getRandomBoard()
-    {
-        var manager = gm!;
-        var cells = new List<Board>(manager.boardWidth * manager.boardHeight);
-        for (var x = 0; x < manager.boardWidth; x++)
-            for (var y = 0; y < manager.boardHeight; y++)
-                cells.Add(manager.board[x, y]);
-        while (cells.Count > 0)
-        {
-            var i = Engine.Rng.Range(0, cells.Count);
-            var cell = cells[i];
-            if (cell.isFilled && cell.piece.pd is NormalPiece) return cell;
-            cells.RemoveAt(i);
-        }
-        // Drawing cells until a piece that is not special turns up would never end on a board without one.
-        var any = false;
-        foreach (var cell in manager.board) any |= cell.isFilled && !cell.piece.pd!.isSpecial;
-        if (!any) return null;
-        while (true)
-        {
-            var cell = manager.board[Engine.Rng.Range(0, manager.boardWidth), Engine.Rng.Range(0, manager.boardHeight)];
-            if (cell.isFilled && !cell.piece.pd!.isSpecial) return cell;
-        }
-    }
+    public Board? getRandomBoard() => BoardPicks.randomNormal(gm!.board, Engine.Rng);
 }

@@ -13,10 +13,10 @@ public partial class WinningConditions
     {
         while (gm!.gameState != GameState.GameOver)
         {
-            if (clearShaded) shadesLeft = layersLeft<ShadedPanel>();
-            if (clearRock) rockLeft = layersLeft<RockPanel>();
-            if (clearIce) iceLeft = layersLeft<FrostPanel>();
-            if (clearLock) lockLeft = layersLeft<LockedPanel>();
+            if (clearShaded) shadesLeft = BoardPicks.layersLeft<ShadedPanel>(gm.board);
+            if (clearRock) rockLeft = BoardPicks.layersLeft<RockPanel>(gm.board);
+            if (clearIce) iceLeft = BoardPicks.layersLeft<FrostPanel>(gm.board);
+            if (clearLock) lockLeft = BoardPicks.layersLeft<LockedPanel>(gm.board);
             if (getTypesGame) countColours();
             if (isTreasureGame) collectTreasures();
             if (boomTarget) countBooms();
@@ -34,15 +34,6 @@ public partial class WinningConditions
         if (chanceToSpawn <= 0) return false;
         var n = (int)(1 / (chanceToSpawn / 100.0));
         return Engine.Rng.Range(0, n) == 0;
-    }
-
-    private int layersLeft<T>() where T : PanelDefinition
-    {
-        var sum = 0;
-        foreach (var cell in gm!.board)
-            foreach (var layer in cell.panel.pi)
-                if (layer.pnd is T) sum += layer.durability;
-        return sum;
     }
 
     private void countColours()

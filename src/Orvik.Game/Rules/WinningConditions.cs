@@ -185,9 +185,6 @@ public partial class WinningConditions : Component
         beginUpdateStatus();
     }
 
-    /// <summary>The start-of-level shading of the level modifiers.</summary>
-    partial void RandomShadedStartGame();
-
     private void beginUpdateStatus()
     {
         StopCoroutine(nameof(updateStatus));

@@ -28,13 +28,11 @@ public partial class WinningConditions
     /// <summary>Ends the game on a settled board when a limit is used up or every active goal is met.</summary>
     public void CheckEndGame()
     {
-        var manager = gm!;
-        collectedAll = true;
         var settled = boardSettled;
-        if (isTimerGame && settled && TimeGiven <= timeKeeper) beginGameOver();
-        if (isMaxMovesGame && settled && manager.moves >= allowedMoves) beginGameOver();
-        if (settled && !goalsMet()) collectedAll = false;
-        if (collectedAll && settled) beginGameOver();
+        var met = settled && goalsMet();
+        // Unsettled, the goals are not judged; a verdict waits for the next check.
+        collectedAll = met || !settled;
+        if (LevelEnd.ends(settled, isTimerGame && TimeGiven <= timeKeeper, isMaxMovesGame && gm!.moves >= allowedMoves, met)) beginGameOver();
     }
 
     // A limit used up on the move that meets the goals, or both limits at once, end the level once:
@@ -96,8 +94,7 @@ public partial class WinningConditions
     /// <summary>Buys one special piece with <see cref="secondsPerSpecial"/> of the seconds left; false when too few are left or none can be placed.</summary>
     public bool convertTime()
     {
-        // A special for nothing would be bought without end.
-        if (secondsPerSpecial <= 0 || secondsPerSpecial > TimeGiven - timeKeeper) return false;
+        if (!LevelEnd.canBuy(secondsPerSpecial, TimeGiven - timeKeeper)) return false;
         if (!randomSpecialABoard()) return false;
         timeKeeper += secondsPerSpecial;
         return true;
@@ -106,7 +103,7 @@ public partial class WinningConditions
     /// <summary>Buys one special piece with <see cref="movesPerSpecial"/> of the moves left; false when too few are left or none can be placed.</summary>
     public bool convertMoves()
     {
-        if (movesPerSpecial <= 0 || allowedMoves - gm!.moves < movesPerSpecial) return false;
+        if (!LevelEnd.canBuy(movesPerSpecial, allowedMoves - gm!.moves)) return false;
         if (!randomSpecialABoard()) return false;
         allowedMoves -= movesPerSpecial;
         return true;
@@ -133,17 +130,7 @@ public partial class WinningConditions
     /// <summary>Lists the cells whose piece is a special that the end of the level sets off; true when there is one.</summary>
     public bool hasRemainingSpecials()
     {
-        specialLeftOvers.Clear();
-        var manager = gm!;
-        for (var x = 0; x < manager.boardWidth; x++)
-        {
-            for (var y = 0; y < manager.boardHeight; y++)
-            {
-                var cell = manager.board[x, y];
-                var kind = cell.pd;
-                if (kind != null && kind is not NormalPiece && kind.isDestructible && !kind.ignorePopSpecial) specialLeftOvers.Add(cell);
-            }
-        }
+        LevelEnd.specialsLeft(gm!.board, specialLeftOvers);
         return specialLeftOvers.Count > 0;
     }
 
@@ -175,18 +162,9 @@ public partial class WinningConditions
     }
 
     // The end check and the verdict judge the active goals alike, on the counters of the last pass.
-    private bool goalsMet()
-    {
-        var manager = gm!;
-        return !(isScoreGame && manager.score < scoreToReach)
-               && !(clearShaded && shadesLeft > 0)
-               && !(clearRock && rockLeft > 0)
-               && !(clearIce && iceLeft > 0)
-               && !(clearLock && lockLeft > 0)
-               && !(getTypesGame && !collectedAllType)
-               && !(boomTarget && !collectedAllBoom)
-               && !(isTreasureGame && !collectedAllTreasure);
-    }
+    private bool goalsMet() =>
+        new GoalProgress(isScoreGame, gm!.score, scoreToReach, clearShaded, shadesLeft, clearRock, rockLeft, clearIce, iceLeft, clearLock, lockLeft,
+            getTypesGame, collectedAllType, boomTarget, collectedAllBoom, isTreasureGame, collectedAllTreasure).met;
 
     /// <summary>
     /// A random cell holding a normal piece; failing that, a random cell holding a piece that is not special;

@@ -94,10 +94,7 @@ public partial class GameManager
     /// <summary>Scores a gain at (x, y): the listeners may change it, the running combo multiplies it, the cell shows it.</summary>
     public void increaseScore(int num, int x, int y)
     {
-        var s = QuarnRelay.onScoreIssue(num, x, y);
-        // The factor is combo/10 + 1.5, kept in tenths: binary fractions would drop a point now and then (100 × 2.3 → 229).
-        // A gain past the range of a whole number is capped there: wrapped round, it would make the score fall.
-        if (currentCombo > 0) s = (int)Math.Clamp((long)s * (currentCombo + 15) / 10, int.MinValue, int.MaxValue);
+        var s = ComboScore.gain(QuarnRelay.onScoreIssue(num, x, y), currentCombo);
         var hud = board[x, y].scoreHUD;
         if (QuarnUtils.vm?.displayScoreHUD == true && hud != null) hud.display(s);
         score += s;

@@ -39,20 +39,11 @@ public partial class WinningConditions
     private void countColours()
     {
         var manager = gm!;
-        collectedAllType = true;
         var skins = manager.pieceTypes.Length > 0 ? manager.pieceTypes[0].skin.Length : 0;
-        var active = Math.Min(manager.NumOfActiveType, Math.Min(manager.matchCount.Length, numToGet.Length));
-        for (var i = 0; i < skins; i++)
-            if (i < active && manager.matchCount[i] < numToGet[i]) collectedAllType = false;
+        collectedAllType = GoalCount.coloursCollected(manager.matchCount, numToGet, manager.NumOfActiveType, skins);
     }
 
-    private void countBooms()
-    {
-        collectedAllBoom = true;
-        var kinds = Math.Min(12, Math.Min(boomToGet.Length, numBoom.Length));
-        for (var i = 0; i < kinds; i++)
-            if (boomToGet[i] - numBoom[i] > 0) collectedAllBoom = false;
-    }
+    private void countBooms() => collectedAllBoom = GoalCount.boomsCollected(boomToGet, numBoom);
 
     /// <summary>Each goal cell takes the first standing treasure on it; the treasure's tag "1" to "4" names its kind.</summary>
     private void collectTreasures()
@@ -66,26 +57,14 @@ public partial class WinningConditions
                 // A treasure already taken off the board by other means is not brought anywhere.
                 if (treasure.pd == null || cell.arrayRef[0] != goal.X || cell.arrayRef[1] != goal.Y || cell.isFalling) continue;
                 // The tag is read before the visual goes.
-                var kind = treasureKind(treasure.thisPiece?.tag);
+                var kind = GoalCount.treasureKind(treasure.thisPiece?.tag);
                 treasure.pd.onPieceDestroyed(treasure);
                 treasure.removePiece();
                 treasureList.RemoveAt(i);
-                if (kind >= 0 && kind < Math.Min(treasureLimit.Length, numTreasure.Length) && treasureLimit[kind] > 0 && numTreasure[kind] < treasureLimit[kind])
-                    numTreasure[kind]++;
+                GoalCount.countTreasure(kind, treasureLimit, numTreasure);
                 break;
             }
         }
-        collectedAllTreasure = true;
-        for (var k = 0; k < Math.Min(4, Math.Min(treasureLimit.Length, numTreasure.Length)); k++)
-            if (treasureLimit[k] - numTreasure[k] > 0) collectedAllTreasure = false;
+        collectedAllTreasure = GoalCount.treasuresCollected(treasureLimit, numTreasure);
     }
-
-    private static int treasureKind(string? tag) => tag switch
-    {
-        "1" => 0,
-        "2" => 1,
-        "3" => 2,
-        "4" => 3,
-        _ => -1,
-    };
 }

@@ -92,23 +92,7 @@ public partial class WinningConditions
     public void RotateCameraRandom()
     {
         var r = Engine.Rng.Range(0, 6);
-        if (r >= 4) return;
-        var z = cam?.transform.eulerAngles.Z ?? 0;
-        switch (r)
-        {
-            case 0:
-                beginTurn(z + 90, +1);
-                break;
-            case 1:
-                beginTurn(z - 90, -1);
-                break;
-            case 2:
-                beginTurn(z + 180, +1);
-                break;
-            default:
-                beginTurn(z - 180, -1);
-                break;
-        }
+        if (ViewTurns.random(r, cam?.transform.eulerAngles.Z ?? 0) is { } turn) beginTurn(turn.angle, turn.direction);
     }
 
     public void RotateCameraRandom90_45()
@@ -133,9 +117,9 @@ public partial class WinningConditions
     // The four step turns share xoay: its value picks the target, then it moves on 1 → 2 → 3 → 4 → 1.
     private void stepTurn(int direction, params float[] targets)
     {
-        if (xoay < 1 || xoay > 4) return;
-        beginTurn(targets[xoay - 1], direction);
-        xoay = xoay % 4 + 1;
+        if (ViewTurns.step(xoay, targets) is not { } turn) return;
+        beginTurn(turn.angle, direction);
+        xoay = turn.next;
     }
 
     private void beginTurn(float angle, int angleRotation)

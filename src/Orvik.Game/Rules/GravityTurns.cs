@@ -8,6 +8,10 @@ public readonly record struct GravityTurns(
     bool rotateLeft, bool rotateRight, bool leftRight, bool upDown, bool leftRightUp,
     bool leftRightDown, bool upDownLeft, bool upDownRight, bool startRandom, bool random)
 {
+    // The gravity a random draw of 0 to 3 gives, at the start and after a move.
+    private static readonly Gravity[] startDraws = { Gravity.DOWN, Gravity.UP, Gravity.LEFT, Gravity.RIGHT };
+    private static readonly Gravity[] moveDraws = { Gravity.RIGHT, Gravity.DOWN, Gravity.UP, Gravity.LEFT };
+
     /// <summary>True when the level turns gravity at all (and so shows where it points).</summary>
     public bool any => rotateLeft || rotateRight || leftRight || upDown || leftRightUp || leftRightDown || upDownLeft || upDownRight || startRandom || random;
 
@@ -20,16 +24,7 @@ public readonly record struct GravityTurns(
         if (leftRightUp) g = Gravity.UP;
         if (upDownLeft) g = Gravity.LEFT;
         if (upDownRight) g = Gravity.RIGHT;
-        if (startRandom)
-        {
-            g = rng.Range(0, 4) switch
-            {
-                0 => Gravity.DOWN,
-                1 => Gravity.UP,
-                2 => Gravity.LEFT,
-                _ => Gravity.RIGHT,
-            };
-        }
+        if (startRandom) g = startDraws[rng.Range(0, 4)];
         return g;
     }
 
@@ -48,16 +43,7 @@ public readonly record struct GravityTurns(
         if (leftRightUp && !changed) changed = turn(ref g, (Gravity.RIGHT, Gravity.LEFT), (Gravity.LEFT, Gravity.UP), (Gravity.UP, Gravity.RIGHT));
         if (upDownLeft && !changed) changed = turn(ref g, (Gravity.UP, Gravity.DOWN), (Gravity.DOWN, Gravity.LEFT), (Gravity.LEFT, Gravity.UP));
         if (upDownRight && !changed) changed = turn(ref g, (Gravity.UP, Gravity.DOWN), (Gravity.DOWN, Gravity.RIGHT), (Gravity.RIGHT, Gravity.UP));
-        if (random && !changed)
-        {
-            g = rng.Range(0, 4) switch
-            {
-                0 => Gravity.RIGHT,
-                1 => Gravity.DOWN,
-                2 => Gravity.UP,
-                _ => Gravity.LEFT,
-            };
-        }
+        if (random && !changed) g = moveDraws[rng.Range(0, 4)];
         return g;
     }
 

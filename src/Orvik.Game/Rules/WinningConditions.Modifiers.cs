@@ -114,7 +114,7 @@ public partial class WinningConditions
         }
     }
 
-    // The four step turns share xoay: its value picks the target, then it moves on 1 → 2 → 3 → 4 → 1.
+    // The four step turns share the step counter xoay.
     private void stepTurn(int direction, params float[] targets)
     {
         if (ViewTurns.step(xoay, targets) is not { } turn) return;

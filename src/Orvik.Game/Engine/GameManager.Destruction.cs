@@ -94,10 +94,7 @@ public partial class GameManager
     /// <summary>Scores a gain at (x, y): the listeners may change it, the running combo multiplies it, the cell shows it.</summary>
     public void increaseScore(int num, int x, int y)
     {
-        var s = QuarnRelay.onScoreIssue(num, x, y);
-        // The factor is combo/10 + 1.5, kept in tenths: binary fractions would drop a point now and then (100 × 2.3 → 229).
-        // A gain past the range of a whole number is capped there: wrapped round, it would make the score fall.
-        if (currentCombo > 0) s = (int)Math.Clamp((long)s * (currentCombo + 15) / 10, int.MinValue, int.MaxValue);
+        var s = ComboScore.gain(QuarnRelay.onScoreIssue(num, x, y), currentCombo);
         var hud = board[x, y].scoreHUD;
         if (QuarnUtils.vm?.displayScoreHUD == true && hud != null) hud.display(s);
         score += s;
@@ -119,14 +116,7 @@ public partial class GameManager
     }
 
     /// <summary>Every cell exactly <paramref name="dist"/> rings from <paramref name="point"/>, x outer and y inner.</summary>
-    public List<Board> getBoardsFromDistance(Board point, int dist)
-    {
-        var found = new List<Board>();
-        for (var x = 0; x < boardWidth; x++)
-            for (var y = 0; y < boardHeight; y++)
-                if (boardRadiusDistance(point, board[x, y]) == dist) found.Add(board[x, y]);
-        return found;
-    }
+    public List<Board> getBoardsFromDistance(Board point, int dist) => BoardRings.at(board, boardType, point, dist);
 
     public List<Board> getBoardsFromDistance(int[] point, int dist) => getBoardsFromDistance(iBoard(point), dist);
 
@@ -143,20 +133,11 @@ public partial class GameManager
     public int boardRadiusDistance(Board A, Board B) => boardRadiusDistance(A.arrayRef, B.arrayRef);
 
     /// <summary>The ring distance: the square outline on square boards, the hexagon of steps on hexagonal ones.</summary>
-    public int boardRadiusDistance(int[] A, int[] B)
-    {
-        if (boardType == BoardType.Square) return Math.Max(Math.Abs(A[0] - B[0]), Math.Abs(A[1] - B[1]));
-        var d = Vector3.Abs(hexGetCalcVector(A) - hexGetCalcVector(B));
-        return (int)Math.Max(d.X, Math.Max(d.Y, d.Z));
-    }
+    public int boardRadiusDistance(int[] A, int[] B) => BoardRings.distance(boardType, A, B);
 
     /// <summary>[x, r] with the column-adjusted row r = y − x + ⌊x/2⌋.</summary>
-    public int[] hexUnsquiggleArray(int[] array) => new[] { array[0], array[1] - array[0] + array[0] / 2 };
+    public int[] hexUnsquiggleArray(int[] array) => BoardRings.unsquiggle(array);
 
     /// <summary>The cube coordinates (x, r, −x − r) of a hexagonal cell.</summary>
-    public Vector3 hexGetCalcVector(int[] array)
-    {
-        var a = hexUnsquiggleArray(array);
-        return new Vector3(a[0], a[1], -a[0] - a[1]);
-    }
+    public Vector3 hexGetCalcVector(int[] array) => BoardRings.cube(array);
 }

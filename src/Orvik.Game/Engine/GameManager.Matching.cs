@@ -9,21 +9,7 @@ public partial class GameManager
     /// The match scan: every kind, the last first, looks at each settled cell that changed since the
     /// last scan; the pass of kind 0 clears the change flags. The kind order is the precedence of the specials.
     /// </summary>
-    public void boardChecker()
-    {
-        for (var checkNum = pieceTypes.Length - 1; checkNum >= 0; checkNum--)
-        {
-            for (var x = 0; x < boardWidth; x++)
-            {
-                for (var y = 0; y < boardHeight; y++)
-                {
-                    var c = board[x, y];
-                    if (c.isFilled && !c.isFalling && c.isActive) pieceTypes[checkNum].checkPattern(x, y, checkNum);
-                    if (checkNum == 0) c.isActive = false;
-                }
-            }
-        }
-    }
+    public void boardChecker() => MatchScan.changedCells(pieceTypes, board);
 
     /// <summary>
     /// Carries out a match when the kind <paramref name="checkNum"/> accepts the lines through (xPos, yPos):

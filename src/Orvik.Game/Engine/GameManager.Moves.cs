@@ -18,28 +18,16 @@ public partial class GameManager
     {
         if (checkedPossibleMove || isCheckingPossibleMoves) return;
         isCheckingPossibleMoves = true;
-        for (var x = 0; x < boardWidth; x++)
+        if (!MoveSearch.settled(board))
         {
-            for (var y = 0; y < boardHeight; y++)
-            {
-                var c = board[x, y];
-                if (!c.isBeingDelayed && !c.isFalling && !c.isActive) continue;
-                isCheckingPossibleMoves = false;
-                return;
-            }
+            isCheckingPossibleMoves = false;
+            return;
         }
         checkedPossibleMove = true;
         QuarnRelay.onBoardStabilize();
 
         suggestedBoards.Clear();
-        for (var x = 0; x < boardWidth; x++)
-        {
-            for (var y = 0; y < boardHeight; y++)
-            {
-                var c = board[x, y];
-                if (c.isFilled && c.panel.isSwitchable() && checkNeighbourMatch(c, c.piece.slotNum)) suggestedBoards.Add(c);
-            }
-        }
+        MoveSearch.movableCells(board, boardType, suggestedBoards);
         if (suggestedBoards.Count == 0)
         {
             // No reshuffle can give a board that never holds a move one: the level ends instead of reshuffling for ever.
@@ -68,73 +56,16 @@ public partial class GameManager
     }
 
     /// <summary>True when the piece in <paramref name="temp"/> has a move: a reaction with a neighbour, or a colour line in a neighbour it could move to.</summary>
-    public bool checkNeighbourMatch(Board temp, int type)
-    {
-        var kind = temp.piece!.pd!;
-        if (kind is not NormalPiece)
-        {
-            foreach (var n in temp.allNeighbourBoards)
-                if (specialToPosition(n, temp)) return true;
-        }
-        if (kind.isSpecial) return false;
-        if (boardType == BoardType.Square)
-        {
-            return checkThisPosition(temp.top, type, Check.UP)
-                   || checkThisPosition(temp.bottom, type, Check.DOWN)
-                   || checkThisPosition(temp.left, type, Check.LEFT)
-                   || checkThisPosition(temp.right, type, Check.RIGHT);
-        }
-        return checkThisPosition(temp.top, type, Check.UP)
-               || checkThisPosition(temp.bottom, type, Check.DOWN)
-               || checkThisPosition(temp.topLeft, type, Check.TopLeft)
-               || checkThisPosition(temp.topRight, type, Check.TopRight)
-               || checkThisPosition(temp.bottomLeft, type, Check.BottomLeft)
-               || checkThisPosition(temp.bottomRight, type, Check.BottomRight);
-    }
+    public bool checkNeighbourMatch(Board temp, int type) => MoveSearch.hasMove(boardType, temp, type);
 
     /// <summary>True when swapping <paramref name="origin"/> with its neighbour <paramref name="_board"/> would set off a reaction of special pieces; nothing is carried out.</summary>
-    public bool specialToPosition(Board? _board, Board origin)
-    {
-        if (_board == null || !_board.isFilled || _board.isFalling || !_board.panel.isSwitchable()) return false;
-        // The drag refuses a swap across a wall that forbids it, so such a reaction is no move.
-        var wall = origin.getSubPanelBetween(_board);
-        if (wall != null && !wall.isSwitchable()) return false;
-        // A cell emptied since the hint was picked has nothing to swap.
-        if (origin.piece?.pd is not { } originKind || _board.piece?.pd is not { } otherKind) return false;
-        int ox = origin.arrayRef[0], oy = origin.arrayRef[1], bx = _board.arrayRef[0], by = _board.arrayRef[1];
-        return originKind.powerMatched(ox, oy, bx, by, false, originKind, otherKind)
-               || otherKind.powerMatched(ox, oy, bx, by, false, otherKind, originKind)
-               || originKind.powerMatched(origin.arrayRef, _board.arrayRef, false, origin.piece, _board.piece)
-               || otherKind.powerMatched(origin.arrayRef, _board.arrayRef, false, _board.piece, origin.piece);
-    }
+    public bool specialToPosition(Board? _board, Board origin) => MoveSearch.reacts(_board, origin);
 
     /// <summary>Adds the visuals of the partners of <paramref name="temp"/>'s move to the hint.</summary>
-    public void getPairedSuggestion(Board temp)
-    {
-        if (temp.piece!.pd is not NormalPiece)
-        {
-            foreach (var n in temp.allNeighbourBoards)
-            {
-                if (!specialToPosition(n, temp)) continue;
-                var partner = n.piece!.thisPiece;
-                if (partner != null) suggestedPieces.Add(partner);
-                return;
-            }
-        }
-        var t = temp.piece.slotNum;
-        _ = findPairedSuggestions(temp.top, Check.UP, t)
-            || findPairedSuggestions(temp.bottom, Check.DOWN, t)
-            || findPairedSuggestions(temp.left, Check.LEFT, t)
-            || findPairedSuggestions(temp.right, Check.RIGHT, t)
-            || findPairedSuggestions(temp.topLeft, Check.TopLeft, t)
-            || findPairedSuggestions(temp.topRight, Check.TopRight, t)
-            || findPairedSuggestions(temp.bottomLeft, Check.BottomLeft, t)
-            || findPairedSuggestions(temp.bottomRight, Check.BottomRight, t);
-    }
+    public void getPairedSuggestion(Board temp) => MoveSearch.addPartners(boardType, temp, suggestedPieces);
 
     /// <summary>The swap check of <paramref name="temp"/>; on true the visuals of the line it would join are in the hint.</summary>
-    public bool findPairedSuggestions(Board? temp, Check dir, int mType) =>
-        temp != null && temp.isFilled && linesUp(temp, mType, dir, suggestedPieces);
+    public bool findPairedSuggestions(Board? temp, Check dir, int mType) => MoveSearch.lineIn(boardType, temp, dir, mType, suggestedPieces);
 
     /// <summary>The hint: after <see cref="suggestionTimer"/> quiet seconds the pieces of the picked move pulse and wiggle until the board changes.</summary>
     public IEnumerator suggestPiece()

@@ -1,5 +1,4 @@
 using Orvik.BoardModel;
-using Orvik.Platform.Objects;
 
 namespace Orvik.Match;
 
@@ -13,7 +12,7 @@ public partial class GameManager
     public bool checkThisPosition(int xPos, int yPos, int mType, Check dir)
     {
         if (xPos < 0 || yPos < 0 || xPos >= boardWidth || yPos >= boardHeight) return false;
-        return linesUp(board[xPos, yPos], mType, dir, null);
+        return SwapLines.linesUp(boardType, board[xPos, yPos], mType, dir, null);
     }
 
     /// <summary>The same for a cell; false for no cell or an empty one.</summary>
@@ -21,74 +20,5 @@ public partial class GameManager
     {
         if (_board == null || !_board.isFilled) return false;
         return checkThisPosition(_board.arrayRef[0], _board.arrayRef[1], type, dir);
-    }
-
-    /// <summary>The swap check; when <paramref name="found"/> is given, the visuals of the line that reached three are added to it.</summary>
-    private bool linesUp(Board cell, int mType, Check dir, List<GameObject>? found)
-    {
-        if (!cell.isFilled || !cell.panel.isSwitchable() || cell.piece.pd!.isSpecial) return false;
-        var crossed = crossedWall(cell, dir);
-        if (crossed != null && !crossed.isSwitchable()) return false;
-        if (lineOf(cell, mType, found,
-                new Walk(BoardDirection.Bottom, static b => b.subPanelTop, dir == Check.UP),
-                new Walk(BoardDirection.Top, static b => b.subPanelBottom, dir == Check.DOWN)))
-            return true;
-        if (boardType == BoardType.Square)
-        {
-            return lineOf(cell, mType, found,
-                new Walk(BoardDirection.Left, static b => b.subPanelRight, dir == Check.RIGHT),
-                new Walk(BoardDirection.Right, static b => b.subPanelLeft, dir == Check.LEFT));
-        }
-        return lineOf(cell, mType, found,
-                   new Walk(BoardDirection.BottomRight, static b => b.subPanelTopLeft!, dir == Check.TopLeft),
-                   new Walk(BoardDirection.TopLeft, static b => b.subPanelBottomRight!, dir == Check.BottomRight))
-               || lineOf(cell, mType, found,
-                   new Walk(BoardDirection.BottomLeft, static b => b.subPanelTopRight!, dir == Check.TopRight),
-                   new Walk(BoardDirection.TopRight, static b => b.subPanelBottomLeft!, dir == Check.BottomLeft));
-    }
-
-    // Only the wall the piece crossed is checked; a direction foreign to the board's shape crosses none.
-    private SubBoardPanel? crossedWall(Board cell, Check dir)
-    {
-        var square = boardType == BoardType.Square;
-        return dir switch
-        {
-            Check.UP => cell.subPanelBottom,
-            Check.DOWN => cell.subPanelTop,
-            Check.LEFT => square ? cell.subPanelRight : null,
-            Check.RIGHT => square ? cell.subPanelLeft : null,
-            Check.TopRight => cell.subPanelBottomLeft,
-            Check.TopLeft => cell.subPanelBottomRight,
-            Check.BottomLeft => cell.subPanelTopRight,
-            Check.BottomRight => cell.subPanelTopLeft,
-            _ => null,
-        };
-    }
-
-    /// <summary>One half of a line: the way walked, the wall each walked cell shares with the previous one, and whether the walk is skipped.</summary>
-    private readonly record struct Walk(BoardDirection way, Func<Board, SubBoardPanel> wallToPrevious, bool skipped);
-
-    // A line that falls short leaves nothing in found.
-    private static bool lineOf(Board cell, int mType, List<GameObject>? found, Walk first, Walk second)
-    {
-        var counted = found == null ? null : new List<GameObject>();
-        if (count(cell, mType, first, counted) + count(cell, mType, second, counted) < 2) return false;
-        if (counted != null) found!.AddRange(counted);
-        return true;
-    }
-
-    private static int count(Board cell, int mType, Walk walk, List<GameObject>? counted)
-    {
-        if (walk.skipped) return 0;
-        var n = 0;
-        for (var b = cell.boardEnumToReference(walk.way); b != null; b = b.boardEnumToReference(walk.way))
-        {
-            // The colour first: it ends most walks at once, and the questions asked of the panels have no effects.
-            if (!b.isFilled || b.piece.slotNum != mType || !b.canBeMatched(walk.wallToPrevious(b))) break;
-            n++;
-            var visual = b.piece.thisPiece;
-            if (visual != null) counted?.Add(visual);
-        }
-        return n;
     }
 }

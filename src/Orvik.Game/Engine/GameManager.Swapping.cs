@@ -1,18 +1,12 @@
 using System.Collections;
 using Orvik.BoardModel;
 using Orvik.Platform.Time;
-using Orvik.PowerPieces;
 
 namespace Orvik.Match;
 
 // The player's move: a drag onto a neighbour, the swap and the swap-back, and the merges of special pieces.
 public partial class GameManager
 {
-    private static readonly Check[] judgedDirections =
-    {
-        Check.UP, Check.DOWN, Check.LEFT, Check.RIGHT, Check.TopLeft, Check.TopRight, Check.BottomLeft, Check.BottomRight,
-    };
-
     /// <summary>
     /// The player dragged the piece at <paramref name="pos"/> onto the one at <paramref name="partner"/>.
     /// Refused drags do nothing at all; special pieces that react to each other count as the move; anything else swaps.
@@ -20,45 +14,27 @@ public partial class GameManager
     public void draggedFromHere(int[] pos, int[] partner)
     {
         if ((moveOnlyAfterSettle && !checkedPossibleMove) || !canMove) return;
-        if (limitUsedUp()) return;
+        if (SwapRules.limitUsedUp(wc, moves, swapsUnderWay)) return;
         if (!inside(pos) || !inside(partner)) return;
         var a = iBoard(pos);
         var b = iBoard(partner);
-        // A caller other than the piece tracker must not swap across the board either.
-        if (!a.allNeighbourBoards.Contains(b)) return;
-        var wall = a.getSubPanelBetween(b);
-        if (wall?.spnd != null && !wall.isSwitchable()) return;
-        if (!a.panel.isSwitchable() || !b.panel.isSwitchable()) return;
-        if (!a.isFilled || !b.isFilled || a.isFalling || b.isFalling) return;
-        if (!trackerOn(a.piece) || !trackerOn(b.piece)) return;
+        if (!SwapRules.maySwap(a, b)) return;
 
-        var kindA = a.piece.pd!;
-        var kindB = b.piece.pd!;
+        var kindA = a.piece!.pd!;
+        var kindB = b.piece!.pd!;
         SubBoom(kindA, kindB);
-        int x1 = pos[0], y1 = pos[1], x2 = partner[0], y2 = partner[1];
-        var reacted = kindA.powerMatched(x1, y1, x2, y2, true, kindA, kindB)
-                      || kindB.powerMatched(x1, y1, x2, y2, true, kindB, kindA)
-                      || kindA.powerMatched(pos, partner, true, a.piece, b.piece)
-                      || kindB.powerMatched(pos, partner, true, b.piece, a.piece);
-        if (reacted)
+        if (SwapRules.react(kindA, a.piece, pos, kindB, b.piece, partner, carryOut: true))
         {
             playerMadeAMove();
             return;
         }
-        StartCoroutine(switchPositions(x1, y1, x2, y2));
+        StartCoroutine(switchPositions(pos[0], pos[1], partner[0], partner[1]));
     }
 
     // Swaps still being judged; each may yet count as a move.
     private int swapsUnderWay;
 
-    // The rules end a level only at their periodic check of a settled board, so a quick player could otherwise
-    // go on dragging past the last move or second; swaps still being judged count against the last moves.
-    private bool limitUsedUp() =>
-        wc != null && ((wc.isMaxMovesGame && moves + swapsUnderWay >= wc.allowedMoves) || (wc.isTimerGame && wc.timeKeeper >= wc.TimeGiven));
-
     private bool inside(int[] at) => at[0] >= 0 && at[1] >= 0 && at[0] < boardWidth && at[1] < boardHeight;
-
-    private static bool trackerOn(GamePiece piece) => piece.thisPiece?.GetComponent<PieceTracker>()?.enabled == true;
 
     /// <summary>Swaps two pieces in <see cref="gemSwitchSpeed"/> seconds, then keeps the swap if it lines up, else swaps back.</summary>
     public IEnumerator switchPositions(int posX1, int posY1, int posX2, int posY2)
@@ -76,23 +52,13 @@ public partial class GameManager
         yield return WaitForSeconds.Of(gemSwitchSpeed);
         swapsUnderWay--;
 
-        if (linesUpNow(c1) || linesUpNow(c2))
+        if (SwapLines.now(boardType, c1) || SwapLines.now(boardType, c2))
         {
             release(c1, c2);
             playerMadeAMove();
             yield break;
         }
         StartCoroutine(revertMove(posX1, posY1, posX2, posY2));
-    }
-
-    // Every direction together tests every line through the cell in full.
-    private bool linesUpNow(Board cell)
-    {
-        if (!cell.isFilled) return false;
-        var colour = cell.piece.slotNum;
-        foreach (var d in judgedDirections)
-            if (checkThisPosition(cell.arrayRef[0], cell.arrayRef[1], colour, d)) return true;
-        return false;
     }
 
     /// <summary>Swaps a rejected pair back; no drag is taken meanwhile, and the move costs nothing.</summary>
@@ -146,25 +112,8 @@ public partial class GameManager
     public void SubBoom(PieceDefinition a, PieceDefinition b)
     {
         if (wc == null) return;
-        var index = boomIndex(a, b);
+        var index = SwapRules.boomIndex(pieceManager, a, b);
         if (index >= 0) wc.numBoom[index]++;
-    }
-
-    private int boomIndex(PieceDefinition a, PieceDefinition b)
-    {
-        var horizontal = KindLookup.find<PieceDefinition>(pieceManager, typeof(HorizontalPiece));
-        var vertical = KindLookup.find<PieceDefinition>(pieceManager, typeof(VerticalPiece));
-        var bomb = KindLookup.find<PieceDefinition>(pieceManager, typeof(BombPiece));
-        var five = KindLookup.find<PieceDefinition>(pieceManager, typeof(SpecialFive));
-        bool pair(PieceDefinition? p, PieceDefinition? q) => p != null && q != null && ((a == p && b == q) || (a == q && b == p));
-        if (pair(horizontal, vertical)) return 5;
-        if (pair(bomb, horizontal) || pair(bomb, vertical)) return 6;
-        if (pair(bomb, bomb)) return 7;
-        if (pair(five, horizontal)) return 8;
-        if (pair(five, vertical)) return 9;
-        if (pair(five, bomb)) return 10;
-        if (pair(five, five)) return 11;
-        return -1;
     }
 
     /// <summary>Brings two pieces together for a reaction of special pieces; with <paramref name="both"/> false only the piece now in the second cell is seen to move.</summary>

@@ -32,7 +32,7 @@ public static class LevelFieldBinder
 
     /// <summary>The names a level file may set on <paramref name="type"/>.</summary>
     public static IEnumerable<string> FieldNames(Type type) =>
-        MembersOf(type).Values.Where(m => m.Settable && !RunStateFields.Contains(type, m.Name)).Select(m => m.Name);
+        MembersOf(type).Values.Where(m => m.Settable && !m.RunState).Select(m => m.Name);
 
     internal static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
 
@@ -55,7 +55,7 @@ public static class LevelFieldBinder
                 ok = false;
                 continue;
             }
-            if (RunStateFields.Contains(type, member.Name))
+            if (member.RunState)
             {
                 errors.Add(at, $"{type.Name}.{member.Name} cannot be set from a level file (the game sets it while the level runs)");
                 ok = false;
@@ -230,17 +230,17 @@ public static class LevelFieldBinder
         foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (Engine(f)) continue;
-            members.TryAdd(f.Name, new Member(f.Name, f.FieldType, !f.IsInitOnly, f, null));
+            members.TryAdd(f.Name, new Member(f.Name, f.FieldType, !f.IsInitOnly, f.IsDefined(typeof(RunStateAttribute), true), f, null));
         }
         foreach (var p in t.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (p.GetIndexParameters().Length > 0 || Engine(p)) continue;
-            members.TryAdd(p.Name, new Member(p.Name, p.PropertyType, p.SetMethod is { IsPublic: true }, null, p));
+            members.TryAdd(p.Name, new Member(p.Name, p.PropertyType, p.SetMethod is { IsPublic: true }, p.IsDefined(typeof(RunStateAttribute), true), null, p));
         }
         return members;
     });
 
-    private sealed record Member(string Name, Type Type, bool Settable, FieldInfo? Field, PropertyInfo? Property)
+    private sealed record Member(string Name, Type Type, bool Settable, bool RunState, FieldInfo? Field, PropertyInfo? Property)
     {
         public void Set(object target, object? value)
         {

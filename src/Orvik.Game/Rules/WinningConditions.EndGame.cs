@@ -28,13 +28,11 @@ public partial class WinningConditions
     /// <summary>Ends the game on a settled board when a limit is used up or every active goal is met.</summary>
     public void CheckEndGame()
     {
-        var manager = gm!;
-        collectedAll = true;
         var settled = boardSettled;
-        if (isTimerGame && settled && TimeGiven <= timeKeeper) beginGameOver();
-        if (isMaxMovesGame && settled && manager.moves >= allowedMoves) beginGameOver();
-        if (settled && !goalsMet()) collectedAll = false;
-        if (collectedAll && settled) beginGameOver();
+        var met = settled && goalsMet();
+        // Unsettled, the goals are not judged; a verdict waits for the next check.
+        collectedAll = met || !settled;
+        if (LevelEnd.ends(settled, isTimerGame && TimeGiven <= timeKeeper, isMaxMovesGame && gm!.moves >= allowedMoves, met)) beginGameOver();
     }
 
     /// <summary>Ends the level on a board that can never hold a move: judged on its goals, with no offer of more moves or time, which could not help.</summary>
@@ -104,8 +102,7 @@ public partial class WinningConditions
     /// <summary>Buys one special piece with <see cref="secondsPerSpecial"/> of the seconds left; false when too few are left or none can be placed.</summary>
     public bool convertTime()
     {
-        // A special for nothing would be bought without end.
-        if (secondsPerSpecial <= 0 || secondsPerSpecial > TimeGiven - timeKeeper) return false;
+        if (!LevelEnd.canBuy(secondsPerSpecial, TimeGiven - timeKeeper)) return false;
         if (!randomSpecialABoard()) return false;
         timeKeeper += secondsPerSpecial;
         return true;
@@ -114,7 +111,7 @@ public partial class WinningConditions
     /// <summary>Buys one special piece with <see cref="movesPerSpecial"/> of the moves left; false when too few are left or none can be placed.</summary>
     public bool convertMoves()
     {
-        if (movesPerSpecial <= 0 || allowedMoves - gm!.moves < movesPerSpecial) return false;
+        if (!LevelEnd.canBuy(movesPerSpecial, allowedMoves - gm!.moves)) return false;
         if (!randomSpecialABoard()) return false;
         allowedMoves -= movesPerSpecial;
         return true;
@@ -141,17 +138,7 @@ public partial class WinningConditions
     /// <summary>Lists the cells whose piece is a special that the end of the level sets off; true when there is one.</summary>
     public bool hasRemainingSpecials()
     {
-        specialLeftOvers.Clear();
-        var manager = gm!;
-        for (var x = 0; x < manager.boardWidth; x++)
-        {
-            for (var y = 0; y < manager.boardHeight; y++)
-            {
-                var cell = manager.board[x, y];
-                var kind = cell.pd;
-                if (kind != null && kind is not NormalPiece && kind.isDestructible && !kind.ignorePopSpecial) specialLeftOvers.Add(cell);
-            }
-        }
+        LevelEnd.specialsLeft(gm!.board, specialLeftOvers);
         return specialLeftOvers.Count > 0;
     }
 
@@ -183,45 +170,13 @@ public partial class WinningConditions
     }
 
     // The end check and the verdict judge the active goals alike, on the counters of the last pass.
-    private bool goalsMet()
-    {
-        var manager = gm!;
-        return !(isScoreGame && manager.score < scoreToReach)
-               && !(clearShaded && shadesLeft > 0)
-               && !(clearRock && rockLeft > 0)
-               && !(clearIce && iceLeft > 0)
-               && !(clearLock && lockLeft > 0)
-               && !(getTypesGame && !collectedAllType)
-               && !(boomTarget && !collectedAllBoom)
-               && !(isTreasureGame && !collectedAllTreasure);
-    }
+    private bool goalsMet() =>
+        new GoalProgress(isScoreGame, gm!.score, scoreToReach, clearShaded, shadesLeft, clearRock, rockLeft, clearIce, iceLeft, clearLock, lockLeft,
+            getTypesGame, collectedAllType, boomTarget, collectedAllBoom, isTreasureGame, collectedAllTreasure).met;
 
     /// <summary>
     /// A random cell holding a normal piece; failing that, a random cell holding a piece that is not special;
     /// null when the board has neither.
     /// </summary>
-    public Board? getRandomBoard()
-    {
-        var manager = gm!;
-        var cells = new List<Board>(manager.boardWidth * manager.boardHeight);
-        for (var x = 0; x < manager.boardWidth; x++)
-            for (var y = 0; y < manager.boardHeight; y++)
-                cells.Add(manager.board[x, y]);
-        while (cells.Count > 0)
-        {
-            var i = Engine.Rng.Range(0, cells.Count);
-            var cell = cells[i];
-            if (cell.isFilled && cell.piece.pd is NormalPiece) return cell;
-            cells.RemoveAt(i);
-        }
-        // Drawing cells until a piece that is not special turns up would never end on a board without one.
-        var any = false;
-        foreach (var cell in manager.board) any |= cell.isFilled && !cell.piece.pd!.isSpecial;
-        if (!any) return null;
-        while (true)
-        {
-            var cell = manager.board[Engine.Rng.Range(0, manager.boardWidth), Engine.Rng.Range(0, manager.boardHeight)];
-            if (cell.isFilled && !cell.piece.pd!.isSpecial) return cell;
-        }
-    }
+    public Board? getRandomBoard() => BoardPicks.randomNormal(gm!.board, Engine.Rng);
 }

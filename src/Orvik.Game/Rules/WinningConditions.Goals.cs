@@ -13,10 +13,10 @@ public partial class WinningConditions
     {
         while (gm!.gameState != GameState.GameOver)
         {
-            if (clearShaded) shadesLeft = layersLeft<ShadedPanel>();
-            if (clearRock) rockLeft = layersLeft<RockPanel>();
-            if (clearIce) iceLeft = layersLeft<FrostPanel>();
-            if (clearLock) lockLeft = layersLeft<LockedPanel>();
+            if (clearShaded) shadesLeft = BoardPicks.layersLeft<ShadedPanel>(gm.board);
+            if (clearRock) rockLeft = BoardPicks.layersLeft<RockPanel>(gm.board);
+            if (clearIce) iceLeft = BoardPicks.layersLeft<FrostPanel>(gm.board);
+            if (clearLock) lockLeft = BoardPicks.layersLeft<LockedPanel>(gm.board);
             if (getTypesGame) countColours();
             if (isTreasureGame) collectTreasures();
             if (boomTarget) countBooms();
@@ -28,7 +28,7 @@ public partial class WinningConditions
     public virtual bool canSpawnTreasure()
     {
         // Once the goal is met a treasure could only wait on the board and keep the level from its end.
-        if (!isTreasureGame || allTreasuresBrought()) return false;
+        if (!isTreasureGame || GoalCount.treasuresCollected(treasureLimit, numTreasure)) return false;
         var on = treasureList.Count;
         if (treasuresCollected + on >= numOfTreasures || on >= maxOnScreen) return false;
         // No chance at all means no treasure; the one-in-n draw below would make it a certainty.
@@ -37,32 +37,14 @@ public partial class WinningConditions
         return Engine.Rng.Range(0, n) == 0;
     }
 
-    private int layersLeft<T>() where T : PanelDefinition
-    {
-        var sum = 0;
-        foreach (var cell in gm!.board)
-            foreach (var layer in cell.panel.pi)
-                if (layer.pnd is T) sum += layer.durability;
-        return sum;
-    }
-
     private void countColours()
     {
         var manager = gm!;
-        collectedAllType = true;
         var skins = manager.pieceTypes.Length > 0 ? manager.pieceTypes[0].skin.Length : 0;
-        var active = Math.Min(manager.NumOfActiveType, Math.Min(manager.matchCount.Length, numToGet.Length));
-        for (var i = 0; i < skins; i++)
-            if (i < active && manager.matchCount[i] < numToGet[i]) collectedAllType = false;
+        collectedAllType = GoalCount.coloursCollected(manager.matchCount, numToGet, manager.NumOfActiveType, skins);
     }
 
-    private void countBooms()
-    {
-        collectedAllBoom = true;
-        var kinds = Math.Min(12, Math.Min(boomToGet.Length, numBoom.Length));
-        for (var i = 0; i < kinds; i++)
-            if (boomToGet[i] - numBoom[i] > 0) collectedAllBoom = false;
-    }
+    private void countBooms() => collectedAllBoom = GoalCount.boomsCollected(boomToGet, numBoom);
 
     /// <summary>Each goal cell takes the first standing treasure on it; the treasure's tag "1" to "4" names its kind.</summary>
     private void collectTreasures()
@@ -76,31 +58,14 @@ public partial class WinningConditions
                 // A treasure already taken off the board by other means is not brought anywhere.
                 if (treasure.pd == null || cell.arrayRef[0] != goal.X || cell.arrayRef[1] != goal.Y || cell.isFalling) continue;
                 // The tag is read before the visual goes.
-                var kind = treasureKind(treasure.thisPiece?.tag);
+                var kind = GoalCount.treasureKind(treasure.thisPiece?.tag);
                 treasure.pd.onPieceDestroyed(treasure);
                 treasure.removePiece();
                 treasureList.RemoveAt(i);
-                if (kind >= 0 && kind < Math.Min(treasureLimit.Length, numTreasure.Length) && treasureLimit[kind] > 0 && numTreasure[kind] < treasureLimit[kind])
-                    numTreasure[kind]++;
+                GoalCount.countTreasure(kind, treasureLimit, numTreasure);
                 break;
             }
         }
-        collectedAllTreasure = allTreasuresBrought();
+        collectedAllTreasure = GoalCount.treasuresCollected(treasureLimit, numTreasure);
     }
-
-    private bool allTreasuresBrought()
-    {
-        for (var k = 0; k < Math.Min(4, Math.Min(treasureLimit.Length, numTreasure.Length)); k++)
-            if (treasureLimit[k] - numTreasure[k] > 0) return false;
-        return true;
-    }
-
-    private static int treasureKind(string? tag) => tag switch
-    {
-        "1" => 0,
-        "2" => 1,
-        "3" => 2,
-        "4" => 3,
-        _ => -1,
-    };
 }

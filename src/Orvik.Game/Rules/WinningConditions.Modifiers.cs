@@ -20,9 +20,9 @@ public partial class WinningConditions
     /// <summary>Interface units per second of the drifting cloud.</summary>
     public const float driftSpeed = 1000f;
 
-    private bool anyGravityFlag =>
-        gravityRotateLeft || gravityRotateRight || gravityLeftRight || gravityUpDown || gravityLeftRightUp
-        || gravityLeftRightDown || gravityUpDownLeft || gravityUpDownRight || gravityStartRandom || gravityRandom;
+    private GravityTurns gravityTurns => new(
+        gravityRotateLeft, gravityRotateRight, gravityLeftRight, gravityUpDown, gravityLeftRightUp,
+        gravityLeftRightDown, gravityUpDownLeft, gravityUpDownRight, gravityStartRandom, gravityRandom);
 
     private bool anyRotateFlag =>
         rotateCameraLeft || rotateCameraRight || rotateCameraLeftRight || rotateLeft45 || rotateRight45
@@ -32,23 +32,9 @@ public partial class WinningConditions
     public void CheckGravity()
     {
         if (gm == null) return;
-        if (gravityUpDown) gm.currentGravity = Gravity.DOWN;
-        if (gravityLeftRight) gm.currentGravity = Gravity.RIGHT;
-        if (gravityLeftRightDown) gm.currentGravity = Gravity.DOWN;
-        if (gravityLeftRightUp) gm.currentGravity = Gravity.UP;
-        if (gravityUpDownLeft) gm.currentGravity = Gravity.LEFT;
-        if (gravityUpDownRight) gm.currentGravity = Gravity.RIGHT;
-        if (gravityStartRandom)
-        {
-            gm.currentGravity = Engine.Rng.Range(0, 4) switch
-            {
-                0 => Gravity.DOWN,
-                1 => Gravity.UP,
-                2 => Gravity.LEFT,
-                _ => Gravity.RIGHT,
-            };
-        }
-        if (anyGravityFlag) showGravity();
+        var turns = gravityTurns;
+        gm.currentGravity = turns.atStart(gm.currentGravity, Engine.Rng);
+        if (turns.any) showGravity();
     }
 
     /// <summary>
@@ -59,40 +45,8 @@ public partial class WinningConditions
     {
         if (gm == null) return;
         var before = gm.currentGravity;
-        var changed = false;
-        var g = gm.currentGravity;
-        if (gravityRotateLeft && !changed) changed = turn(ref g, (Gravity.DOWN, Gravity.LEFT), (Gravity.LEFT, Gravity.UP), (Gravity.UP, Gravity.RIGHT), (Gravity.RIGHT, Gravity.DOWN));
-        if (gravityRotateRight && !changed) changed = turn(ref g, (Gravity.DOWN, Gravity.RIGHT), (Gravity.LEFT, Gravity.DOWN), (Gravity.RIGHT, Gravity.UP), (Gravity.UP, Gravity.LEFT));
-        if (gravityLeftRight) turn(ref g, (Gravity.LEFT, Gravity.RIGHT), (Gravity.RIGHT, Gravity.LEFT));
-        if (gravityUpDown) turn(ref g, (Gravity.UP, Gravity.DOWN), (Gravity.DOWN, Gravity.UP));
-        if (gravityLeftRightDown && !changed) changed = turn(ref g, (Gravity.RIGHT, Gravity.LEFT), (Gravity.LEFT, Gravity.DOWN), (Gravity.DOWN, Gravity.RIGHT));
-        if (gravityLeftRightUp && !changed) changed = turn(ref g, (Gravity.RIGHT, Gravity.LEFT), (Gravity.LEFT, Gravity.UP), (Gravity.UP, Gravity.RIGHT));
-        if (gravityUpDownLeft && !changed) changed = turn(ref g, (Gravity.UP, Gravity.DOWN), (Gravity.DOWN, Gravity.LEFT), (Gravity.LEFT, Gravity.UP));
-        if (gravityUpDownRight && !changed) changed = turn(ref g, (Gravity.UP, Gravity.DOWN), (Gravity.DOWN, Gravity.RIGHT), (Gravity.RIGHT, Gravity.UP));
-        if (gravityRandom && !changed)
-        {
-            g = Engine.Rng.Range(0, 4) switch
-            {
-                0 => Gravity.RIGHT,
-                1 => Gravity.DOWN,
-                2 => Gravity.UP,
-                _ => Gravity.LEFT,
-            };
-        }
-        gm.currentGravity = g;
-        if (g != before) showGravity();
-    }
-
-    // The first rule whose current direction matches applies; true when one did.
-    private static bool turn(ref Gravity g, params (Gravity from, Gravity to)[] rules)
-    {
-        foreach (var (from, to) in rules)
-        {
-            if (g != from) continue;
-            g = to;
-            return true;
-        }
-        return false;
+        gm.currentGravity = gravityTurns.afterMove(before, Engine.Rng);
+        if (gm.currentGravity != before) showGravity();
     }
 
     private void showGravity()
@@ -138,23 +92,7 @@ public partial class WinningConditions
     public void RotateCameraRandom()
     {
         var r = Engine.Rng.Range(0, 6);
-        if (r >= 4) return;
-        var z = cam?.transform.eulerAngles.Z ?? 0;
-        switch (r)
-        {
-            case 0:
-                beginTurn(z + 90, +1);
-                break;
-            case 1:
-                beginTurn(z - 90, -1);
-                break;
-            case 2:
-                beginTurn(z + 180, +1);
-                break;
-            default:
-                beginTurn(z - 180, -1);
-                break;
-        }
+        if (ViewTurns.random(r, cam?.transform.eulerAngles.Z ?? 0) is { } turn) beginTurn(turn.angle, turn.direction);
     }
 
     public void RotateCameraRandom90_45()
@@ -176,12 +114,12 @@ public partial class WinningConditions
         }
     }
 
-    // The four step turns share xoay: its value picks the target, then it moves on 1 → 2 → 3 → 4 → 1.
+    // The four step turns share the step counter xoay.
     private void stepTurn(int direction, params float[] targets)
     {
-        if (xoay < 1 || xoay > 4) return;
-        beginTurn(targets[xoay - 1], direction);
-        xoay = xoay % 4 + 1;
+        if (ViewTurns.step(xoay, targets) is not { } turn) return;
+        beginTurn(turn.angle, direction);
+        xoay = turn.next;
     }
 
     private void beginTurn(float angle, int angleRotation)
@@ -267,49 +205,37 @@ public partial class WinningConditions
         lockTotalPrevious = lockLeft;
     }
 
-    public void CheckTotalIce() => iceLeft = layersLeft<FrostPanel>();
+    public void CheckTotalIce() => iceLeft = BoardPicks.layersLeft<FrostPanel>(gm!.board);
 
-    public void CheckTotalLock() => lockLeft = layersLeft<LockedPanel>();
+    public void CheckTotalLock() => lockLeft = BoardPicks.layersLeft<LockedPanel>(gm!.board);
 
-    public void CheckTotalRock() => rockLeft = layersLeft<RockPanel>();
-
-    // A kind gains layers only while some are left and the player broke none since the last conversion.
-    private static bool brokeNone(int total, int previous) => total != 0 && total >= previous;
+    public void CheckTotalRock() => rockLeft = BoardPicks.layersLeft<RockPanel>(gm!.board);
 
     private void iceConvert()
     {
-        if (!iceConvertRandom) return;
-        CheckTotalIce();
-        if (brokeNone(iceLeft, iceTotalPrevious))
-        {
-            convertCells(typeof(FrostPanel), numIceConvert, strengIce);
-            CheckTotalIce();
-        }
-        iceTotalPrevious = iceLeft;
+        if (iceConvertRandom) convertLayers<FrostPanel>(ref iceLeft, ref iceTotalPrevious, numIceConvert, strengIce);
     }
 
     private void lockConvert()
     {
-        if (!lockConvertRandom) return;
-        CheckTotalLock();
-        if (brokeNone(lockLeft, lockTotalPrevious))
-        {
-            convertCells(typeof(LockedPanel), numLockConvert, strengLock);
-            CheckTotalLock();
-        }
-        lockTotalPrevious = lockLeft;
+        if (lockConvertRandom) convertLayers<LockedPanel>(ref lockLeft, ref lockTotalPrevious, numLockConvert, strengLock);
     }
 
     private void rockConvert()
     {
-        if (!rockConvertRandom) return;
-        CheckTotalRock();
-        if (brokeNone(rockLeft, rockTotalPrevious))
+        if (rockConvertRandom) convertLayers<RockPanel>(ref rockLeft, ref rockTotalPrevious, numRockConvert, strengRock);
+    }
+
+    // The layers are counted afresh before and after; the count after is what the next conversion compares against.
+    private void convertLayers<T>(ref int left, ref int previous, int count, int strength) where T : PanelDefinition
+    {
+        left = BoardPicks.layersLeft<T>(gm!.board);
+        if (BoardPicks.brokeNone(left, previous))
         {
-            convertCells(typeof(RockPanel), numRockConvert, strengRock);
-            CheckTotalRock();
+            convertCells(typeof(T), count, strength);
+            left = BoardPicks.layersLeft<T>(gm.board);
         }
-        rockTotalPrevious = rockLeft;
+        previous = left;
     }
 
     private void convertCells(Type kind, int count, int strength)
@@ -355,13 +281,11 @@ public partial class WinningConditions
         // A new colour can take away the move the last search found, and a recoloured piece tells nobody: the board is
         // searched again, so that one left without a move is reshuffled instead of waiting for a move that cannot be made.
         gm.notifyBoardHasChanged();
-        for (var k = gm.pieceTypes.Length - 1; k >= 0; k--)
-            for (var x = 0; x < gm.boardWidth; x++)
-                for (var y = 0; y < gm.boardHeight; y++)
-                    gm.pieceTypes[k].checkPattern(x, y, k);
+        MatchScan.everyCell(gm.pieceTypes, gm.board);
     }
 
-    partial void RandomShadedStartGame()
+    /// <summary>The start-of-level shading of random cells.</summary>
+    private void RandomShadedStartGame()
     {
         if (!shadedConvertRandom) return;
         convertCells(typeof(ShadedPanel), numShaded, strengShaded);

@@ -113,20 +113,9 @@ public partial class WinningConditions
     public void SetCamera(float camOr)
     {
         if (cam == null || gm == null) return;
-        var w = gm.boardWidth;
-        var h = gm.boardHeight;
-        bool either(int n) => w == n || h == n;
-        cam.orthographicSize = w switch
-        {
-            12 => camOr + 10.5f,
-            11 => camOr + 7f,
-            10 => camOr + 3.5f,
-            _ => camOr,
-        };
-        if (rotateCameraLeft || rotateCameraLeftRight || rotateCameraRandom || rotateCameraRight)
-            cam.orthographicSize = either(12) ? camOr + 10.7f : either(11) ? camOr + 7.5f : either(10) ? camOr + 3.5f : camOr;
-        if (rotateLeft45 || rotateRight45 || rotateLeftRight45 || rotateCameraRandom90_45)
-            cam.orthographicSize = either(12) ? camOr + 28f : either(11) ? camOr + 23f : either(10) ? camOr + 18f : either(9) ? camOr + 13f : camOr;
+        cam.orthographicSize = ViewTurns.zoom(camOr, gm.boardWidth, gm.boardHeight,
+            rotateCameraLeft || rotateCameraLeftRight || rotateCameraRandom || rotateCameraRight,
+            rotateLeft45 || rotateRight45 || rotateLeftRight45 || rotateCameraRandom90_45);
         // The table's zooms are for cells of the usual edge; a board of larger or smaller cells is zoomed to match.
         cam.orthographicSize *= gm.size / tableCellSize;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvik.BoardModel;
+using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
@@ -16,123 +17,123 @@ namespace Orvik.Rules;
 /// </summary>
 public partial class WinningConditions : Component
 {
-    public bool startGameImmediately = true;
-    public float checkSpeed = 1.0f;
+    [LevelData] public bool startGameImmediately = true;
+    [LevelData] public float checkSpeed = 1.0f;
 
-    public bool specialTheLeftovers = true;
-    public float secondsPerSpecial = 5.0f;
-    public int movesPerSpecial = 5;
-    public bool popSpecialsBeforeEnd = true;
-    public List<Board> specialLeftOvers = new();
-    public GamePiece? popPiece;
+    [LevelData] public bool specialTheLeftovers = true;
+    [LevelData] public float secondsPerSpecial = 5.0f;
+    [LevelData] public int movesPerSpecial = 5;
+    [LevelData] public bool popSpecialsBeforeEnd = true;
+    [RunState] public List<Board> specialLeftOvers = new();
+    [RunState] public GamePiece? popPiece;
 
-    public bool isTimerGame;
-    public float TimeGiven = 120.0f;
-    public bool isMaxMovesGame;
-    public int allowedMoves = 40;
+    [LevelData] public bool isTimerGame;
+    [LevelData] public float TimeGiven = 120.0f;
+    [LevelData] public bool isMaxMovesGame;
+    [LevelData] public int allowedMoves = 40;
 
-    public bool gravityRotateLeft;
-    public bool gravityRotateRight;
-    public bool gravityLeftRight;
-    public bool gravityUpDown;
-    public bool gravityLeftRightUp;
-    public bool gravityLeftRightDown;
-    public bool gravityUpDownLeft;
-    public bool gravityUpDownRight;
-    public bool gravityStartRandom;
-    public bool gravityRandom;
-    public bool rotateCameraLeft;
-    public bool rotateCameraRight;
-    public bool rotateCameraLeftRight;
-    public bool rotateLeft45;
-    public bool rotateRight45;
-    public bool rotateLeftRight45;
-    public bool rotateCameraRandom;
-    public bool rotateCameraRandom90_45;
-    public int xoay = 1;
-    public bool cloudCoated;
-    public bool cloudRandom;
-    public bool createFirst;
-    public bool cloudMoveFree;
-    public int numberCloudCreate = 1;
-    public float minScaleCloud = 1.0f;
-    public float maxScaleCloud = 2.5f;
-    public float minSpeedMove = 50.0f;
-    public float maxSpeedMove = 100.0f;
-    public bool lockConvertRandom;
-    public int numLockConvert = 1;
-    public int strengLock = 1;
-    public int lockTotalPrevious;
-    public bool iceConvertRandom;
-    public int numIceConvert = 1;
-    public int strengIce = 1;
-    public int iceTotalPrevious;
-    public bool rockConvertRandom;
-    public bool rockSequenceConversion;
-    public int numRockConvert = 1;
-    public int strengRock = 1;
-    public int rockTotalPrevious;
-    public bool pieceConvertRandom;
-    public int numPieceConvert = 1;
-    public bool shadedConvertRandom;
-    public int numShaded = 1;
-    public int strengShaded = 1;
+    [LevelData] public bool gravityRotateLeft;
+    [LevelData] public bool gravityRotateRight;
+    [LevelData] public bool gravityLeftRight;
+    [LevelData] public bool gravityUpDown;
+    [LevelData] public bool gravityLeftRightUp;
+    [LevelData] public bool gravityLeftRightDown;
+    [LevelData] public bool gravityUpDownLeft;
+    [LevelData] public bool gravityUpDownRight;
+    [LevelData] public bool gravityStartRandom;
+    [LevelData] public bool gravityRandom;
+    [LevelData] public bool rotateCameraLeft;
+    [LevelData] public bool rotateCameraRight;
+    [LevelData] public bool rotateCameraLeftRight;
+    [LevelData] public bool rotateLeft45;
+    [LevelData] public bool rotateRight45;
+    [LevelData] public bool rotateLeftRight45;
+    [LevelData] public bool rotateCameraRandom;
+    [LevelData] public bool rotateCameraRandom90_45;
+    [LevelData] public int xoay = 1;
+    [LevelData] public bool cloudCoated;
+    [LevelData] public bool cloudRandom;
+    [RunState] public bool createFirst;
+    [LevelData] public bool cloudMoveFree;
+    [LevelData] public int numberCloudCreate = 1;
+    [LevelData] public float minScaleCloud = 1.0f;
+    [LevelData] public float maxScaleCloud = 2.5f;
+    [LevelData] public float minSpeedMove = 50.0f;
+    [LevelData] public float maxSpeedMove = 100.0f;
+    [LevelData] public bool lockConvertRandom;
+    [LevelData] public int numLockConvert = 1;
+    [LevelData] public int strengLock = 1;
+    [RunState] public int lockTotalPrevious;
+    [LevelData] public bool iceConvertRandom;
+    [LevelData] public int numIceConvert = 1;
+    [LevelData] public int strengIce = 1;
+    [RunState] public int iceTotalPrevious;
+    [LevelData] public bool rockConvertRandom;
+    [LevelData] public bool rockSequenceConversion;
+    [LevelData] public int numRockConvert = 1;
+    [LevelData] public int strengRock = 1;
+    [RunState] public int rockTotalPrevious;
+    [LevelData] public bool pieceConvertRandom;
+    [LevelData] public int numPieceConvert = 1;
+    [LevelData] public bool shadedConvertRandom;
+    [LevelData] public int numShaded = 1;
+    [LevelData] public int strengShaded = 1;
 
-    public bool isScoreGame = true;
-    public bool scoreEndsGame;
-    public int scoreToReach = 10000;
-    public int scoreMilestone2 = 20000;
-    public int scoreMilestone3 = 30000;
+    [LevelData] public bool isScoreGame = true;
+    [LevelData] public bool scoreEndsGame;
+    [LevelData] public int scoreToReach = 10000;
+    [LevelData] public int scoreMilestone2 = 20000;
+    [LevelData] public int scoreMilestone3 = 30000;
 
-    public bool clearShaded;
-    public int shadesLeft = 1;
-    public bool clearRock;
-    public int rockLeft = 1;
-    public bool clearIce;
-    public int iceLeft = 1;
-    public bool clearLock;
-    public int lockLeft = 1;
+    [LevelData] public bool clearShaded;
+    [RunState] public int shadesLeft = 1;
+    [LevelData] public bool clearRock;
+    [RunState] public int rockLeft = 1;
+    [LevelData] public bool clearIce;
+    [RunState] public int iceLeft = 1;
+    [LevelData] public bool clearLock;
+    [RunState] public int lockLeft = 1;
 
-    public bool getTypesGame;
-    public int[] numToGet = new int[9];
-    public bool collectedAllType;
+    [LevelData] public bool getTypesGame;
+    [LevelData] public int[] numToGet = new int[9];
+    [RunState] public bool collectedAllType;
 
-    public bool boomTarget;
-    public int[] boomToGet = new int[12];
+    [LevelData] public bool boomTarget;
+    [LevelData] public int[] boomToGet = new int[12];
 
     /// <summary>Counts of special pieces made and special pairs swapped, by kind.</summary>
-    public int[] numBoom = new int[12];
-    public bool collectedAllBoom;
+    [RunState] public int[] numBoom = new int[12];
+    [RunState] public bool collectedAllBoom;
 
-    public bool isTreasureGame;
-    public int numOfTreasures = 3;
-    public int maxOnScreen = 2;
-    public int chanceToSpawn = 10;
-    public int[] treasureLimit = new int[4];
-    public List<Vector2> treasureGoal = new();
+    [LevelData] public bool isTreasureGame;
+    [LevelData] public int numOfTreasures = 3;
+    [LevelData] public int maxOnScreen = 2;
+    [LevelData] public int chanceToSpawn = 10;
+    [LevelData] public int[] treasureLimit = new int[4];
+    [LevelData] public List<Vector2> treasureGoal = new();
 
     /// <summary>Treasures now on the board.</summary>
-    public List<GamePiece> treasureList = new();
-    public int treasuresCollected;
+    [RunState] public List<GamePiece> treasureList = new();
+    [RunState] public int treasuresCollected;
 
     /// <summary>Treasures spawned so far.</summary>
-    public int treasuresSpawned;
-    public int[] numTreasure = new int[4];
-    public bool collectedAllTreasure;
+    [RunState] public int treasuresSpawned;
+    [RunState] public int[] numTreasure = new int[4];
+    [RunState] public bool collectedAllTreasure;
 
     public GameManager? gm;
-    public float timeKeeper;
-    public bool isGameOver;
-    public bool collectedAll;
-    public bool showAddTimeMoveMenu;
-    public bool specialPenddingFive;
-    public bool specialPenddingFiveFive;
-    public bool specialPenddingFiveVH;
-    public bool specialPenddingFiveX;
-    public bool specialPenddingFiveColored;
-    public bool specialPenddingBB;
+    [RunState] public float timeKeeper;
+    [RunState] public bool isGameOver;
+    [RunState] public bool collectedAll;
+    [RunState] public bool showAddTimeMoveMenu;
+    [RunState] public bool specialPenddingFive;
+    [RunState] public bool specialPenddingFiveFive;
+    [RunState] public bool specialPenddingFiveVH;
+    [RunState] public bool specialPenddingFiveX;
+    [RunState] public bool specialPenddingFiveColored;
+    [RunState] public bool specialPenddingBB;
     public Camera? cam;
-    public bool isBuyTimeOrMove;
+    [RunState] public bool isBuyTimeOrMove;
 
     /// <summary>Level start, once before the first frame: find the game manager and the camera, begin the level, set up the modifiers and fit the screen.</summary>
     protected override void Start()
@@ -183,9 +184,6 @@ public partial class WinningConditions : Component
         yield return WaitForSeconds.Of(0.5f);
         beginUpdateStatus();
     }
-
-    /// <summary>The start-of-level shading of the level modifiers.</summary>
-    partial void RandomShadedStartGame();
 
     private void beginUpdateStatus()
     {

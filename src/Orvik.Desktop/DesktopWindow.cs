@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Orvik.Desktop.Audio;
 using Orvik.Desktop.Drawing;
+using Orvik.Game.Replay;
 using Orvik.Hosting;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
@@ -162,7 +163,7 @@ internal sealed class DesktopWindow
 
     private int FrameLoop(Rasterizer rasterizer, PartialRedraw? partial)
     {
-        if (!Replaying) FirstScene.Open(host, options);
+        if (!Replaying) FirstScene.Open(host, options.Level, options.LevelFile, options.Scene);
         var meter = new FrameMeter();
         var frameEnd = Stopwatch.GetTimestamp();
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())

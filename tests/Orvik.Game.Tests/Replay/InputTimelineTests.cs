@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvik.BoardModel;
+using Orvik.Game.Replay;
 using Orvik.Hosting;
 using Orvik.Match;
 using Orvik.Platform.Input;

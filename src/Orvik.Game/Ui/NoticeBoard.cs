@@ -4,7 +4,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Hosting;
+namespace Orvik.Ui;
 
 /// <summary>
 /// Tells the player something the game cannot put right by itself (progress that is not being saved, a damaged save):

@@ -4,7 +4,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Hosting;
+namespace Orvik.Ui;
 
 /// <summary>
 /// The scene shown in place of a level that cannot be opened: a panel on the interface with the

@@ -8,7 +8,7 @@ using Orvik.Progress;
 using Orvik.Ui;
 using Orvik.Ui.Menus;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>
 /// Developer scenes that open one menu over a small running level, for screenshots: "Gallery Menus Pause",

@@ -177,10 +177,10 @@ internal sealed class DesktopWindow
             }
             else
             {
-                Engine.SetApplicationPaused(Raylib.IsWindowMinimized());
+                host.SetApplicationPaused(Raylib.IsWindowMinimized());
                 FollowWindowSize();
                 ForwardInput();
-                Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+                host.StepRealTime(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
             }
             var stepped = Stopwatch.GetTimestamp();
             Engine.Drawer.Collect(drawList);
@@ -300,18 +300,18 @@ internal sealed class DesktopWindow
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         // A minimised window reports no size; the game keeps the last one.
-        if (w > 0 && h > 0) Engine.Screen.Resize(w, h);
+        if (w > 0 && h > 0) host.Resize(w, h);
     }
 
     // GLFW reports a touch screen as the mouse, so the left button covers both. Raylib samples the button once
     // a frame, so a press and release inside one frame (only synthetic clicks are that short) is not seen.
+    // Everything goes through the host's queue, as a recorded timeline's inputs do.
     private void ForwardInput()
     {
-        var input = Engine.Input;
         var mouse = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(mouse);
-        else if (mouse != lastMouse) input.PointerMove(mouse);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(mouse);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Pointer(TimelineInputKind.Down, mouse);
+        else if (mouse != lastMouse) Pointer(TimelineInputKind.Move, mouse);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Pointer(TimelineInputKind.Up, mouse);
         lastMouse = mouse;
 
         // Presses come from Raylib's queue so a quick tap of a key is never lost; a key is up once none of its keys is held.
@@ -322,7 +322,7 @@ internal sealed class DesktopWindow
             foreach (var (from, to) in Keys)
             {
                 if (from != key) continue;
-                input.KeyDown(to);
+                KeyChange(TimelineInputKind.KeyDown, to);
                 held.Add(to);
             }
         }
@@ -330,11 +330,15 @@ internal sealed class DesktopWindow
         {
             if (held.Contains(to) && !AnyDown(to))
             {
-                input.KeyUp(to);
+                KeyChange(TimelineInputKind.KeyUp, to);
                 held.Remove(to);
             }
         }
     }
+
+    private void Pointer(TimelineInputKind kind, Vector2 at) => host.Queue(new TimelineInput(host.NextFrame, kind, at.X, at.Y));
+
+    private void KeyChange(TimelineInputKind kind, Key key) => host.Queue(new TimelineInput(host.NextFrame, kind, Name: key.ToString()));
 
     private static bool AnyDown(Key key)
     {

@@ -82,7 +82,7 @@ public sealed class GameHost
     /// <summary>A game with no window.</summary>
     public static GameHost Headless(HostOptions? options = null) => new(options ?? new HostOptions());
 
-    /// <summary>A game driven by a window; the caller steps it with real frame times.</summary>
+    /// <summary>A game driven by a window; the caller steps it with real frame times (<see cref="StepRealTime"/>).</summary>
     public static GameHost Windowed(HostOptions options) => new(options);
 
     /// <summary>Shows the player a banner above every scene until they dismiss it (see <see cref="NoticeBoard"/>); returns it.</summary>
@@ -93,12 +93,42 @@ public sealed class GameHost
     }
 
     /// <summary>Runs one frame.</summary>
-    public void Step()
+    public void Step() => RunFrame(FrameTime);
+
+    /// <summary>
+    /// Runs one frame as long as the wall time a window measured since the last one; a stall longer than the
+    /// engine's longest frame counts as that frame. While recording, a frame must be the timeline's own length,
+    /// or the timeline would not replay the game that was played.
+    /// </summary>
+    public void StepRealTime(double seconds)
+    {
+        if (Recording != null && Math.Abs(seconds - FrameTime) > 1e-9)
+            throw new InvalidOperationException($"a frame of {seconds} s cannot be written to a timeline of {Options.FrameRate} frames a second");
+        RunFrame(seconds);
+    }
+
+    private void RunFrame(double seconds)
     {
         using var entered = Engine.Enter();
-        Engine.Step(FrameTime);
+        Engine.Step(seconds);
         if (Recording != null) Recording.Frames = Engine.Clock.FrameCount;
         Stepped?.Invoke();
+    }
+
+    /// <summary>Follows the window's size; the interface lays itself out again with the next frame.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width == Engine.Screen.width && height == Engine.Screen.height) return;
+        NotRecording("a new screen size");
+        using var entered = Engine.Enter();
+        Engine.Screen.Resize(width, height);
+    }
+
+    /// <summary>Tells the game whether its window is minimised.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        using var entered = Engine.Enter();
+        Engine.SetApplicationPaused(paused);
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
@@ -289,7 +319,8 @@ public sealed class GameHost
         }
     }
 
-    private long NextFrame => Engine.Clock.FrameCount + 1;
+    /// <summary>The frame that delivers what is queued now.</summary>
+    public long NextFrame => Engine.Clock.FrameCount + 1;
 
     private void NotRecording(string what)
     {

@@ -121,7 +121,7 @@ public sealed class InputTimelineTests
         Assert.Equal(recorded.Lines, again);
     }
 
-    private static Board? Lining(GameManager gm, Board from)
+    internal static Board? Lining(GameManager gm, Board from)
     {
         var type = from.piece?.slotNum ?? -1;
         (Board? To, Check Dir)[] ways = [(from.top, Check.UP), (from.bottom, Check.DOWN), (from.left, Check.LEFT), (from.right, Check.RIGHT)];

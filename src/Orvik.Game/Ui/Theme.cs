@@ -33,4 +33,12 @@ public static class Theme
     public static readonly Color HudPrimaryText = new(52, 34, 18);
     public static readonly Color HudText = new(248, 248, 255);
     public static readonly Color HudCaption = new(168, 182, 226);
+
+    /// <summary>A notice the player must read (progress not saved) stands out in red.</summary>
+    public static readonly Color NoticePlate = new(96, 28, 40);
+    public static readonly Color NoticeText = new(246, 240, 240);
+    public static readonly Color NoticeButtonText = new(40, 20, 24);
+
+    public static readonly Color RefusalBackground = new(22, 26, 46);
+    public static readonly Color RefusalText = new(232, 235, 248);
 }

@@ -5,7 +5,6 @@ using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Progress;
-using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Game.DevScenes;

@@ -1,5 +1,4 @@
 using Orvik.Game.Replay;
-using Orvik.Hosting;
 using Orvik.Levels;
 using Orvik.Platform.Services;
 using Orvik.Progress;

@@ -15,7 +15,7 @@ using Raylib_cs;
 
 namespace Orvik.Desktop;
 
-/// <summary>The game in a window: each frame polls input, steps the engine, collects the picture and draws it.</summary>
+/// <summary>The game in a window: each frame hands input to the game's host, steps it, collects the picture and draws it.</summary>
 internal sealed class DesktopWindow
 {
     // Screenshots step game time evenly so the same command gives the same picture.

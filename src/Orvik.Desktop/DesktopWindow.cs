@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Orvik.Desktop.Audio;
 using Orvik.Desktop.Drawing;
+using Orvik.Game.Replay;
 using Orvik.Hosting;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
@@ -14,7 +15,7 @@ using Raylib_cs;
 
 namespace Orvik.Desktop;
 
-/// <summary>The game in a window: each frame polls input, steps the engine, collects the picture and draws it.</summary>
+/// <summary>The game in a window: each frame hands input to the game's host, steps it, collects the picture and draws it.</summary>
 internal sealed class DesktopWindow
 {
     // Screenshots step game time evenly so the same command gives the same picture.
@@ -162,7 +163,7 @@ internal sealed class DesktopWindow
 
     private int FrameLoop(Rasterizer rasterizer, PartialRedraw? partial)
     {
-        if (!Replaying) FirstScene.Open(host, options);
+        if (!Replaying) FirstScene.Open(host, options.Level, options.LevelFile, options.Scene);
         var meter = new FrameMeter();
         var frameEnd = Stopwatch.GetTimestamp();
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
@@ -176,10 +177,10 @@ internal sealed class DesktopWindow
             }
             else
             {
-                Engine.SetApplicationPaused(Raylib.IsWindowMinimized());
+                host.SetApplicationPaused(Raylib.IsWindowMinimized());
                 FollowWindowSize();
                 ForwardInput();
-                Engine.Step(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+                host.StepRealTime(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
             }
             var stepped = Stopwatch.GetTimestamp();
             Engine.Drawer.Collect(drawList);
@@ -299,18 +300,18 @@ internal sealed class DesktopWindow
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         // A minimised window reports no size; the game keeps the last one.
-        if (w > 0 && h > 0) Engine.Screen.Resize(w, h);
+        if (w > 0 && h > 0) host.Resize(w, h);
     }
 
     // GLFW reports a touch screen as the mouse, so the left button covers both. Raylib samples the button once
     // a frame, so a press and release inside one frame (only synthetic clicks are that short) is not seen.
+    // Everything goes through the host's queue, as a recorded timeline's inputs do.
     private void ForwardInput()
     {
-        var input = Engine.Input;
         var mouse = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(mouse);
-        else if (mouse != lastMouse) input.PointerMove(mouse);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(mouse);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Pointer(TimelineInputKind.Down, mouse);
+        else if (mouse != lastMouse) Pointer(TimelineInputKind.Move, mouse);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Pointer(TimelineInputKind.Up, mouse);
         lastMouse = mouse;
 
         // Presses come from Raylib's queue so a quick tap of a key is never lost; a key is up once none of its keys is held.
@@ -321,7 +322,7 @@ internal sealed class DesktopWindow
             foreach (var (from, to) in Keys)
             {
                 if (from != key) continue;
-                input.KeyDown(to);
+                KeyChange(TimelineInputKind.KeyDown, to);
                 held.Add(to);
             }
         }
@@ -329,11 +330,15 @@ internal sealed class DesktopWindow
         {
             if (held.Contains(to) && !AnyDown(to))
             {
-                input.KeyUp(to);
+                KeyChange(TimelineInputKind.KeyUp, to);
                 held.Remove(to);
             }
         }
     }
+
+    private void Pointer(TimelineInputKind kind, Vector2 at) => host.Queue(new TimelineInput(host.NextFrame, kind, at.X, at.Y));
+
+    private void KeyChange(TimelineInputKind kind, Key key) => host.Queue(new TimelineInput(host.NextFrame, kind, Name: key.ToString()));
 
     private static bool AnyDown(Key key)
     {

@@ -1,4 +1,5 @@
 using Orvik.Desktop.Drawing;
+using Orvik.Game.DevScenes;
 using Orvik.Hosting;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Services;

@@ -7,15 +7,14 @@ public class FirstSceneTests
 {
     [ExpectErrors]
     [Theory]
-    [InlineData("", LoadingScreens.startUpScene, 0, false)]
-    [InlineData("--level 5", "Level 5", 5, false)]
-    [InlineData("--scene Demo", SceneCatalog.Demo, -1, false)]
-    [InlineData("--scene Nowhere", LoadingScreens.startUpScene, 0, true)]
-    public void The_desktop_opens_on_the_start_up_screen_unless_told_otherwise(string commandLine, string scene, int buildIndex, bool complains)
+    [InlineData(null, null, LoadingScreens.startUpScene, 0, false)]
+    [InlineData(5, null, "Level 5", 5, false)]
+    [InlineData(null, "Demo", SceneCatalog.Demo, -1, false)]
+    [InlineData(null, "Nowhere", LoadingScreens.startUpScene, 0, true)]
+    public void The_desktop_opens_on_the_start_up_screen_unless_told_otherwise(int? level, string? asked, string scene, int buildIndex, bool complains)
     {
-        var options = DesktopOptions.Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Options!;
         var (host, log) = TestLevels.Host();
-        FirstScene.Open(host, options);
+        FirstScene.Open(host, level: level, scene: asked);
         host.Step();
         Assert.Equal((scene, buildIndex), (host.Engine.Scenes.activeScene.name, host.Engine.Scenes.activeScene.buildIndex));
         Assert.Equal(complains, log.Contains("There is no scene named \"Nowhere\": showing the start-up screen."));
@@ -23,13 +22,14 @@ public class FirstSceneTests
 
     [ExpectErrors]
     [Theory]
-    [InlineData("--scene")]
-    [InlineData("--level-file")]
-    public void A_huge_value_is_logged_by_its_start_and_its_length(string option)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_huge_value_is_logged_by_its_start_and_its_length(bool isFile)
     {
-        var options = DesktopOptions.Parse([option, new string('A', 100_000)]).Options!;
+        var huge = new string('A', 100_000);
         var (host, log) = TestLevels.Host();
-        FirstScene.Open(host, options);
+        if (isFile) FirstScene.Open(host, levelFile: huge);
+        else FirstScene.Open(host, scene: huge);
         host.Step();
         var longest = log.Lines.MaxBy(l => l.Message.Length).Message;
         Assert.True(longest.Length < 1_000, $"a log line of {longest.Length} characters");

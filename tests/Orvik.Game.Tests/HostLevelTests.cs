@@ -8,6 +8,7 @@ using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 
 namespace Orvik.Game.Tests;
 

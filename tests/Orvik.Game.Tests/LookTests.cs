@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvik.Game.DevScenes;
 using Orvik.Hosting;
 using Orvik.Looks;
 using Orvik.Platform.Drawing;

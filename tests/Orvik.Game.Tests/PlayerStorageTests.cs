@@ -1,8 +1,10 @@
+using Orvik.Game.DevScenes;
 using Orvik.Hosting;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 
 namespace Orvik.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Orvik.BoardModel;
+using Orvik.Game.Replay;
 using Orvik.Hosting;
 using Orvik.Match;
 using Orvik.Platform.Objects;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Orvik.AddOns.Boosters;
+using Orvik.Game.Replay;
 using Orvik.Hosting;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;

@@ -11,15 +11,15 @@ namespace Orvik.Hosting;
 public static class FirstScene
 {
     /// <summary>Queues the first scene of <paramref name="host"/>; it is built at the end of the next frame.</summary>
-    public static void Open(GameHost host, DesktopOptions options)
+    public static void Open(GameHost host, int? level = null, string? levelFile = null, string? scene = null)
     {
         var scenes = host.Engine.Scenes;
-        if (options.LevelFile != null) scenes.LoadScene(host.Catalog.RegisterLevelFile(options.LevelFile));
-        else if (options.Level is int level) scenes.LoadScene(level);
-        else if (options.Scene != null && scenes.Has(options.Scene)) scenes.LoadScene(options.Scene);
+        if (levelFile != null) scenes.LoadScene(host.Catalog.RegisterLevelFile(levelFile));
+        else if (level is int n) scenes.LoadScene(n);
+        else if (scene != null && scenes.Has(scene)) scenes.LoadScene(scene);
         else
         {
-            if (options.Scene != null) host.Engine.Log.Error($"There is no scene named \"{PlainText.Shorten(options.Scene)}\": showing the start-up screen.");
+            if (scene != null) host.Engine.Log.Error($"There is no scene named \"{PlainText.Shorten(scene)}\": showing the start-up screen.");
             scenes.LoadScene(LoadingScreens.startUpBuildIndex);
         }
     }

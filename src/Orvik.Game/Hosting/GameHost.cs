@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvik.BoardModel;
+using Orvik.Game.Replay;
 using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform;
@@ -11,45 +12,9 @@ using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
 using Orvik.Progress;
 using Orvik.Services;
+using Orvik.Ui;
 
 namespace Orvik.Hosting;
-
-/// <summary>How a game is hosted: seed, store, levels folder, frame rate and screen.</summary>
-public sealed class HostOptions
-{
-    /// <summary>Seed of the game's random source.</summary>
-    public int Seed { get; init; } = 1;
-
-    /// <summary>The player's store (default: in memory).</summary>
-    public IKeyValueStore? Store { get; init; }
-
-    /// <summary>Folder holding 001.json … 360.json (default: "levels" next to the executable, else up from the current folder to the repository's root).</summary>
-    public string? LevelsFolder { get; init; }
-
-    /// <summary>Frames per second of game time for <see cref="GameHost.Step"/>.</summary>
-    public int FrameRate { get; init; } = 60;
-
-    /// <summary>The log (default: console).</summary>
-    public Log? Log { get; init; }
-
-    /// <summary>The sound output (default: recording).</summary>
-    public IAudioBackend? Audio { get; init; }
-
-    /// <summary>Where analytics events go (default: the log).</summary>
-    public IAnalytics? Analytics { get; init; }
-
-    /// <summary>The start-up screen opens the title at once instead of after its wait (the first-run gift still comes).</summary>
-    public bool QuickStart { get; init; }
-
-    /// <summary>Screen width in pixels.</summary>
-    public int ScreenWidth { get; init; } = 540;
-
-    /// <summary>Screen height in pixels.</summary>
-    public int ScreenHeight { get; init; } = 960;
-
-    /// <summary>Starts the run-long advert and purchase controllers at once, as the desktop game does; tests leave them off.</summary>
-    public bool StartServices { get; init; }
-}
 
 /// <summary>Runs the game: headless for tests and bots, or under the desktop window.</summary>
 public sealed class GameHost
@@ -117,7 +82,7 @@ public sealed class GameHost
     /// <summary>A game with no window.</summary>
     public static GameHost Headless(HostOptions? options = null) => new(options ?? new HostOptions());
 
-    /// <summary>A game driven by a window; the caller steps it with real frame times.</summary>
+    /// <summary>A game driven by a window; the caller steps it with real frame times (<see cref="StepRealTime"/>).</summary>
     public static GameHost Windowed(HostOptions options) => new(options);
 
     /// <summary>Shows the player a banner above every scene until they dismiss it (see <see cref="NoticeBoard"/>); returns it.</summary>
@@ -128,12 +93,42 @@ public sealed class GameHost
     }
 
     /// <summary>Runs one frame.</summary>
-    public void Step()
+    public void Step() => RunFrame(FrameTime);
+
+    /// <summary>
+    /// Runs one frame as long as the wall time a window measured since the last one; a stall longer than the
+    /// engine's longest frame counts as that frame. While recording, a frame must be the timeline's own length,
+    /// or the timeline would not replay the game that was played.
+    /// </summary>
+    public void StepRealTime(double seconds)
+    {
+        if (Recording != null && Math.Abs(seconds - FrameTime) > 1e-9)
+            throw new InvalidOperationException($"a frame of {seconds} s cannot be written to a timeline of {Options.FrameRate} frames a second");
+        RunFrame(seconds);
+    }
+
+    private void RunFrame(double seconds)
     {
         using var entered = Engine.Enter();
-        Engine.Step(FrameTime);
+        Engine.Step(seconds);
         if (Recording != null) Recording.Frames = Engine.Clock.FrameCount;
         Stepped?.Invoke();
+    }
+
+    /// <summary>Follows the window's size; the interface lays itself out again with the next frame.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width == Engine.Screen.width && height == Engine.Screen.height) return;
+        NotRecording("a new screen size");
+        using var entered = Engine.Enter();
+        Engine.Screen.Resize(width, height);
+    }
+
+    /// <summary>Tells the game whether its window is minimised.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        using var entered = Engine.Enter();
+        Engine.SetApplicationPaused(paused);
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
@@ -324,7 +319,8 @@ public sealed class GameHost
         }
     }
 
-    private long NextFrame => Engine.Clock.FrameCount + 1;
+    /// <summary>The frame that delivers what is queued now.</summary>
+    public long NextFrame => Engine.Clock.FrameCount + 1;
 
     private void NotRecording(string what)
     {

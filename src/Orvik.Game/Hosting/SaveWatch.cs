@@ -1,6 +1,7 @@
 using Orvik.Platform.Objects;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 
 namespace Orvik.Hosting;
 

@@ -1,10 +1,12 @@
 using System.Globalization;
+using Orvik.Game.DevScenes;
 using Orvik.Levels;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Progress;
 using Orvik.Shop;
+using Orvik.Ui;
 
 namespace Orvik.Hosting;
 

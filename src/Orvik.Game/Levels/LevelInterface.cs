@@ -13,8 +13,7 @@ namespace Orvik.Levels;
 /// Builds a level's interface on "Canvas" and wires it to its <see cref="UIManager"/>. In drawing order:
 /// the clouds of the level modifiers (over the board, under the display; see <see cref="Rules.ModifierScenery"/>), the top banner "Banner Up"
 /// with the pause button, the level label, the limit, the score and the goal panels, the boosters bar
-/// container "Boosters", the dimming "ShadowMenu", and the menu roots "PauseMenu", "WinMenu", "LoseMenu",
-/// "OutOffMenu" and "MenuItemGame", which start switched off and are filled by the menus' own builders.
+/// container "Boosters". The menus go over it, built by <see cref="Ui.Menus.LevelMenus"/>.
 /// </summary>
 public static class LevelInterface
 {
@@ -26,12 +25,6 @@ public static class LevelInterface
     public const string boostersBarName = "Bar";
 
     public const string pauseButtonName = "PauseButton";
-    public const string shadowName = "ShadowMenu";
-    public const string pauseMenuName = "PauseMenu";
-    public const string winMenuName = "WinMenu";
-    public const string loseMenuName = "LoseMenu";
-    public const string outOffMenuName = "OutOffMenu";
-    public const string shopName = "MenuItemGame";
     public const string comboName = "Combo";
 
     /// <summary>Canvas units the display takes at the top of the screen; the board is framed clear of it, and of as much at the bottom for the boosters bar.</summary>
@@ -50,19 +43,6 @@ public static class LevelInterface
         var ui = canvas.AddComponent<UIManager>();
         buildBanner(canvas, ui, pieceSkin(config));
         buildBoosters(canvas, ui);
-
-        ui.shadowMenu = HudStyle.Fill(canvas, shadowName).gameObject;
-        var shadow = ui.shadowMenu.AddComponent<Image>();
-        shadow.color = HudStyle.Dim;
-        shadow.raycastTarget = true;
-        ui.shadowMenu.SetActive(false);
-
-        ui.pauseMenu = menuRoot(canvas, pauseMenuName);
-        HudStyle.Label(HudStyle.Rect(ui.pauseMenu, "Title", new Vector2(0, 360), new Vector2(600, 90)), "Paused", 64, HudStyle.Highlight, bold: true);
-        ui.completeMenu = menuRoot(canvas, winMenuName);
-        ui.gameOverMenu = menuRoot(canvas, loseMenuName);
-        ui.OutOffMenu = menuRoot(canvas, outOffMenuName);
-        ui.menuItem = menuRoot(canvas, shopName);
         return ui;
     }
 
@@ -73,13 +53,13 @@ public static class LevelInterface
         obj.transform.position = gm.transform.position;
         var label = obj.AddComponent<TextMesh>();
         label.characterSize = gm.size * 0.7f;
-        label.color = HudStyle.Highlight;
+        label.color = Theme.Highlight;
         label.depth = DepthBands.Banner + 2;
         var badge = new GameObject("Badge", obj).AddComponent<Renderer>();
         badge.look = new Look("combo badge",
         [
-            new RectShape(Vector2.Zero, new Vector2(gm.size * 3.1f, gm.size * 1.9f), 0.45f, HudStyle.Rim),
-            new RectShape(Vector2.Zero, new Vector2(gm.size * 3.0f, gm.size * 1.8f), 0.42f, HudStyle.Panel with { A = 235 }),
+            new RectShape(Vector2.Zero, new Vector2(gm.size * 3.1f, gm.size * 1.9f), 0.45f, Theme.HudRim),
+            new RectShape(Vector2.Zero, new Vector2(gm.size * 3.0f, gm.size * 1.8f), 0.42f, Theme.HudPanel with { A = 235 }),
         ]);
         badge.depth = DepthBands.Banner + 1;
         obj.AddComponent<ComboPopUp>();
@@ -94,13 +74,6 @@ public static class LevelInterface
         return look != null && LookBook.PieceSkins.Contains(look) && look != LookBook.Treasure ? look : "gems";
     }
 
-    private static GameObject menuRoot(GameObject canvas, string name)
-    {
-        var root = HudStyle.Fill(canvas, name).gameObject;
-        root.SetActive(false);
-        return root;
-    }
-
     private static void buildBanner(GameObject canvas, UIManager ui, string skin)
     {
         var banner = HudStyle.Rect(canvas, bannerName, Top, Top, Vector2.Zero, new Vector2(720, displayBand)).gameObject;
@@ -110,25 +83,25 @@ public static class LevelInterface
         HudStyle.Icon(HudStyle.Rect(pause.gameObject, "Icon", Vector2.Zero, new Vector2(30, 30)), HudIcons.Pause);
 
         var level = HudStyle.Rect(banner, "Level", Top, Top, new Vector2(0, -10), new Vector2(230, 58));
-        HudStyle.Plate(level, HudStyle.Panel, HudStyle.Rim, 29);
-        HudStyle.Label(HudStyle.Rect(level.gameObject, "Caption", new Vector2(-59, 0), new Vector2(110, 44)), "Level", 26, HudStyle.Caption, align: TextAlign.Right);
-        ui.levelText = HudStyle.Label(HudStyle.Rect(level.gameObject, "Level Text", new Vector2(58, 0), new Vector2(100, 44)), "", 30, HudStyle.TextColor, bold: true, align: TextAlign.Left);
+        HudStyle.Plate(level, Theme.HudPanel, Theme.HudRim, 29);
+        HudStyle.Label(HudStyle.Rect(level.gameObject, "Caption", new Vector2(-59, 0), new Vector2(110, 44)), "Level", 26, Theme.HudCaption, align: TextAlign.Right);
+        ui.levelText = HudStyle.Label(HudStyle.Rect(level.gameObject, "Level Text", new Vector2(58, 0), new Vector2(100, 44)), "", 30, Theme.HudText, bold: true, align: TextAlign.Left);
 
         var panel = HudStyle.Rect(banner, "HUD Panel", Top, Top, new Vector2(0, -78), new Vector2(704, 176));
-        HudStyle.Plate(panel, HudStyle.Panel, HudStyle.Rim, 30);
+        HudStyle.Plate(panel, Theme.HudPanel, Theme.HudRim, 30);
 
         var limit = HudStyle.Rect(panel.gameObject, "Limit", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(136, 152));
-        HudStyle.Inset(limit, HudStyle.Well, 22);
-        ui.limitText = HudStyle.Label(HudStyle.Rect(limit.gameObject, "Limit Caption", Top, Top, new Vector2(0, -10), new Vector2(136, 34)), "Move", 26, HudStyle.Caption);
-        ui.countLimitLeft = HudStyle.Label(HudStyle.Rect(limit.gameObject, "Limit Left", new Vector2(0, -16), new Vector2(136, 80)), "", 62, HudStyle.TextColor, bold: true);
+        HudStyle.Inset(limit, Theme.HudWell, 22);
+        ui.limitText = HudStyle.Label(HudStyle.Rect(limit.gameObject, "Limit Caption", Top, Top, new Vector2(0, -10), new Vector2(136, 34)), "Move", 26, Theme.HudCaption);
+        ui.countLimitLeft = HudStyle.Label(HudStyle.Rect(limit.gameObject, "Limit Left", new Vector2(0, -16), new Vector2(136, 80)), "", 62, Theme.HudText, bold: true);
 
         var score = HudStyle.Rect(panel.gameObject, "Score", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(176, 152));
-        HudStyle.Inset(score, HudStyle.Well, 22);
-        HudStyle.Label(HudStyle.Rect(score.gameObject, "Score Caption", Top, Top, new Vector2(0, -10), new Vector2(176, 34)), "Score", 26, HudStyle.Caption);
-        ui.scoreText = HudStyle.Label(HudStyle.Rect(score.gameObject, "Score Text", new Vector2(0, 8), new Vector2(176, 56)), "0", 42, HudStyle.TextColor, bold: true);
+        HudStyle.Inset(score, Theme.HudWell, 22);
+        HudStyle.Label(HudStyle.Rect(score.gameObject, "Score Caption", Top, Top, new Vector2(0, -10), new Vector2(176, 34)), "Score", 26, Theme.HudCaption);
+        ui.scoreText = HudStyle.Label(HudStyle.Rect(score.gameObject, "Score Text", new Vector2(0, 8), new Vector2(176, 56)), "0", 42, Theme.HudText, bold: true);
         var target = HudStyle.Rect(score.gameObject, "Score Target", Bottom, Bottom, new Vector2(0, 10), new Vector2(160, 40));
-        HudStyle.Inset(target, HudStyle.Panel, 20);
-        ui.scoreTarget = HudStyle.Label(target, "", 26, HudStyle.Highlight, bold: true);
+        HudStyle.Inset(target, Theme.HudPanel, 20);
+        ui.scoreTarget = HudStyle.Label(target, "", 26, Theme.Highlight, bold: true);
         HudStyle.Icon(HudStyle.Rect(target.gameObject, "Star", new Vector2(0, 0.5f), Centre, new Vector2(20, 0), new Vector2(30, 30)), HudIcons.Star);
         target.gameObject.SetActive(false);
 
@@ -144,7 +117,7 @@ public static class LevelInterface
     {
         var note = HudStyle.Rect(panel, "Score Note", new Vector2(-20, 0), new Vector2(352, 160));
         HudStyle.Icon(HudStyle.Rect(note.gameObject, "Star", new Vector2(-118, 0), new Vector2(64, 64)), HudIcons.Star);
-        HudStyle.Label(HudStyle.Rect(note.gameObject, "Text", new Vector2(34, 0), new Vector2(240, 100)), "Reach the\ntarget score", 30, HudStyle.Caption, bold: true);
+        HudStyle.Label(HudStyle.Rect(note.gameObject, "Text", new Vector2(34, 0), new Vector2(240, 100)), "Reach the\ntarget score", 30, Theme.HudCaption, bold: true);
         note.gameObject.SetActive(false);
         return note.gameObject;
     }
@@ -197,14 +170,14 @@ public static class LevelInterface
     private static (GameObject panel, Text count, GameObject check) goal(GameObject goals, string name, params Look[] icons)
     {
         var panel = HudStyle.Rect(goals, name, Vector2.Zero, GoalPanel);
-        HudStyle.Inset(panel, HudStyle.Well, 16);
+        HudStyle.Inset(panel, Theme.HudWell, 16);
         if (icons.Length == 1) HudStyle.Icon(HudStyle.Rect(panel.gameObject, "Icon", new Vector2(0, 14), new Vector2(58, 58)), icons[0]);
         else
         {
             HudStyle.Icon(HudStyle.Rect(panel.gameObject, "Icon", new Vector2(-13, 20), new Vector2(44, 44)), icons[0]);
             HudStyle.Icon(HudStyle.Rect(panel.gameObject, "Icon 2", new Vector2(13, 8), new Vector2(44, 44)), icons[1]);
         }
-        var count = HudStyle.Label(HudStyle.Rect(panel.gameObject, "Count", new Vector2(0, -32), new Vector2(80, 34)), "", 28, HudStyle.TextColor, bold: true);
+        var count = HudStyle.Label(HudStyle.Rect(panel.gameObject, "Count", new Vector2(0, -32), new Vector2(80, 34)), "", 28, Theme.HudText, bold: true);
         var check = HudStyle.Rect(panel.gameObject, "Check", new Vector2(0, -31), new Vector2(34, 34)).gameObject;
         HudStyle.Icon(check.GetComponent<RectTransform>()!, HudIcons.Check);
         check.SetActive(false);

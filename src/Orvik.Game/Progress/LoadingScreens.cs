@@ -55,17 +55,17 @@ public static class LoadingScreens
             MenuStyle.Icon($"Gem {i + 1}", canvas, new Vector2(x, 330 + lift), 88, gems[i]);
         }
         MenuStyle.Label("Title Shadow", canvas, new Vector2(6, 186), new Vector2(700, 170), "Orvik", 150, Shadow, bold: true);
-        MenuStyle.Label("Title", canvas, new Vector2(0, 192), new Vector2(700, 170), "Orvik", 150, MenuStyle.Heading, bold: true);
-        var tagline = MenuStyle.Plate("Tagline", canvas, new Vector2(0, 70), new Vector2(480, 62), MenuStyle.Panel with { A = 210 }, 31);
-        MenuStyle.Label("Caption", tagline.gameObject, Vector2.Zero, new Vector2(460, 62), "Line them up, light them up", MenuStyle.CaptionSize, MenuStyle.Body);
+        MenuStyle.Label("Title", canvas, new Vector2(0, 192), new Vector2(700, 170), "Orvik", 150, Theme.Highlight, bold: true);
+        var tagline = MenuStyle.Plate("Tagline", canvas, new Vector2(0, 70), new Vector2(480, 62), Theme.Panel with { A = 210 }, 31);
+        MenuStyle.Label("Caption", tagline.gameObject, Vector2.Zero, new Vector2(460, 62), "Line them up, light them up", MenuStyle.CaptionSize, Theme.Body);
 
         var panel = MenuStyle.Window("Progress", canvas, new Vector2(0, -420), new Vector2(540, 170)).gameObject;
-        var track = MenuStyle.Plate("Track", panel, new Vector2(0, 30), new Vector2(barWidth + 12, 40), MenuStyle.Inset, 20);
+        var track = MenuStyle.Plate("Track", panel, new Vector2(0, 30), new Vector2(barWidth + 12, 40), Theme.Inset, 20);
         var fill = HudStyle.Rect(track.gameObject, "Fill", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(0, 28));
         var fillImage = fill.gameObject.AddComponent<Image>();
-        fillImage.color = MenuStyle.Primary;
+        fillImage.color = Theme.Primary;
         fillImage.cornerRadius = 14;
-        var label = loadingLabel(panel, new Vector2(0, -34), 34, MenuStyle.Body);
+        var label = loadingLabel(panel, new Vector2(0, -34), 34, Theme.Body);
 
         var loading = new GameObject("Loading").AddComponent<Loading>();
         loading.loadingText = label;
@@ -85,7 +85,7 @@ public static class LoadingScreens
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = overlaySortingOrder;
         // Until the background is chosen on the first frame, the veil already hides the board.
-        MenuStyle.Backdrop("Veil", root, MenuStyle.Panel);
+        MenuStyle.Backdrop("Veil", root, Theme.Panel);
         var overlay = root.AddComponent<LoadingStartLevel>();
         for (var w = 1; w <= WorldBackdrops.Count; w++)
         {
@@ -97,11 +97,11 @@ public static class LoadingScreens
         var world = WorldBackdrops.WorldOf(level);
         // The card sits low, over the plain ground, so the world's scenery shows above it.
         var card = MenuStyle.Window("Card", root, new Vector2(0, -370), new Vector2(540, 320)).gameObject;
-        MenuStyle.Label("World", card, new Vector2(0, 112), new Vector2(500, 40), $"World {world}", MenuStyle.CaptionSize, MenuStyle.Hint, bold: true);
-        MenuStyle.Label("World Name", card, new Vector2(0, 62), new Vector2(500, 70), WorldBackdrops.Names[world - 1], MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
-        var plate = MenuStyle.Plate("Level", card, new Vector2(0, -34), new Vector2(300, 84), MenuStyle.Inset, 42);
-        MenuStyle.Label("Level Text", plate.gameObject, Vector2.Zero, new Vector2(300, 84), "Level " + UIManager.levelLabel(level), 44, MenuStyle.Body, bold: true);
-        overlay.loadingText = loadingLabel(card, new Vector2(0, -118), 32, MenuStyle.Hint);
+        MenuStyle.Label("World", card, new Vector2(0, 112), new Vector2(500, 40), $"World {world}", MenuStyle.CaptionSize, Theme.Hint, bold: true);
+        MenuStyle.Label("World Name", card, new Vector2(0, 62), new Vector2(500, 70), WorldBackdrops.Names[world - 1], MenuStyle.TitleSize, Theme.Highlight, bold: true);
+        var plate = MenuStyle.Plate("Level", card, new Vector2(0, -34), new Vector2(300, 84), Theme.Inset, 42);
+        MenuStyle.Label("Level Text", plate.gameObject, Vector2.Zero, new Vector2(300, 84), "Level " + UIManager.levelLabel(level), 44, Theme.Body, bold: true);
+        overlay.loadingText = loadingLabel(card, new Vector2(0, -118), 32, Theme.Hint);
         return overlay;
     }
 

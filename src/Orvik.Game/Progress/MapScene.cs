@@ -5,6 +5,7 @@ using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Progress;
@@ -61,11 +62,11 @@ public static class MapScene
         for (var label = 1; label <= LevelManager.LevelsPerWorld; label++)
             manager.LevelList.Add(new Level { LevelLable = label.ToString(CultureInfo.InvariantCulture) });
 
-        var heading = MenuStyle.Plate("Heading", canvas, new Vector2(0, 478), new Vector2(440, 120), MenuStyle.Panel with { A = 225 }, 40);
-        manager.title = MenuStyle.Label("Title", heading.gameObject, new Vector2(0, 16), new Vector2(420, 70), "", MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
+        var heading = MenuStyle.Plate("Heading", canvas, new Vector2(0, 478), new Vector2(440, 120), Theme.Panel with { A = 225 }, 40);
+        manager.title = MenuStyle.Label("Title", heading.gameObject, new Vector2(0, 16), new Vector2(420, 70), "", MenuStyle.TitleSize, Theme.Highlight, bold: true);
         var first = LevelManager.LevelsPerWorld * (world - 1) + 1;
         MenuStyle.Label("Subtitle", heading.gameObject, new Vector2(0, -34), new Vector2(420, 40),
-            $"{WorldBackdrops.Names[world - 1]} · levels {first}–{first + LevelManager.LevelsPerWorld - 1}", MenuStyle.CaptionSize, MenuStyle.Hint);
+            $"{WorldBackdrops.Names[world - 1]} · levels {first}–{first + LevelManager.LevelsPerWorld - 1}", MenuStyle.CaptionSize, Theme.Hint);
         MenuStyle.RoundButton(HomeButton, canvas, new Vector2(-290, 580), 88, MenuIcons.Home, () => MenuScenes.load(engine, MenuScenes.start, background: false));
         MenuStyle.Counter("Coins", canvas, new Vector2(200, 580), new Vector2(240, 76), MenuIcons.Coin,
             engine.Store.GetInt(WinMenu.coinsKey).ToString("N0", CultureInfo.InvariantCulture));
@@ -73,7 +74,7 @@ public static class MapScene
         manager.gameObject.AddComponent<NextLevelPulse>().map = manager;
         var snap = Pager(canvas, manager, world);
         Dots(canvas, snap);
-        MenuStyle.Label("Hint", canvas, new Vector2(0, -512), new Vector2(600, 40), "Swipe for more levels", MenuStyle.CaptionSize, MenuStyle.Body with { A = 200 });
+        MenuStyle.Label("Hint", canvas, new Vector2(0, -512), new Vector2(600, 40), "Swipe for more levels", MenuStyle.CaptionSize, Theme.Body with { A = 200 });
     }
 
     /// <summary>The scrolling window with its three pages; the pages become the manager's spacers.</summary>
@@ -100,7 +101,7 @@ public static class MapScene
         var spacers = new GameObject[Pages];
         for (var p = 0; p < Pages; p++)
         {
-            var page = MenuStyle.Plate("Page" + (p + 1).ToString(CultureInfo.InvariantCulture), content.gameObject, Vector2.Zero, new Vector2(PageWidth, PageHeight), MenuStyle.Panel with { A = 190 }, 36);
+            var page = MenuStyle.Plate("Page" + (p + 1).ToString(CultureInfo.InvariantCulture), content.gameObject, Vector2.Zero, new Vector2(PageWidth, PageHeight), Theme.Panel with { A = 190 }, 36);
             // Pages hang from the content's pivot, so a page's local x is its distance from the first.
             page.rectTransform.anchorMin = page.rectTransform.anchorMax = content.pivot;
             // The first page starts under the centre at full size, the others at the smallest.

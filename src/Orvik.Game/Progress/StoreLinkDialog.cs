@@ -4,6 +4,7 @@ using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Progress;
@@ -40,13 +41,13 @@ public sealed class StoreLinkDialog(Engine engine) : IUrlOpener
         canvas.sortingOrder = SortingOrder;
         canvas.gameObject.AddComponent<StoreLinkPanel>();
         var root = canvas.gameObject;
-        MenuStyle.Backdrop("Dim", root, MenuStyle.Dim);
+        MenuStyle.Backdrop("Dim", root, Theme.Dim);
         var window = MenuStyle.Window("Window", root, Vector2.Zero, new Vector2(620, 520)).gameObject;
-        MenuStyle.Label("Title", window, new Vector2(0, 190), new Vector2(560, 70), "Store page", MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
+        MenuStyle.Label("Title", window, new Vector2(0, 190), new Vector2(560, 70), "Store page", MenuStyle.TitleSize, Theme.Highlight, bold: true);
         MenuStyle.Paragraph("Message", window, new Vector2(0, 80), new Vector2(540, 120),
-            "This copy of Orvik plays offline, so no web page opens. The page is:", MenuStyle.BodySize, MenuStyle.Body);
-        var address = MenuStyle.Plate("Address", window, new Vector2(0, -40), new Vector2(560, 96), MenuStyle.Inset, 24);
-        MenuStyle.Paragraph(AddressText, address.gameObject, Vector2.Zero, new Vector2(530, 90), url, MenuStyle.CaptionSize, MenuStyle.Heading);
+            "This copy of Orvik plays offline, so no web page opens. The page is:", MenuStyle.BodySize, Theme.Body);
+        var address = MenuStyle.Plate("Address", window, new Vector2(0, -40), new Vector2(560, 96), Theme.Inset, 24);
+        MenuStyle.Paragraph(AddressText, address.gameObject, Vector2.Zero, new Vector2(530, 90), url, MenuStyle.CaptionSize, Theme.Highlight);
         MenuStyle.Button(CloseButton, window, new Vector2(0, -180), new Vector2(300, 96), "Close", true, () => GameObject.Destroy(root));
     }
 }

@@ -5,6 +5,7 @@ using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Progress;
@@ -34,7 +35,7 @@ public static class TitleScene
         cam.AddComponent<Camera>().backgroundColor = new Color(22, 26, 46);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>().gameObject;
         WorldBackdrop.Create("Backdrop", canvas, 1).rectTransform.StretchToParent();
-        MenuStyle.Backdrop("Shade", canvas, MenuStyle.LightDim).raycastTarget = false;
+        MenuStyle.Backdrop("Shade", canvas, Theme.LightDim).raycastTarget = false;
 
         var game = new GameObject("StartGame", canvas).AddComponent<StartGame>();
         MenuStyle.Counter("Coins", canvas, new Vector2(200, 570), new Vector2(240, 76), MenuIcons.Coin,
@@ -42,17 +43,17 @@ public static class TitleScene
         game.startObject = TitlePanel(canvas, game);
         game.selectMapsObject = WorldList(canvas, game);
         VersionCorner(canvas);
-        game.quitHint = MenuStyle.Plate("QuitHint", canvas, new Vector2(0, -560), new Vector2(520, 72), MenuStyle.Panel, 36).gameObject;
-        MenuStyle.Label("Text", game.quitHint, Vector2.Zero, new Vector2(500, 72), "Press back again to quit", MenuStyle.CaptionSize, MenuStyle.Body);
+        game.quitHint = MenuStyle.Plate("QuitHint", canvas, new Vector2(0, -560), new Vector2(520, 72), Theme.Panel, 36).gameObject;
+        MenuStyle.Label("Text", game.quitHint, Vector2.Zero, new Vector2(500, 72), "Press back again to quit", MenuStyle.CaptionSize, Theme.Body);
     }
 
     // The version sits in the top left corner of the screen, clear of the coins and of the banner at the bottom.
     private static void VersionCorner(GameObject canvas)
     {
-        var plate = MenuStyle.Plate("Version", canvas, new Vector2(12, -12), new Vector2(176, 44), MenuStyle.Panel with { A = 200 }, 22);
+        var plate = MenuStyle.Plate("Version", canvas, new Vector2(12, -12), new Vector2(176, 44), Theme.Panel with { A = 200 }, 22);
         plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = plate.rectTransform.pivot = new Vector2(0, 1);
         plate.raycastTarget = false;
-        MenuStyle.Label("Text", plate.gameObject, Vector2.Zero, new Vector2(160, 44), GameVersion.Text, 26, MenuStyle.Body);
+        MenuStyle.Label("Text", plate.gameObject, Vector2.Zero, new Vector2(160, 44), GameVersion.Text, 26, Theme.Body);
     }
 
     private static GameObject TitlePanel(GameObject canvas, StartGame game)
@@ -66,9 +67,9 @@ public static class TitleScene
             MenuStyle.Icon("Gem" + i, panel, new Vector2(x, y), 104, gems[i]);
         }
         MenuStyle.Label("LogoShadow", panel, new Vector2(6, 224), new Vector2(640, 180), "Orvik", 168, new Color(20, 24, 48, 200), bold: true);
-        MenuStyle.Label("Logo", panel, new Vector2(0, 232), new Vector2(640, 180), "Orvik", 168, MenuStyle.Heading, bold: true);
-        var tag = MenuStyle.Plate("Tagline", panel, new Vector2(0, 110), new Vector2(480, 60), MenuStyle.Panel with { A = 200 }, 30);
-        MenuStyle.Label("Text", tag.gameObject, Vector2.Zero, new Vector2(460, 60), "Match three, save the worlds", MenuStyle.CaptionSize, MenuStyle.Body);
+        MenuStyle.Label("Logo", panel, new Vector2(0, 232), new Vector2(640, 180), "Orvik", 168, Theme.Highlight, bold: true);
+        var tag = MenuStyle.Plate("Tagline", panel, new Vector2(0, 110), new Vector2(480, 60), Theme.Panel with { A = 200 }, 30);
+        MenuStyle.Label("Text", tag.gameObject, Vector2.Zero, new Vector2(460, 60), "Match three, save the worlds", MenuStyle.CaptionSize, Theme.Body);
 
         MenuStyle.Button(TitleScene.PlayButton, panel, new Vector2(0, -60), new Vector2(440, 128), "Play", true, game.Play_Button, MenuIcons.Play);
         MenuStyle.Button(ShopButton, panel, new Vector2(0, -210), new Vector2(440, 104), "Coin shop", false, game.Shop_Game, MenuIcons.Coin, tintIcon: false);
@@ -80,8 +81,8 @@ public static class TitleScene
     private static GameObject WorldList(GameObject canvas, StartGame game)
     {
         var list = MenuStyle.Box("WorldList", canvas, Vector2.Zero, new Vector2(720, 1280)).gameObject;
-        var heading = MenuStyle.Plate("Heading", list, new Vector2(0, 470), new Vector2(480, 96), MenuStyle.Panel with { A = 220 }, 48);
-        MenuStyle.Label("Text", heading.gameObject, Vector2.Zero, new Vector2(460, 96), "Choose a world", MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
+        var heading = MenuStyle.Plate("Heading", list, new Vector2(0, 470), new Vector2(480, 96), Theme.Panel with { A = 220 }, 48);
+        MenuStyle.Label("Text", heading.gameObject, Vector2.Zero, new Vector2(460, 96), "Choose a world", MenuStyle.TitleSize, Theme.Highlight, bold: true);
         Action[] open = [game.Maps1_Button, game.Maps2_Button, game.Maps3_Button, game.Maps4_Button, game.Maps5_Button, game.Maps6_Button];
         for (var w = 1; w <= StartGame.Worlds; w++)
         {
@@ -116,7 +117,7 @@ public static class TitleScene
         var name = MenuStyle.Label("Name", rim.gameObject, new Vector2(TextX, 18), new Vector2(300, 56), "World " + world.ToString(CultureInfo.InvariantCulture),
             44, game.colorUnlock, bold: true);
         var range = $"{WorldBackdrops.Names[world - 1]} · levels {first}–{first + LevelManager.LevelsPerWorld - 1}";
-        MenuStyle.Label("Levels", rim.gameObject, new Vector2(TextX, -30), new Vector2(360, 40), range, MenuStyle.CaptionSize, MenuStyle.Hint);
+        MenuStyle.Label("Levels", rim.gameObject, new Vector2(TextX, -30), new Vector2(360, 40), range, MenuStyle.CaptionSize, Theme.Hint);
         MenuStyle.Icon("Go", rim.gameObject, new Vector2(size.X / 2 - 60, 0), 56, MenuIcons.Play).color = MapLooks.Accent(world);
         if (world == 1) return name;
         // The padlock sits on a disc of the card's colour that hides the arrow below it.

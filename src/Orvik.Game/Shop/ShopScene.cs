@@ -7,6 +7,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 using Orvik.Services;
+using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Shop;
@@ -53,9 +54,9 @@ public static class ShopScene
         shop.BuyIapComlete = SoundBank.Shared["buyCoinsComplete"];
 
         var back = MenuStyle.RoundButton(BackButton, shopObj, new Vector2(-290, 570), 90, MenuIcons.Home, shop.Back);
-        MenuStyle.Label("Title", shopObj, new Vector2(30, 570), new Vector2(420, 70), "COIN SHOP", MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
+        MenuStyle.Label("Title", shopObj, new Vector2(30, 570), new Vector2(420, 70), "COIN SHOP", MenuStyle.TitleSize, Theme.Highlight, bold: true);
         shop.totalCoinText = MenuStyle.Counter("Coins", shopObj, new Vector2(-40, 460), new Vector2(320, 84), MenuIcons.Coin, "0");
-        shop.addScreenText = MenuStyle.Label(NoticeName, shopObj, new Vector2(230, 460), new Vector2(200, 64), "", 46, MenuStyle.Heading with { A = 0 }, bold: true);
+        shop.addScreenText = MenuStyle.Label(NoticeName, shopObj, new Vector2(230, 460), new Vector2(200, 64), "", 46, Theme.Highlight with { A = 0 }, bold: true);
 
         var video = offer(shopObj, new Vector2(-172, 300), ShopLooks.Video, "+75", "Watch a video", VideoButton, "WATCH", shop.ShowRewardVideo, out _);
         shop.videoAdsBtn = video;
@@ -66,7 +67,7 @@ public static class ShopScene
         var survey = surveyObj.AddComponent<SurveyController>();
         var surveyButton = offer(shopObj, new Vector2(172, 300), ShopLooks.Survey, "+999", "Answer a survey", SurveyButton, SurveyController.readyLabel, survey.Suvery_Btn, out var surveyLabel);
 
-        MenuStyle.Label("Packs Title", shopObj, new Vector2(0, 182), new Vector2(600, 40), "COIN PACKS", MenuStyle.CaptionSize, MenuStyle.Hint, bold: true);
+        MenuStyle.Label("Packs Title", shopObj, new Vector2(0, 182), new Vector2(600, 40), "COIN PACKS", MenuStyle.CaptionSize, Theme.Hint, bold: true);
         var packs = Enum.GetValues<ItemType>();
         var packButtons = new Button[packs.Length];
         for (var i = 0; i < packs.Length; i++)
@@ -88,12 +89,12 @@ public static class ShopScene
     // A free offer: its picture, the coins it pays, what to do, and its button.
     private static Button offer(GameObject parent, Vector2 at, Look icon, string amount, string what, string buttonName, string caption, Action onClick, out Text label)
     {
-        var card = MenuStyle.Plate(buttonName + " Card", parent, at, new Vector2(330, 210), MenuStyle.Inset, 28).gameObject;
+        var card = MenuStyle.Plate(buttonName + " Card", parent, at, new Vector2(330, 210), Theme.Inset, 28).gameObject;
         MenuStyle.Icon("Icon", card, new Vector2(-100, 42), 96, icon);
-        MenuStyle.Label("Amount", card, new Vector2(50, 60), new Vector2(200, 56), amount, 48, MenuStyle.Heading, bold: true);
-        MenuStyle.Label("What", card, new Vector2(50, 18), new Vector2(220, 34), what, 24, MenuStyle.Hint);
+        MenuStyle.Label("Amount", card, new Vector2(50, 60), new Vector2(200, 56), amount, 48, Theme.Highlight, bold: true);
+        MenuStyle.Label("What", card, new Vector2(50, 18), new Vector2(220, 34), what, 24, Theme.Hint);
         var button = MenuStyle.Button(buttonName, card, new Vector2(0, -56), new Vector2(296, 72), "", true, onClick);
-        label = MenuStyle.Label("Caption", button.gameObject, Vector2.Zero, new Vector2(296, 72), caption, 28, MenuStyle.PrimaryText, bold: true);
+        label = MenuStyle.Label("Caption", button.gameObject, Vector2.Zero, new Vector2(296, 72), caption, 28, Theme.PrimaryText, bold: true);
         return button;
     }
 
@@ -102,21 +103,21 @@ public static class ShopScene
     {
         var coins = IAPManager.products[(int)item].coins;
         var size = wide ? new Vector2(674, 160) : new Vector2(330, 160);
-        var card = MenuStyle.Plate(item + " Card", parent, at, size, MenuStyle.Inset, 28).gameObject;
+        var card = MenuStyle.Plate(item + " Card", parent, at, size, Theme.Inset, 28).gameObject;
         var pile = 1 + Math.Min(3, (int)item / 2);
         var iconAt = wide ? new Vector2(-250, 0) : new Vector2(-100, 24);
         for (var c = 0; c < pile; c++)
             MenuStyle.Icon("Coin " + c.ToString(CultureInfo.InvariantCulture), card, iconAt + new Vector2(c * 9 - (pile - 1) * 4.5f, c * 9 - (pile - 1) * 4.5f), 66, MenuIcons.Coin);
         var amountAt = wide ? new Vector2(-80, 18) : new Vector2(40, 44);
-        MenuStyle.Label("Amount", card, amountAt, new Vector2(240, 52), coins.ToString("N0", CultureInfo.InvariantCulture), 42, MenuStyle.Body, bold: true);
-        MenuStyle.Label("Unit", card, amountAt + new Vector2(0, -38), new Vector2(240, 30), wide ? "coins · best value" : "coins", 24, MenuStyle.Hint);
+        MenuStyle.Label("Amount", card, amountAt, new Vector2(240, 52), coins.ToString("N0", CultureInfo.InvariantCulture), 42, Theme.Body, bold: true);
+        MenuStyle.Label("Unit", card, amountAt + new Vector2(0, -38), new Vector2(240, 30), wide ? "coins · best value" : "coins", 24, Theme.Hint);
         var buttonAt = wide ? new Vector2(190, 0) : new Vector2(0, -46);
         var buttonSize = wide ? new Vector2(250, 72) : new Vector2(296, 60);
         Clickbuy? clickbuy = null;
         var button = MenuStyle.Button(PackButton(item), card, buttonAt, buttonSize, "", true, () => clickbuy?.ClickBuy());
         clickbuy = button.gameObject.AddComponent<Clickbuy>();
         clickbuy.itemType = item;
-        clickbuy.priceText = MenuStyle.Label("Price", button.gameObject, Vector2.Zero, buttonSize, "BUY", 28, MenuStyle.PrimaryText, bold: true);
+        clickbuy.priceText = MenuStyle.Label("Price", button.gameObject, Vector2.Zero, buttonSize, "BUY", 28, Theme.PrimaryText, bold: true);
         return button;
     }
 }

@@ -6,23 +6,11 @@ using Orvik.Platform.Ui;
 namespace Orvik.Ui;
 
 /// <summary>
-/// The level interface's palette and the few building blocks its panels are made of, so the display,
-/// the menus and the shops look like one game: dark navy panels with a lighter rim, darker wells for
-/// numbers, warm yellow buttons, white text.
+/// The few building blocks the level display's panels are made of, in the <see cref="Theme"/>'s colours:
+/// dark navy panels with a lighter rim, darker wells for numbers, warm yellow buttons, white text.
 /// </summary>
 public static class HudStyle
 {
-    public static readonly Color Panel = new(36, 42, 78);
-    public static readonly Color Rim = new(92, 108, 176);
-    public static readonly Color Well = new(20, 24, 46);
-    public static readonly Color Primary = new(255, 206, 84);
-    public static readonly Color PrimaryRim = new(190, 128, 34);
-    public static readonly Color PrimaryText = new(52, 34, 18);
-    public static readonly Color TextColor = new(248, 248, 255);
-    public static readonly Color Caption = new(168, 182, 226);
-    public static readonly Color Highlight = new(255, 214, 102);
-    public static readonly Color Dim = new(6, 8, 20, 180);
-
     /// <summary>Rim width of a panel, canvas units.</summary>
     public const float RimWidth = 4;
 
@@ -95,7 +83,7 @@ public static class HudStyle
     /// <summary>A warm yellow button that runs <paramref name="onClick"/>; it darkens and shrinks while held.</summary>
     public static Button PrimaryButton(RectTransform rt, float radius, Action onClick)
     {
-        var face = Plate(rt, Primary, PrimaryRim, radius);
+        var face = Plate(rt, Theme.HudPrimary, Theme.HudPrimaryRim, radius);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);

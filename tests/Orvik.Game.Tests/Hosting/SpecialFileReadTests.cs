@@ -1,4 +1,4 @@
-using Orvik.Hosting;
+using Orvik.Game.Replay;
 using Orvik.Levels;
 using Orvik.Platform.Services;
 using Orvik.Progress;

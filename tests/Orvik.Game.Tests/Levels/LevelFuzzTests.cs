@@ -5,6 +5,7 @@ using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
+using Orvik.Ui;
 
 namespace Orvik.Game.Tests;
 

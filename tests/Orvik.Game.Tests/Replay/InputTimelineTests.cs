@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvik.BoardModel;
+using Orvik.Game.Replay;
 using Orvik.Hosting;
 using Orvik.Match;
 using Orvik.Platform.Input;
@@ -120,7 +121,7 @@ public sealed class InputTimelineTests
         Assert.Equal(recorded.Lines, again);
     }
 
-    private static Board? Lining(GameManager gm, Board from)
+    internal static Board? Lining(GameManager gm, Board from)
     {
         var type = from.piece?.slotNum ?? -1;
         (Board? To, Check Dir)[] ways = [(from.top, Check.UP), (from.bottom, Check.DOWN), (from.left, Check.LEFT), (from.right, Check.RIGHT)];

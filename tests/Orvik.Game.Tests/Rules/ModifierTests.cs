@@ -9,6 +9,7 @@ using Orvik.Platform.Ui;
 using Orvik.Rules;
 using Orvik.Testing;
 using Orvik.Ui;
+using Orvik.Ui.Menus;
 
 namespace Orvik.Game.Tests.Rules;
 
@@ -534,7 +535,7 @@ public class ModifierTests
         var names = level.Gm.ui!.transform.Children.Select(c => c.gameObject.name).ToList();
         var lastCloud = Math.Max(names.IndexOf(UIManager.allCloudName), names.IndexOf(ModifierScenery.coveringName));
         Assert.True(names.IndexOf(UIManager.allCloudName) >= 0 && names.IndexOf(ModifierScenery.coveringName) >= 0);
-        Assert.All(new[] { LevelInterface.bannerName, LevelInterface.boostersName, LevelInterface.winMenuName, LevelInterface.loseMenuName }, n => Assert.True(names.IndexOf(n) > lastCloud, $"{n} is drawn under the clouds"));
+        Assert.All(new[] { LevelInterface.bannerName, LevelInterface.boostersName, LevelMenus.winName, LevelMenus.loseName }, n => Assert.True(names.IndexOf(n) > lastCloud, $"{n} is drawn under the clouds"));
     }
 
     private static List<Orvik.Rules.Cloud> DecorativeClouds() =>

@@ -1,3 +1,4 @@
+using Orvik.Game.DevScenes;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Shop;

@@ -1,3 +1,4 @@
+using Orvik.Game.Replay;
 using Orvik.Hosting;
 using Orvik.Platform.Services;
 using Orvik.Soak;

@@ -6,6 +6,7 @@ using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
 using Orvik.Rules;
 using Orvik.Ui;
+using Orvik.Ui.Menus;
 
 namespace Orvik.Game.Tests;
 
@@ -212,7 +213,7 @@ public class HudTests
         Assert.False(ui.gameOverMenu!.activeSelf);
         level.Host.Advance(0.5);
         Assert.True(ui.gameOverMenu.activeSelf);
-        Assert.Equal(LevelInterface.outOffMenuName, ui.OutOffMenu!.name);
+        Assert.Equal(OutOffMenu.objectName, ui.OutOffMenu!.name);
     }
 
     [Fact]

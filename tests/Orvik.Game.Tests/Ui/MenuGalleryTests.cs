@@ -1,3 +1,4 @@
+using Orvik.Game.DevScenes;
 using Orvik.Hosting;
 using Orvik.Match;
 using Orvik.Platform.Services;

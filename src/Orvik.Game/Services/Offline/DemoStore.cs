@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Services.Offline;
@@ -73,15 +74,15 @@ public sealed class DemoStore : IPurchaseStore
                 client.PurchaseFailed(product, PurchaseFailure.ProductUnavailable);
                 return;
             }
-            var cover = ServiceScreen.Of(engine).Cover("Demo Checkout", MenuStyle.Dim);
+            var cover = ServiceScreen.Of(engine).Cover("Demo Checkout", Theme.Dim);
             dialog = cover;
             var window = MenuStyle.Window("Window", cover, Vector2.Zero, new Vector2(620, 700)).gameObject;
-            MenuStyle.Label("Title", window, new Vector2(0, 280), new Vector2(560, 60), "DEMO CHECKOUT", MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
+            MenuStyle.Label("Title", window, new Vector2(0, 280), new Vector2(560, 60), "DEMO CHECKOUT", MenuStyle.TitleSize, Theme.Highlight, bold: true);
             MenuStyle.Icon("Coin", window, new Vector2(0, 170), 110, MenuIcons.Coin);
-            MenuStyle.Label("Product", window, new Vector2(0, 80), new Vector2(560, 56), Title(product.id), 44, MenuStyle.Body, bold: true);
-            MenuStyle.Label("Price", window, new Vector2(0, 26), new Vector2(560, 44), "Store price " + product.price, MenuStyle.BodySize, MenuStyle.Hint);
-            var note = MenuStyle.Plate("Note", window, new Vector2(0, -80), new Vector2(540, 130), MenuStyle.Inset, 24).gameObject;
-            MenuStyle.Paragraph("Text", note, Vector2.Zero, new Vector2(500, 120), NoChargeLine, 28, MenuStyle.Body);
+            MenuStyle.Label("Product", window, new Vector2(0, 80), new Vector2(560, 56), Title(product.id), 44, Theme.Body, bold: true);
+            MenuStyle.Label("Price", window, new Vector2(0, 26), new Vector2(560, 44), "Store price " + product.price, MenuStyle.BodySize, Theme.Hint);
+            var note = MenuStyle.Plate("Note", window, new Vector2(0, -80), new Vector2(540, 130), Theme.Inset, 24).gameObject;
+            MenuStyle.Paragraph("Text", note, Vector2.Zero, new Vector2(500, 120), NoChargeLine, 28, Theme.Body);
             MenuStyle.Button(CancelButton, window, new Vector2(-140, -250), new Vector2(240, 96), "Cancel", false, () =>
             {
                 close();

@@ -3,6 +3,7 @@ using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Services.Offline;
@@ -142,10 +143,10 @@ public sealed class HouseAdNetwork : IAdNetwork
             rt.sizeDelta = new Vector2(0, 100);
             var obj = image.gameObject;
             MenuStyle.Icon("Picture", obj, new Vector2(-270, 0), 80, AdLooks.Flower);
-            MenuStyle.Label("Name", obj, new Vector2(-40, 16), new Vector2(380, 40), "Petal Drift", 32, MenuStyle.Body, bold: true).alignment = TextAlign.Left;
+            MenuStyle.Label("Name", obj, new Vector2(-40, 16), new Vector2(380, 40), "Petal Drift", 32, Theme.Body, bold: true).alignment = TextAlign.Left;
             MenuStyle.Label("Line", obj, new Vector2(-40, -20), new Vector2(380, 32), "A calm garden puzzle", 24, AdLooks.Petal).alignment = TextAlign.Left;
             var badge = MenuStyle.Plate("Ad Badge", obj, new Vector2(270, 0), new Vector2(70, 40), AdLooks.Amber, 10);
-            MenuStyle.Label("Text", badge.gameObject, Vector2.Zero, new Vector2(70, 40), "AD", 24, MenuStyle.PrimaryText, bold: true);
+            MenuStyle.Label("Text", badge.gameObject, Vector2.Zero, new Vector2(70, 40), "AD", 24, Theme.PrimaryText, bold: true);
             var button = obj.AddComponent<Button>();
             button.targetGraphic = image;
             button.onClick.AddListener(openPage);
@@ -158,7 +159,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             var cover = screen.Cover("House Page", AdLooks.DeepPlum);
             MenuStyle.Icon("Picture", cover, new Vector2(0, 170), 360, AdLooks.Flower);
             MenuStyle.Label("Name", cover, new Vector2(0, -80), new Vector2(640, 90), "PETAL DRIFT", 72, AdLooks.Petal, bold: true);
-            MenuStyle.Paragraph("Line", cover, new Vector2(0, -190), new Vector2(560, 100), "Coming soon from the makers of Orvik.", MenuStyle.BodySize, MenuStyle.Body);
+            MenuStyle.Paragraph("Line", cover, new Vector2(0, -190), new Vector2(560, 100), "Coming soon from the makers of Orvik.", MenuStyle.BodySize, Theme.Body);
             closeButton(cover);
             opening();
         }
@@ -174,11 +175,11 @@ public sealed class HouseAdNetwork : IAdNetwork
             // An interstitial is seen once; the game loads the next.
             loaded = false;
             var cover = screen.Cover("House Interstitial", AdLooks.DeepPlum);
-            MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Advertisement", 26, MenuStyle.Hint).alignment = TextAlign.Left;
+            MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), "Advertisement", 26, Theme.Hint).alignment = TextAlign.Left;
             MenuStyle.Icon("Picture", cover, new Vector2(0, 170), 420, AdLooks.Flower);
             MenuStyle.Label("Name", cover, new Vector2(0, -110), new Vector2(640, 90), "PETAL DRIFT", 76, AdLooks.Petal, bold: true);
-            MenuStyle.Paragraph("Line", cover, new Vector2(0, -220), new Vector2(560, 100), "A calm garden puzzle from the makers of Orvik. Coming soon.", MenuStyle.BodySize, MenuStyle.Body);
-            var countdown = MenuStyle.Label("Countdown", cover, new Vector2(280, 580), new Vector2(90, 60), "", 34, MenuStyle.Hint, bold: true);
+            MenuStyle.Paragraph("Line", cover, new Vector2(0, -220), new Vector2(560, 100), "A calm garden puzzle from the makers of Orvik. Coming soon.", MenuStyle.BodySize, Theme.Body);
+            var countdown = MenuStyle.Label("Countdown", cover, new Vector2(280, 580), new Vector2(90, 60), "", 34, Theme.Hint, bold: true);
             var close = closeButton(cover);
             close.gameObject.SetActive(false);
             opening();
@@ -247,7 +248,7 @@ public sealed class HouseAdNetwork : IAdNetwork
                 if (earned) return;
                 earned = true;
                 message.text = $"Reward earned: {VideoReward.Amount} {VideoReward.Type}";
-                message.color = MenuStyle.Heading;
+                message.color = Theme.Highlight;
                 RewardEarned?.Invoke(VideoReward);
             });
         }

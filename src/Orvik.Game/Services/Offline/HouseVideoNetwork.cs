@@ -4,6 +4,7 @@ using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Services.Offline;
@@ -53,7 +54,7 @@ public sealed class HouseVideoNetwork : IVideoAdNetwork
         var video = VideoCover.Open(screen, "Sponsored Video", Backdrop, "Sponsored video", AdLooks.Teal, new Color(30, 70, 74), frame =>
         {
             var picture = MenuStyle.Icon("Picture", frame, new Vector2(0, 60), 300, AdLooks.PlayBadge).rectTransform;
-            MenuStyle.Label("Name", frame, new Vector2(0, -200), new Vector2(600, 70), "PETAL DRIFT", 56, MenuStyle.Body, bold: true);
+            MenuStyle.Label("Name", frame, new Vector2(0, -200), new Vector2(600, 70), "PETAL DRIFT", 56, Theme.Body, bold: true);
             return picture;
         });
         var cover = video.Cover;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Services.Offline;
@@ -54,7 +55,7 @@ public sealed class InGameSurvey : ISurveyService
             return;
         }
         close();
-        panel = ServiceScreen.Of(engine).Cover("Survey", MenuStyle.Dim);
+        panel = ServiceScreen.Of(engine).Cover("Survey", Theme.Dim);
         ask(0);
     }
 
@@ -68,11 +69,11 @@ public sealed class InGameSurvey : ISurveyService
     private void ask(int index)
     {
         var window = fresh();
-        MenuStyle.Label("Title", window, new Vector2(0, 330), new Vector2(560, 60), "QUICK SURVEY", MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
+        MenuStyle.Label("Title", window, new Vector2(0, 330), new Vector2(560, 60), "QUICK SURVEY", MenuStyle.TitleSize, Theme.Highlight, bold: true);
         var step = $"Question {index + 1} of {Questions.Length} · earn 999 coins";
-        MenuStyle.Label("Step", window, new Vector2(0, 270), new Vector2(560, 40), step, MenuStyle.CaptionSize, MenuStyle.Hint);
+        MenuStyle.Label("Step", window, new Vector2(0, 270), new Vector2(560, 40), step, MenuStyle.CaptionSize, Theme.Hint);
         var (question, answers) = Questions[index];
-        MenuStyle.Paragraph("Question", window, new Vector2(0, 170), new Vector2(540, 110), question, 38, MenuStyle.Body);
+        MenuStyle.Paragraph("Question", window, new Vector2(0, 170), new Vector2(540, 110), question, 38, Theme.Body);
         for (var i = 0; i < answers.Length; i++)
             MenuStyle.Button(AnswerButton(i), window, new Vector2(0, 40 - i * 120), new Vector2(480, 96), answers[i], false, () => answered(index));
         MenuStyle.Button(RejectButton, window, new Vector2(0, -330), new Vector2(300, 72), "No thanks", false, reject);
@@ -87,8 +88,8 @@ public sealed class InGameSurvey : ISurveyService
         }
         IsSurveyCompleted = true;
         var window = fresh();
-        MenuStyle.Label("Title", window, new Vector2(0, 200), new Vector2(560, 70), "THANK YOU!", MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
-        MenuStyle.Paragraph("Message", window, new Vector2(0, 40), new Vector2(520, 160), "Your answers help us make Orvik better. 999 coins are on their way.", MenuStyle.BodySize, MenuStyle.Body);
+        MenuStyle.Label("Title", window, new Vector2(0, 200), new Vector2(560, 70), "THANK YOU!", MenuStyle.TitleSize, Theme.Highlight, bold: true);
+        MenuStyle.Paragraph("Message", window, new Vector2(0, 40), new Vector2(520, 160), "Your answers help us make Orvik better. 999 coins are on their way.", MenuStyle.BodySize, Theme.Body);
         MenuStyle.Button(DoneButton, window, new Vector2(0, -200), new Vector2(300, 96), "Done", true, () =>
         {
             close();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Services.Offline;
@@ -33,11 +34,11 @@ internal sealed class VideoCover
     public static VideoCover Open(ServiceScreen screen, string name, Color backdrop, string header, Color frameColor, Color track, Func<GameObject, RectTransform> furnish)
     {
         var cover = screen.Cover(name, backdrop);
-        MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), header, 26, MenuStyle.Hint).alignment = TextAlign.Left;
+        MenuStyle.Label("Header", cover, new Vector2(-170, 580), new Vector2(300, 40), header, 26, Theme.Hint).alignment = TextAlign.Left;
         var frame = MenuStyle.Plate("Video", cover, new Vector2(0, 120), new Vector2(640, 640), frameColor, 30).gameObject;
         var picture = furnish(frame);
         var progress = ServiceScreen.Bar(cover, new Vector2(0, -270), new Vector2(600, 20), track, AdLooks.Amber);
-        var message = MenuStyle.Label("Message", cover, new Vector2(0, -340), new Vector2(640, 50), "", MenuStyle.BodySize, MenuStyle.Body);
+        var message = MenuStyle.Label("Message", cover, new Vector2(0, -340), new Vector2(640, 50), "", MenuStyle.BodySize, Theme.Body);
         return new VideoCover(screen, cover, picture, progress, message);
     }
 

@@ -19,18 +19,18 @@ public static partial class LevelMenus
         }
 
         caption(window, "Score Caption", new Vector2(0, 112), "Score");
-        menu.scoreWin = MenuStyle.Label("Score", window, new Vector2(0, 62), new Vector2(500, 64), "0", 58, MenuStyle.Body, bold: true);
+        menu.scoreWin = MenuStyle.Label("Score", window, new Vector2(0, 62), new Vector2(500, 64), "0", 58, Theme.Body, bold: true);
         caption(window, "Combo Caption", new Vector2(0, -4), "Best combo");
-        menu.maxComboText = MenuStyle.Label("Best Combo", window, new Vector2(0, -48), new Vector2(300, 52), "0", 44, MenuStyle.Body, bold: true);
+        menu.maxComboText = MenuStyle.Label("Best Combo", window, new Vector2(0, -48), new Vector2(300, 52), "0", 44, Theme.Body, bold: true);
 
         var bonus = MenuStyle.Box("Coins Bonus", window, new Vector2(0, -160), new Vector2(520, 120)).gameObject;
         caption(bonus, "Caption", new Vector2(0, 38), "Star bonus");
         menu.coinsBonusText = MenuStyle.Counter("Amount", bonus, new Vector2(0, -16), new Vector2(240, 70), MenuIcons.Coin, "0");
-        menu.coinsBonusText.color = MenuStyle.Heading;
+        menu.coinsBonusText.color = Theme.Highlight;
         bonus.SetActive(false);
         menu.coinsBonusObj = bonus;
 
-        menu.notification = MenuStyle.Label("Notification", window, new Vector2(0, -160), new Vector2(520, 50), "", 32, MenuStyle.Hint);
+        menu.notification = MenuStyle.Label("Notification", window, new Vector2(0, -160), new Vector2(520, 50), "", 32, Theme.Hint);
         menu.notification.gameObject.SetActive(false);
 
         MenuStyle.Button("Home_Button", window, new Vector2(-135, -322), new Vector2(230, 100), "Home", false, menu.Home_Button, MenuIcons.Home);
@@ -43,7 +43,7 @@ public static partial class LevelMenus
         var window = MenuStyle.Window("Window", root, Vector2.Zero, new Vector2(580, 720)).gameObject;
         title(window, 280, "Level Failed");
         MenuStyle.Icon("Broken Star", window, new Vector2(0, 110), 210, MenuIcons.BrokenStar);
-        MenuStyle.Paragraph("Message", window, new Vector2(0, -42), new Vector2(530, 80), "So close! Give it another try.", MenuStyle.BodySize, MenuStyle.Body);
+        MenuStyle.Paragraph("Message", window, new Vector2(0, -42), new Vector2(530, 80), "So close! Give it another try.", MenuStyle.BodySize, Theme.Body);
         MenuStyle.Button("Restry_Button", window, new Vector2(0, -160), new Vector2(420, 104), "Retry", true, menu.Restry_Button, MenuIcons.Restart);
         MenuStyle.Button("Home_Button", window, new Vector2(0, -280), new Vector2(420, 96), "Home", false, menu.Home_Button, MenuIcons.Home);
     }

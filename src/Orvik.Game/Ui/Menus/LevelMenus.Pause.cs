@@ -32,7 +32,7 @@ public static partial class LevelMenus
     // A round button with two faces, one shown while the switch is on and one while it is off.
     private static (Image on, Image off) switchButton(GameObject parent, string name, Vector2 at, Look on, Look off, Action onClick)
     {
-        var face = MenuStyle.Plate(name, parent, at, new Vector2(124, 124), MenuStyle.Secondary, 62);
+        var face = MenuStyle.Plate(name, parent, at, new Vector2(124, 124), Theme.Secondary, 62);
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);

@@ -7,9 +7,8 @@ namespace Orvik.Ui.Menus;
 /// <summary>
 /// Builds the menus of a level's interface into the "Canvas" object of the interface manager: the dimming
 /// layer, the pause, win and lose menus, the offer of extra moves or time, the booster shop and the three
-/// older panels. Each menu is a full-screen object that starts hidden; a menu object the interface manager
-/// already names (or a child of "Canvas" under the menu's name) is filled in place of a new one. Build it
-/// after the heads-up display, so the menus lie over it.
+/// older panels. Each menu is a full-screen object that starts hidden. Build it after the heads-up display,
+/// so the menus lie over it.
 /// </summary>
 public static partial class LevelMenus
 {
@@ -27,40 +26,40 @@ public static partial class LevelMenus
         var canvas = ui.gameObject;
         if (canvas.GetComponent<Canvas>() == null) canvas.AddComponent<Canvas>();
 
-        ui.shadowMenu = root(canvas, ui.shadowMenu, shadowName);
+        ui.shadowMenu = root(canvas, shadowName);
         var shadow = ui.shadowMenu.AddComponent<Image>();
-        shadow.color = MenuStyle.Dim;
+        shadow.color = Theme.MenuShadow;
         shadow.raycastTarget = true;
 
-        ui.pauseMenu = root(canvas, ui.pauseMenu, pauseName);
+        ui.pauseMenu = root(canvas, pauseName);
         buildPause(ui.pauseMenu);
-        ui.completeMenu = root(canvas, ui.completeMenu, winName);
+        ui.completeMenu = root(canvas, winName);
         buildWin(ui.completeMenu);
-        ui.gameOverMenu = root(canvas, ui.gameOverMenu, loseName);
+        ui.gameOverMenu = root(canvas, loseName);
         buildLose(ui.gameOverMenu);
-        ui.OutOffMenu = root(canvas, ui.OutOffMenu, OutOffMenu.objectName);
+        ui.OutOffMenu = root(canvas, OutOffMenu.objectName);
         buildOffer(ui.OutOffMenu);
-        ui.menuItem = root(canvas, ui.menuItem, shopName);
+        ui.menuItem = root(canvas, shopName);
         buildShop(ui.menuItem);
 
-        var timeOff = root(canvas, null, timeOffName);
-        var watchVideo = root(canvas, null, watchVideoName);
+        var timeOff = root(canvas, timeOffName);
+        var watchVideo = root(canvas, watchVideoName);
         buildOlderOffer(timeOff, watchVideo);
-        buildBuyItem(root(canvas, null, buyItemName));
+        buildBuyItem(root(canvas, buyItemName));
     }
 
     // A hidden layer over the whole screen.
-    private static GameObject root(GameObject canvas, GameObject? given, string name)
+    private static GameObject root(GameObject canvas, string name)
     {
-        var obj = given ?? canvas.transform.Find(name)?.gameObject ?? new GameObject(name, canvas);
+        var obj = new GameObject(name, canvas);
         obj.SetActive(false);
-        (obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>()).StretchToParent();
+        obj.AddComponent<RectTransform>().StretchToParent();
         return obj;
     }
 
     private static void title(GameObject window, float y, string text) =>
-        MenuStyle.Label("Title", window, new Vector2(0, y), new Vector2(560, 70), text, MenuStyle.TitleSize, MenuStyle.Heading, bold: true);
+        MenuStyle.Label("Title", window, new Vector2(0, y), new Vector2(560, 70), text, MenuStyle.TitleSize, Theme.Highlight, bold: true);
 
     private static Text caption(GameObject parent, string name, Vector2 at, string text) =>
-        MenuStyle.Label(name, parent, at, new Vector2(200, 36), text, MenuStyle.CaptionSize, MenuStyle.Hint);
+        MenuStyle.Label(name, parent, at, new Vector2(200, 36), text, MenuStyle.CaptionSize, Theme.Hint);
 }

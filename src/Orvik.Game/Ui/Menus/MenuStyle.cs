@@ -6,25 +6,12 @@ using Orvik.Platform.Ui;
 namespace Orvik.Ui.Menus;
 
 /// <summary>
-/// The menus' palette and their small kit of parts: dark navy panels, warm yellow primary buttons, white
-/// text, in canvas units of the 720 × 1280 reference screen. Every part is placed by its centre relative to
+/// The menus' small kit of parts in the <see cref="Theme"/>'s colours: dark navy panels, warm yellow primary
+/// buttons, white text, in canvas units of the 720 × 1280 reference screen. Every part is placed by its centre relative to
 /// the centre of its parent.
 /// </summary>
 public static class MenuStyle
 {
-    public static readonly Color Dim = new(6, 8, 20, 175);
-    public static readonly Color LightDim = new(6, 8, 20, 120);
-    public static readonly Color PanelEdge = new(92, 108, 178);
-    public static readonly Color Panel = new(30, 36, 66);
-    public static readonly Color Inset = new(44, 52, 88);
-    public static readonly Color Heading = new(255, 214, 102);
-    public static readonly Color Body = new(240, 242, 250);
-    public static readonly Color Hint = new(170, 180, 210);
-    public static readonly Color Primary = new(255, 200, 64);
-    public static readonly Color PrimaryText = new(54, 34, 8);
-    public static readonly Color Secondary = new(70, 84, 140);
-    public static readonly Color Alert = new(255, 120, 110);
-
     public const float TitleSize = 54;
     public const float BodySize = 32;
     public const float CaptionSize = 26;
@@ -52,9 +39,9 @@ public static class MenuStyle
     /// <summary>A navy panel with a lighter rim that takes the presses landing on it.</summary>
     public static RectTransform Window(string name, GameObject parent, Vector2 at, Vector2 size)
     {
-        var rim = Plate(name, parent, at, size, PanelEdge, 44);
+        var rim = Plate(name, parent, at, size, Theme.PanelEdge, 44);
         rim.raycastTarget = true;
-        var face = Plate("Face", rim.gameObject, Vector2.Zero, size - new Vector2(10, 10), Panel, 40);
+        var face = Plate("Face", rim.gameObject, Vector2.Zero, size - new Vector2(10, 10), Theme.Panel, 40);
         face.rectTransform.anchorMin = Vector2.Zero;
         face.rectTransform.anchorMax = Vector2.One;
         face.rectTransform.sizeDelta = new Vector2(-10, -10);
@@ -102,11 +89,11 @@ public static class MenuStyle
     /// <remarks>A one-colour (white) icon takes the caption's colour; a coloured one keeps its own when <paramref name="tintIcon"/> is false.</remarks>
     public static Button Button(string name, GameObject parent, Vector2 at, Vector2 size, string caption, bool primary, Action onClick, Look? icon = null, bool tintIcon = true)
     {
-        var face = Plate(name, parent, at, size, primary ? Primary : Secondary, size.Y / 2);
+        var face = Plate(name, parent, at, size, primary ? Theme.Primary : Theme.Secondary, size.Y / 2);
         var button = face.gameObject.AddComponent<Platform.Ui.Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);
-        var textColor = primary ? PrimaryText : Body;
+        var textColor = primary ? Theme.PrimaryText : Theme.Body;
         if (icon != null && caption.Length == 0)
         {
             Icon("Icon", face.gameObject, Vector2.Zero, size.Y * 0.62f, icon).color = tintIcon ? textColor : Color.White;
@@ -135,9 +122,9 @@ public static class MenuStyle
     /// <summary>A dark pill holding a picture and a number, such as the player's coins; returns the number's text.</summary>
     public static Text Counter(string name, GameObject parent, Vector2 at, Vector2 size, Look icon, string value)
     {
-        var pill = Plate(name, parent, at, size, Inset, size.Y / 2);
+        var pill = Plate(name, parent, at, size, Theme.Inset, size.Y / 2);
         var iconSize = size.Y * 0.7f;
         Icon("Icon", pill.gameObject, new Vector2(-size.X / 2 + size.Y / 2 + 4, 0), iconSize, icon);
-        return Label("Value", pill.gameObject, new Vector2(size.Y / 2, 0), new Vector2(size.X - size.Y, size.Y), value, size.Y * 0.55f, Body, bold: true);
+        return Label("Value", pill.gameObject, new Vector2(size.Y / 2, 0), new Vector2(size.X - size.Y, size.Y), value, size.Y * 0.55f, Theme.Body, bold: true);
     }
 }

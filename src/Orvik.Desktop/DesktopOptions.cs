@@ -1,7 +1,8 @@
 using System.Globalization;
+using Orvik.Hosting;
 using Orvik.Platform.Services;
 
-namespace Orvik.Hosting;
+namespace Orvik.Desktop;
 
 /// <summary>The desktop executable's command-line options.</summary>
 public sealed record DesktopOptions
@@ -13,10 +14,10 @@ public sealed record DesktopOptions
     public const int LastLevel = 360;
 
     /// <summary>Smallest window side in pixels.</summary>
-    public const int MinWindowSide = 100;
+    public const int MinWindowSide = HostOptions.MinScreenSide;
 
     /// <summary>Largest window side in pixels.</summary>
-    public const int MaxWindowSide = 8192;
+    public const int MaxWindowSide = HostOptions.MaxScreenSide;
 
     /// <summary>Longest wait before a screenshot, in seconds of game time.</summary>
     public const double MaxScreenshotDelay = 3600;

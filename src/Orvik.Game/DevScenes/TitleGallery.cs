@@ -2,7 +2,7 @@ using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Progress;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>A developer scene for screenshots: "Gallery Worlds", the title screen with its list of worlds open.</summary>
 public static class TitleGallery

@@ -1,6 +1,4 @@
-using Orvik.Hosting;
-
-namespace Orvik.Game.Tests.Hosting;
+namespace Orvik.Desktop.Tests;
 
 public class FrameTimeLogTests
 {

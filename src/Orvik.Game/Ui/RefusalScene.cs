@@ -4,7 +4,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Hosting;
+namespace Orvik.Ui;
 
 /// <summary>
 /// The scene shown in place of a level that cannot be opened: a panel on the interface with the
@@ -30,12 +30,6 @@ public static class RefusalScene
     // About how many letters of LineSize fit in TextWidth in a wide sans-serif font.
     private const int LettersPerLine = 52;
 
-    private static readonly Color Background = new(22, 26, 46);
-    private static readonly Color Plate = new(44, 52, 88);
-    private static readonly Color Heading = new(255, 214, 102);
-    private static readonly Color Body = new(232, 235, 248);
-    private static readonly Color Hint = new(170, 180, 210);
-
     /// <summary>Builds the refusal in the active scene; <paramref name="backTo"/> is the scene the back key loads, if any.</summary>
     public static RefusalScreen Build(Engine engine, IReadOnlyList<string> messages, string? backTo)
     {
@@ -43,7 +37,7 @@ public static class RefusalScene
 
         var cam = new GameObject("Camera") { tag = "MainCamera" };
         cam.transform.position = new Vector3(0, 0, -100);
-        cam.AddComponent<Camera>().backgroundColor = Background;
+        cam.AddComponent<Camera>().backgroundColor = Theme.RefusalBackground;
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var (file, reasons) = Split(messages);
@@ -55,16 +49,16 @@ public static class RefusalScene
         var panel = new GameObject("RefusalPanel", canvas.gameObject).AddComponent<RectTransform>();
         panel.sizeDelta = new Vector2(PanelWidth, height);
         var plate = panel.gameObject.AddComponent<Image>();
-        plate.color = Plate;
+        plate.color = Theme.Inset;
         plate.cornerRadius = 24;
         plate.raycastTarget = true;
 
         var y = Padding;
-        Label(panel, "Title", Title, y, TitleSize, Heading, TextAlign.Center, bold: true);
+        Label(panel, "Title", Title, y, TitleSize, Theme.Highlight, TextAlign.Center, bold: true);
         y += TitleSize;
         if (file != null)
         {
-            Label(panel, "File", file, y, LineSize, Hint, TextAlign.Center, bold: false);
+            Label(panel, "File", file, y, LineSize, Theme.Hint, TextAlign.Center, bold: false);
             y += LineHeight;
         }
         y += LineHeight;
@@ -76,10 +70,10 @@ public static class RefusalScene
                 y += Gap;
                 continue;
             }
-            Label(panel, $"Reason {++shown}", line, y, LineSize, Body, TextAlign.Left, bold: false);
+            Label(panel, $"Reason {++shown}", line, y, LineSize, Theme.RefusalText, TextAlign.Left, bold: false);
             y += LineHeight;
         }
-        Label(panel, "Hint", hint, y + LineHeight, LineSize, Hint, TextAlign.Center, bold: false);
+        Label(panel, "Hint", hint, y + LineHeight, LineSize, Theme.Hint, TextAlign.Center, bold: false);
 
         var screen = canvas.gameObject.AddComponent<RefusalScreen>();
         screen.messages = messages.ToList();

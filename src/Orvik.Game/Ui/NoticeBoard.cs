@@ -4,7 +4,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Hosting;
+namespace Orvik.Ui;
 
 /// <summary>
 /// Tells the player something the game cannot put right by itself (progress that is not being saved, a damaged save):
@@ -30,12 +30,6 @@ public sealed class NoticeBoard : Component
     private const float TitleGap = 8;
     private const float ButtonHeight = 64;
 
-    private static readonly Color Plate = new(96, 28, 40);
-    private static readonly Color TitleColor = new(255, 214, 102);
-    private static readonly Color BodyColor = new(246, 240, 240);
-    private static readonly Color ButtonColor = new(255, 214, 102);
-    private static readonly Color ButtonText = new(40, 20, 24);
-
     private readonly List<RectTransform> banners = new();
 
     /// <summary>The banners shown now, top first.</summary>
@@ -60,7 +54,7 @@ public sealed class NoticeBoard : Component
         var lines = Text.BreakLines(message, width, LineSize, bold: false);
 
         var plate = new GameObject("Notice", gameObject).AddComponent<Image>();
-        plate.color = Plate;
+        plate.color = Theme.NoticePlate;
         plate.cornerRadius = 18;
         // A press on the banner stays on it rather than reaching the game below.
         plate.raycastTarget = true;
@@ -71,12 +65,12 @@ public sealed class NoticeBoard : Component
         banner.sizeDelta = new Vector2(Canvas.referenceResolution.X - 2 * Margin, height);
 
         var y = -Padding;
-        Line(banner, "Title", title, TitleSize, TitleColor, bold: true, y);
+        Line(banner, "Title", title, TitleSize, Theme.Highlight, bold: true, y);
         y -= TitleGap;
         foreach (var line in lines)
         {
             y -= LineHeight;
-            Line(banner, "Line", line, LineSize, BodyColor, bold: false, y);
+            Line(banner, "Line", line, LineSize, Theme.NoticeText, bold: false, y);
         }
         Dismiss(banner);
 
@@ -112,7 +106,7 @@ public sealed class NoticeBoard : Component
     private void Dismiss(RectTransform banner)
     {
         var face = new GameObject(DismissButton, banner.gameObject).AddComponent<Image>();
-        face.color = ButtonColor;
+        face.color = Theme.Highlight;
         face.cornerRadius = 16;
         var rt = face.rectTransform;
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1, 0);
@@ -123,7 +117,7 @@ public sealed class NoticeBoard : Component
         label.text = "OK";
         label.fontSize = 32;
         label.bold = true;
-        label.color = ButtonText;
+        label.color = Theme.NoticeButtonText;
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(() => Hide(banner));

@@ -5,10 +5,9 @@ using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Progress;
-using Orvik.Ui;
 using Orvik.Ui.Menus;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>
 /// Developer scenes that open one menu over a small running level, for screenshots: "Gallery Menus Pause",

@@ -5,7 +5,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.PowerPieces.Effects;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>
 /// Developer galleries of the drawn looks and the board effects, laid out on a grid so a screenshot

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Orvik.BoardModel;
+using Orvik.Hosting;
 using Orvik.Match;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.Replay;
 
 /// <summary>
 /// A short digest of what a board holds: every cell's piece kind and colour, its panel layers and their

@@ -4,7 +4,7 @@ using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>The game's icon, "Icon": one emerald filling a square window, drawn as the board draws its pieces.</summary>
 public static class IconScene

@@ -1,6 +1,6 @@
 using Orvik.Platform.Audio;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>The demo's sounds, synthesised: a click for the button and a short looping tune.</summary>
 public static class DemoSounds

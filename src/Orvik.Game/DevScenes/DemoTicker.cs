@@ -3,7 +3,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>Counts whole seconds of game time on a label and recolours a piece at each one.</summary>
 public sealed class DemoTicker : Component

@@ -3,8 +3,9 @@ using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Services;
+using Orvik.Shop;
 
-namespace Orvik.Shop;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>
 /// Developer scenes that open the coin shop and then one of the outside services over it, for screenshots:

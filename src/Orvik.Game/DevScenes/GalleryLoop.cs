@@ -5,7 +5,7 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.PowerPieces.Effects;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>Starts the gallery's effects from the pool, all at once, again and again.</summary>
 public sealed class GalleryLoop : Component

@@ -1,4 +1,6 @@
-namespace Orvik.Hosting;
+using Orvik.Hosting;
+
+namespace Orvik.Game.Replay;
 
 /// <summary>Plays an <see cref="InputTimeline"/> on a host made from its options, one fixed frame at a time.</summary>
 public sealed class TimelinePlayer

@@ -2,7 +2,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>Shows the last key the game received, so the back key can be seen reaching the game.</summary>
 public sealed class DemoKeys : Component

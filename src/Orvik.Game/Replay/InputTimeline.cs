@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Text;
+using Orvik.Hosting;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.Replay;
 
 /// <summary>What one timeline entry does to the game.</summary>
 public enum TimelineInputKind
@@ -303,8 +304,8 @@ public sealed class InputTimeline
     private static string? ReadSize(string[] parts, out int width, out int height)
     {
         height = 0;
-        return Named("screen width", ReadInt(parts, 1, DesktopOptions.MinWindowSide, DesktopOptions.MaxWindowSide, out width))
-            ?? Named("screen height", ReadInt(parts, 2, DesktopOptions.MinWindowSide, DesktopOptions.MaxWindowSide, out height));
+        return Named("screen width", ReadInt(parts, 1, Hosting.HostOptions.MinScreenSide, Hosting.HostOptions.MaxScreenSide, out width))
+            ?? Named("screen height", ReadInt(parts, 2, Hosting.HostOptions.MinScreenSide, Hosting.HostOptions.MaxScreenSide, out height));
     }
 
     private static string? ReadInt(string[] parts, int at, int min, int max, out int value)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Orvik.Hosting;
+namespace Orvik.Desktop;
 
 /// <summary>One window frame's wall time in milliseconds, whole and by part.</summary>
 /// <param name="Total">From the end of the previous frame to the end of this one.</param>

@@ -3,7 +3,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>
 /// Behind the demo's interface button: counts its clicks, shows the count, changes its colour with each and

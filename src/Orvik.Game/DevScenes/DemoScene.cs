@@ -6,7 +6,7 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.DevScenes;
 
 /// <summary>
 /// A small scene drawn entirely through the engine until the game's own scenes exist: overlapping

@@ -25,9 +25,9 @@ internal static unsafe class IconWriter
 
     public static int Run(string folder, Log log)
     {
-        if (DisplayProbe.WhyNoDisplay() is string reason)
+        if (DisplayProbe.WhyNoWindow() is string reason)
         {
-            Console.Error.WriteLine($"Cannot draw the icon: {reason}. Without a screen, run it under xvfb-run (see README).");
+            Console.Error.WriteLine($"Cannot draw the icon: {reason}");
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

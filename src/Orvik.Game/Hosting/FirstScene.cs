@@ -14,6 +14,8 @@ public static class FirstScene
     public static void Open(GameHost host, DesktopOptions options)
     {
         var scenes = host.Engine.Scenes;
+        // A level opened straight away skips the start-up screen, but not the gift a new player gets there.
+        if (options.LevelFile != null || options.Level != null) FirstRunGift.Give(host.Engine.Store);
         if (options.LevelFile != null) scenes.LoadScene(host.Catalog.RegisterLevelFile(options.LevelFile));
         else if (options.Level is int level) scenes.LoadScene(level);
         else if (options.Scene != null && scenes.Has(options.Scene)) scenes.LoadScene(options.Scene);

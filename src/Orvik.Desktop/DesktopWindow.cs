@@ -87,7 +87,7 @@ internal sealed class DesktopWindow
             options = options with { Width = timeline.ScreenWidth, Height = timeline.ScreenHeight };
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var audio = AudioOutput.OpenOrSilent(RaylibAudioBackend.TryOpen, log);
+        var audio = AudioOutput.OpenOrSilent(() => RaylibAudioBackend.TryOpen(log), log);
         try
         {
             // A replay plays on a store of its own: the player's saved game is neither read nor changed.

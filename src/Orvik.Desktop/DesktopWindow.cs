@@ -105,6 +105,7 @@ internal sealed class DesktopWindow
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
                 StartServices = true,
+                InterfaceSounds = true,
             });
             if (timeline == null) storage.TellPlayer(host);
             return new DesktopWindow(options, log, host, timeline).Loop();

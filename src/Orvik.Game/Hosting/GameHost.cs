@@ -49,6 +49,9 @@ public sealed class HostOptions
 
     /// <summary>Starts the run-long advert and purchase controllers at once, as the desktop game does; tests leave them off.</summary>
     public bool StartServices { get; init; }
+
+    /// <summary>Gives the screens outside the levels their music and the buttons their click, as the desktop game does; tests ask for it.</summary>
+    public bool InterfaceSounds { get; init; }
 }
 
 /// <summary>Runs the game: headless for tests and bots, or under the desktop window.</summary>
@@ -74,6 +77,7 @@ public sealed class GameHost
         Engine.UrlOpener = new StoreLinkDialog(Engine);
         Catalog = SceneCatalog.RegisterAll(Engine, options);
         if (options.StartServices) ServiceControllers.Ensure(Engine);
+        if (options.InterfaceSounds) Orvik.Audio.InterfaceSounds.Attach(Engine);
     }
 
     /// <summary>The options the game was started with.</summary>

@@ -181,7 +181,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // The mixer hands over every block it is about to play: interleaved 32-bit floats, one per channel.
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void LimitMix(void* buffer, uint frames) =>
-        mixLimiter.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
+        mixLimiter.Process(new Span<float>(buffer, (int)frames * DeviceChannels));
 
     private static void Unload(Music m)
     {

@@ -30,10 +30,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<Music> fading = new();
     private readonly List<int> handles = new();
     private readonly float[] chunk = new float[ChunkFrames];
+    // Music is fed from a thread of its own, so a slow frame (a scene being built) never lets a stream run dry.
+    private readonly object gate = new();
+    private readonly Thread feeder;
+    private volatile bool closing;
     private int nextHandle = 1;
 
     private RaylibAudioBackend()
     {
+        feeder = new Thread(FeedLoop) { IsBackground = true, Name = "Orvik music" };
+        feeder.Start();
     }
 
     /// <summary>Opens the sound device and logs which one it is and its rate; null when there is none.</summary>
@@ -70,6 +76,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public int PlayMusic(AudioClip clip, float volume, bool loop)
     {
+        lock (gate) return StartMusic(clip, volume, loop);
+    }
+
+    private int StartMusic(AudioClip clip, float volume, bool loop)
+    {
         var handle = nextHandle++;
         if (clip.Samples.Length == 0) return handle;
         var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
@@ -84,12 +95,22 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // Pausing and stopping fade out first; the stream itself pauses or goes once the fade has been heard.
     public void Pause(int handle)
     {
+        lock (gate) PauseMusic(handle);
+    }
+
+    private void PauseMusic(int handle)
+    {
         if (!music.TryGetValue(handle, out var m) || m.Paused) return;
         m.Paused = true;
         m.Feed.FadeOut();
     }
 
     public void Resume(int handle)
+    {
+        lock (gate) ResumeMusic(handle);
+    }
+
+    private void ResumeMusic(int handle)
     {
         if (!music.TryGetValue(handle, out var m) || !m.Paused) return;
         m.Paused = false;
@@ -101,6 +122,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(int handle)
     {
+        lock (gate) StopMusic(handle);
+    }
+
+    private void StopMusic(int handle)
+    {
         if (!music.Remove(handle, out var m)) return;
         if (m.StreamPaused)
         {
@@ -111,10 +137,28 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         fading.Add(m);
     }
 
-    public bool IsPlaying(int handle) => music.TryGetValue(handle, out var m) && !m.Paused;
+    public bool IsPlaying(int handle)
+    {
+        lock (gate) return music.TryGetValue(handle, out var m) && !m.Paused;
+    }
 
+    // The feeding thread keeps the music going; a frame has nothing left to do.
     public void Update(float dt)
     {
+    }
+
+    private void FeedLoop()
+    {
+        while (!closing)
+        {
+            lock (gate) FeedAll();
+            Thread.Sleep(10);
+        }
+    }
+
+    private void FeedAll()
+    {
+        if (closing) return;
         handles.Clear();
         handles.AddRange(music.Keys);
         foreach (var h in handles)
@@ -146,6 +190,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        closing = true;
+        feeder.Join();
         Raylib.DetachAudioMixedProcessor(&LimitMix);
         foreach (var m in music.Values) Unload(m);
         music.Clear();
@@ -208,7 +254,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private void Feed(Music m)
     {
-        // A stream has two buffers; more than two refills a frame means the device is not keeping time.
+        // A stream has two buffers; more than two refills a round means the device is not keeping time.
         for (var refills = 0; refills < 2 && !m.HeardOut && Raylib.IsAudioStreamProcessed(m.Stream); refills++)
         {
             var quiet = m.Feed.Silent || m.Feed.Ended;

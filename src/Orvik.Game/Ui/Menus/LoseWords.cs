@@ -11,8 +11,8 @@ namespace Orvik.Ui.Menus;
 public static class LoseWords
 {
     public const string Close = "So close! Give it another try.";
-    public const string Halfway = "Good going! Give it another try.";
-    public const string Far = "Not this time. Give it another try.";
+    public const string Halfway = "Halfway there! One more try?";
+    public const string Far = "Not this time. Try again!";
 
     // At or above this share the goal was nearly met; below the second the player was far from it.
     private const float closeShare = 0.9f;

@@ -88,7 +88,7 @@ internal sealed class DesktopWindow
             options = options with { Width = timeline.ScreenWidth, Height = timeline.ScreenHeight };
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var audio = AudioOutput.OpenOrSilent(RaylibAudioBackend.TryOpen, log);
+        var audio = AudioOutput.OpenOrSilent(() => RaylibAudioBackend.TryOpen(log), log);
         try
         {
             // A replay plays on a store of its own: the player's saved game is neither read nor changed.
@@ -106,6 +106,7 @@ internal sealed class DesktopWindow
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
                 StartServices = true,
+                InterfaceSounds = true,
             });
             if (timeline == null) storage.TellPlayer(host);
             return new DesktopWindow(options, log, host, timeline).Loop();

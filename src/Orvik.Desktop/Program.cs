@@ -15,7 +15,7 @@ internal static class Program
         }
         var log = new Log();
         if (parsed.Options.IconsFolder is { } icons) return IconWriter.Run(icons, log);
-        using var storage = PlayerStorage.Open(parsed.Options.DataDir, log, out var problem);
+        using var storage = PlayerStorage.Open(parsed.Options.DataDir, log, out var problem, withStore: parsed.Options.ReplayFile == null);
         if (storage == null)
         {
             Console.Error.WriteLine(problem);

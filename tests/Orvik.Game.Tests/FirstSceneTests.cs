@@ -35,4 +35,21 @@ public class FirstSceneTests
         Assert.True(longest.Length < 1_000, $"a log line of {longest.Length} characters");
         Assert.Contains("… (100000 characters)", longest, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(5, null, 0, 5000, 5)]
+    [InlineData(5, null, 1, 12, 0)]
+    [InlineData(null, "Demo", 0, 0, 0)]
+    public void A_level_opened_at_once_gives_a_new_player_the_first_run_gift_once(int? level, string? scene, int given, int coins, int stock)
+    {
+        var (host, _) = TestLevels.Host();
+        var store = host.Engine.Store;
+        store.SetInt(PlayerKeys.FirstRunDone, given);
+        if (given == 1) store.SetInt(PlayerKeys.TotalCoinsGame, 12);
+
+        FirstScene.Open(host, level: level, scene: scene);
+        host.Step();
+
+        Assert.Equal((coins, stock, stock), (store.GetInt(PlayerKeys.TotalCoinsGame), store.GetInt(PlayerKeys.SpecialShovelBoost), store.GetInt(PlayerKeys.Special6Boost)));
+    }
 }

@@ -30,6 +30,21 @@ public sealed class PlayerStorageTests : IDisposable
 
     [ExpectErrors]
     [Fact]
+    public void A_replay_beside_a_running_copy_leaves_the_folder_alone_and_reports_nothing()
+    {
+        using var first = PlayerStorage.Open(dir.Path, new Log(console: false), out _)!;
+        var log = new Log(console: false);
+
+        using var replay = PlayerStorage.Open(dir.Path, log, out _, withStore: false)!;
+
+        Assert.Null(replay.Notice);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        replay.Store.SetInt("Sound", 1);
+        Assert.Equal(0, first.Store.GetInt("Sound"));
+    }
+
+    [ExpectErrors]
+    [Fact]
     public void A_second_copy_on_the_same_folder_shows_the_progress_saves_nothing_and_tells_the_player()
     {
         var firstLog = new Log(console: false);

@@ -14,6 +14,8 @@ public static class FirstScene
     public static void Open(GameHost host, int? level = null, string? levelFile = null, string? scene = null)
     {
         var scenes = host.Engine.Scenes;
+        // A level opened straight away skips the start-up screen, but not the gift a new player gets there.
+        if (levelFile != null || level != null) FirstRunGift.Give(host.Engine.Store);
         if (levelFile != null) scenes.LoadScene(host.Catalog.RegisterLevelFile(levelFile));
         else if (level is int n) scenes.LoadScene(n);
         else if (scene != null && scenes.Has(scene)) scenes.LoadScene(scene);

@@ -39,6 +39,7 @@ public sealed class GameHost
         Engine.UrlOpener = new StoreLinkDialog(Engine);
         Catalog = SceneCatalog.RegisterAll(Engine, options);
         if (options.StartServices) ServiceControllers.Ensure(Engine);
+        if (options.InterfaceSounds) Orvik.Audio.InterfaceSounds.Attach(Engine);
     }
 
     /// <summary>The options the game was started with.</summary>

@@ -45,4 +45,7 @@ public sealed class HostOptions
 
     /// <summary>Starts the run-long advert and purchase controllers at once, as the desktop game does; tests leave them off.</summary>
     public bool StartServices { get; init; }
+
+    /// <summary>Gives the screens outside the levels their music and the buttons their click, as the desktop game does; tests ask for it.</summary>
+    public bool InterfaceSounds { get; init; }
 }

@@ -46,16 +46,17 @@ public sealed class PlayerStorage : IDisposable
     /// <summary>
     /// Opens the data folder named by <paramref name="dataDir"/> (the parsed <c>--data-dir</c>, or null), adds its
     /// log file to <paramref name="log"/> and opens the store there. Returns null, with <paramref name="problem"/>
-    /// saying what is wrong, when a folder the player named cannot be created.
+    /// saying what is wrong, when a folder the player named cannot be created. Without <paramref name="withStore"/>
+    /// (a replay, which plays on a store of its own) only the log file is opened: the saved game is not locked.
     /// </summary>
-    public static PlayerStorage? Open(string? dataDir, Log log, out string? problem) =>
-        Open(() => DataFolder.Resolve(dataDir), log, out problem);
+    public static PlayerStorage? Open(string? dataDir, Log log, out string? problem, bool withStore = true) =>
+        Open(() => DataFolder.Resolve(dataDir), log, out problem, withStore);
 
     /// <summary>As <see cref="Open(string?, Log, out string?)"/>, with the environment and the home folder given.</summary>
     internal static PlayerStorage? Open(string? dataDir, Func<string, string?> environment, string home, Log log, out string? problem) =>
         Open(() => DataFolder.Resolve(dataDir, environment, home), log, out problem);
 
-    private static PlayerStorage? Open(Func<string> resolve, Log log, out string? problem)
+    private static PlayerStorage? Open(Func<string> resolve, Log log, out string? problem, bool withStore = true)
     {
         problem = null;
         string folder;
@@ -78,6 +79,7 @@ public sealed class PlayerStorage : IDisposable
         var sink = new FileLogSink(folder);
         log.AddSink(sink);
         if (sink.Problem != null) log.Error(sink.Problem);
+        if (!withStore) return new PlayerStorage(folder, new MemoryKeyValueStore(), null, sink, null, log);
         var store = new FileKeyValueStore(folder, log);
         return new PlayerStorage(folder, store, store, sink, store.ReadOnlyReason, log);
     }

@@ -72,14 +72,16 @@ public static class LevelScene
         config.rules?.Invoke(wc);
         config.audio?.Invoke(ap);
         frameBoard(camera, gm);
+        var world = WorldBackdrops.WorldOf(engine.Scenes.activeScene.buildIndex);
+        LevelBackdrop.Create(camera, world);
         ModifierScenery.Build(engine, ui, gm, wc, camera);
 
         // The board's shape is known only now: a level file sets it with the other game manager fields.
         var hexagon = gm.boardType == BoardType.Hexagon;
         foreach (var (kind, look) in skinned) skin(engine, kind, look, hexagon);
-        vm.defaultSquareBackPanel = registerTile(engine, config.squareTile, hexagon: false);
-        vm.defaultAltSquareBackPanel = config.checkerboard && config.altSquareTile != null ? registerTile(engine, config.altSquareTile, hexagon: false) : null;
-        vm.defaultHexBackPanel = registerTile(engine, config.hexTile, hexagon: true);
+        vm.defaultSquareBackPanel = registerTile(engine, config.squareTile, hexagon: false, world);
+        vm.defaultAltSquareBackPanel = config.checkerboard && config.altSquareTile != null ? registerTile(engine, config.altSquareTile, hexagon: false, world) : null;
+        vm.defaultHexBackPanel = registerTile(engine, config.hexTile, hexagon: true, world);
         vm.scoreHUD = scoreHudTemplate;
         vm.displayScoreHUD = config.displayScoreHUD;
         vm.comboTxtObject = LevelInterface.BuildCombo(gm);
@@ -132,8 +134,9 @@ public static class LevelScene
         }
     }
 
-    private static string registerTile(Engine engine, string look, bool hexagon) =>
-        registerLooks(engine, hexagon ? "hex tile" : "tile", look, LookBook.Panels(look, hexagon), DepthBands.Tiles, null)[0];
+    // The tiles take on the tone of the level's world.
+    private static string registerTile(Engine engine, string look, bool hexagon, int world) =>
+        registerLooks(engine, hexagon ? "hex tile" : "tile", look, LevelLooks.Tinted(LookBook.Panels(look, hexagon), world), DepthBands.Tiles, null)[0];
 
     // Every look of the skin becomes a template drawn at the depth of its band; pieces and panels get
     // a collider so they can be tapped. The role keeps apart one look used at two depths.

@@ -23,25 +23,25 @@ public class Loading : Component
     public Text? loadingText;
 
     /// <summary>First-run coins.</summary>
-    public int setCoinGameStart = 5000;
+    public int setCoinGameStart = FirstRunGift.Coins;
 
     /// <summary>First-run stock of the colour booster.</summary>
-    public int setSpecial5 = 5;
+    public int setSpecial5 = FirstRunGift.EachBooster;
 
     /// <summary>First-run stock of the horizontal line booster.</summary>
-    public int setSpecialH = 5;
+    public int setSpecialH = FirstRunGift.EachBooster;
 
     /// <summary>First-run stock of the vertical line booster.</summary>
-    public int setSpecialV = 5;
+    public int setSpecialV = FirstRunGift.EachBooster;
 
     /// <summary>First-run stock of the bomb booster.</summary>
-    public int setSpecialB = 5;
+    public int setSpecialB = FirstRunGift.EachBooster;
 
     /// <summary>First-run stock of the board-clear booster.</summary>
-    public int setSpecial6 = 5;
+    public int setSpecial6 = FirstRunGift.EachBooster;
 
     /// <summary>First-run stock of the shovel booster.</summary>
-    public int setSpecialXeng = 5;
+    public int setSpecialXeng = FirstRunGift.EachBooster;
 
     /// <summary>Seconds before the title opens; the desktop's quick start makes it 0.</summary>
     public float loadInTime = 10f;
@@ -68,20 +68,9 @@ public class Loading : Component
         MenuScenes.load(Engine, nextScene, background: false);
     }
 
-    /// <summary>The first-run gift: coins and five of each booster, unless it was given before. The flag is written last, so a gift cut short is given again.</summary>
-    public void CreateDataGame()
-    {
-        var store = Engine.Store;
-        if (store.GetInt(PlayerKeys.FirstRunDone) == 1) return;
-        store.SetInt(PlayerKeys.TotalCoinsGame, setCoinGameStart);
-        store.SetInt(PlayerKeys.Special5Boost, setSpecial5);
-        store.SetInt(PlayerKeys.SpecialHBoost, setSpecialH);
-        store.SetInt(PlayerKeys.SpecialVBoost, setSpecialV);
-        store.SetInt(PlayerKeys.SpecialBBoost, setSpecialB);
-        store.SetInt(PlayerKeys.Special6Boost, setSpecial6);
-        store.SetInt(PlayerKeys.SpecialShovelBoost, setSpecialXeng);
-        store.SetInt(PlayerKeys.FirstRunDone, 1);
-    }
+    /// <summary>The first-run gift: these coins and boosters, unless it was given before.</summary>
+    public void CreateDataGame() =>
+        FirstRunGift.Give(Engine.Store, setCoinGameStart, [setSpecial5, setSpecialH, setSpecialV, setSpecialB, setSpecial6, setSpecialXeng]);
 
     private void fillProgress()
     {

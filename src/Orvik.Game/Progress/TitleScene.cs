@@ -35,7 +35,6 @@ public static class TitleScene
         cam.AddComponent<Camera>().backgroundColor = new Color(22, 26, 46);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>().gameObject;
         WorldBackdrop.Create("Backdrop", canvas, 1).rectTransform.StretchToParent();
-        MenuStyle.Backdrop("Shade", canvas, Theme.LightDim).raycastTarget = false;
 
         var game = new GameObject("StartGame", canvas).AddComponent<StartGame>();
         MenuStyle.Counter("Coins", canvas, new Vector2(200, 570), new Vector2(240, 76), MenuIcons.Coin,

@@ -47,6 +47,9 @@ public interface IPointerLayer
 public sealed class PointerInput
 {
     private readonly Engine engine;
+
+    /// <summary>Raised when an interface button is pressed and released on, just before it acts.</summary>
+    public event Action<GameObject>? ButtonClicked;
     private readonly List<BoxCollider> colliders = new();
     private readonly List<IPointerLayer> layers = new();
     private readonly Queue<Action> queued = new();
@@ -240,4 +243,6 @@ public sealed class PointerInput
             }
         }
     }
+
+    internal void RaiseButtonClicked(GameObject button) => ButtonClicked?.Invoke(button);
 }

@@ -49,7 +49,11 @@ public sealed class Button : Component
     /// <summary>The tint for the current state; <paramref name="panelsAllow"/> is false when a panel above switched buttons off.</summary>
     internal Color StateTint(bool panelsAllow) => !interactable || !panelsAllow ? disabledColor : isPressed ? pressedColor : Color.White;
 
-    internal void Click() => onClick.Invoke();
+    internal void Click()
+    {
+        Engine.Input.RaiseButtonClicked(gameObject);
+        onClick.Invoke();
+    }
 
     internal override void Attached() => UiObject.EnsureRect(gameObject);
 

@@ -10,6 +10,26 @@ namespace Orvik.Game.Tests.Progress;
 /// <summary>The title's world list, the world's map and its levels' overlay name and picture a world alike.</summary>
 public class WorldLooksTests
 {
+    [Fact]
+    public void Each_world_plays_over_its_own_scenery_behind_the_board_on_tiles_of_its_own_tone()
+    {
+        var tones = new HashSet<Orvik.Platform.Drawing.Color>();
+        for (var world = 1; world <= WorldBackdrops.Count; world++)
+        {
+            var host = GameHost.Headless(new HostOptions { Log = new Log(console: false) });
+            host.LoadLevel(TestLevels.Data(TestLevels.Json(3, 3)), (world - 1) * WorldBackdrops.LevelsPerWorld + 15);
+            host.Advance(1);
+
+            var backdrop = GameObject.FindObjectOfType<LevelBackdrop>()!;
+            Assert.Equal(world, backdrop.world);
+            var picture = backdrop.GetComponent<Orvik.Platform.Drawing.Renderer>()!;
+            Assert.True(picture.isVisible && picture.depth < DepthBands.Tiles);
+            var tile = GameObject.FindObjectsOfType<Orvik.Platform.Drawing.Renderer>().First(r => r.depth == DepthBands.Tiles && r.isVisible);
+            tones.Add(tile.look!.Shapes[0].Color);
+        }
+        Assert.Equal(WorldBackdrops.Count, tones.Count);
+    }
+
     [Theory]
     [InlineData(1, "Meadow")]
     [InlineData(2, "Frostwood")]

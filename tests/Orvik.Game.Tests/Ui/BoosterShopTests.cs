@@ -45,6 +45,34 @@ public class BoosterShopTests
         Assert.Equal(kept, alive);
     }
 
+    [Theory]
+    [InlineData(19, true)]
+    [InlineData(20, false)]
+    [InlineData(360, false)]
+    public void The_unlock_hint_shows_only_while_a_booster_is_still_locked(int n, bool shown)
+    {
+        var level = MenuLevel.Build(level: n);
+        var shop = FromEmptyBooster(level);
+        level.Host.Step();
+
+        Assert.Equal(shown, shop.unlockHint!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_cards_read_in_the_order_of_the_booster_bar()
+    {
+        var level = MenuLevel.Build(level: 20);
+        var shop = FromEmptyBooster(level);
+        level.Host.Step();
+
+        // Reading order: rows from the top, each row from the left.
+        var read = shop.girdButton.Select(card => card!.GetComponent<Orvik.Platform.Ui.RectTransform>()!)
+            .OrderByDescending(rt => rt.anchoredPosition.Y).ThenBy(rt => rt.anchoredPosition.X)
+            .Select(rt => rt.gameObject.name);
+        Assert.Equal(["Shovel Card", "Bomb Card", "Row Card", "Column Card", "Colour Card", "Board Card"], read);
+        Assert.Equal(["ShovelBoost", "BombBoost", "HBoost", "VBoost", "Special5Boost", "Special6Boost"], Orvik.AddOns.Boosters.BoosterKinds.All.Select(k => k.objectName));
+    }
+
     [Fact]
     public void Buying_with_just_enough_coins_leaves_none_and_a_second_tap_shows_the_short_of_coins_panel()
     {

@@ -131,4 +131,20 @@ public class PauseMenuTests
         level.Host.Step();
         Assert.Equal(9, level.Engine.Scenes.activeScene.buildIndex);
     }
+
+    [Theory]
+    [InlineData(3, new float[] { -75, 75 })]
+    [InlineData(4, new float[] { -150, 0, 150 })]
+    public void The_row_of_switches_is_centred_with_or_without_the_shop_button(int levelNumber, float[] centres)
+    {
+        var level = MenuLevel.Build(level: levelNumber);
+        Pause(level);
+        level.Host.Step();
+
+        var row = new[] { "SoundButton", "MusicButton", "ShopButton" }
+            .Select(name => GameObject.Find(name)?.GetComponent<RectTransform>())
+            .Where(rt => rt != null && rt.gameObject.activeInHierarchy)
+            .Select(rt => rt!.anchoredPosition.X);
+        Assert.Equal(centres, row);
+    }
 }

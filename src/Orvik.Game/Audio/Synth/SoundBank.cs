@@ -39,7 +39,14 @@ public sealed class SoundBank
             matchByCombo[combo] = Match(MatchBaseStep + combo - 1).ToClip(combo == 1 ? "matchSoundFx" : "matchSoundFx" + combo);
         matchByCombo[0] = matchByCombo[1];
         foreach (var name in SlotNames) clips[name] = name == "matchSoundFx" ? matchByCombo[1] : Build(name).ToClip(name);
+        Click = ButtonClick().ToClip(ClickName);
     }
+
+    /// <summary>The name of the interface buttons' click.</summary>
+    public const string ClickName = "buttonClick";
+
+    /// <summary>The soft click of an interface button.</summary>
+    public AudioClip Click { get; }
 
     /// <summary>The bank the game shares; clips are never changed after they are made.</summary>
     public static SoundBank Shared => shared.Value;
@@ -340,6 +347,13 @@ public sealed class SoundBank
             .Add(Tick(0f, N(84)))
             .Add(Tick(0.18f, N(79)))
             .RemoveDc().Normalize(0.6f);
+
+    // A short, low wooden tap: felt more than heard, so a row of presses never tires.
+    private static Mix ButtonClick() =>
+        new Mix(0.06f)
+            .Add(new Note(0f, 0.03f, N(67)) { Wave = Wave.Triangle, Envelope = Adsr.Hit(0.014f), Gain = 0.5f })
+            .Add(new Note(0f, 0.003f, 0f) { Wave = Wave.Noise, Envelope = Adsr.Hit(0.002f, 0.0005f), Gain = 0.15f, Filter = new FilterSweep(FilterMode.BandPass, 1800f, Q: 1.5f), Seed = 53 })
+            .RemoveDc().Normalize(0.35f);
 
     private static IEnumerable<Note> Tick(float start, float freq)
     {

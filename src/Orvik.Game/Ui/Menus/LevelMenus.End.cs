@@ -43,7 +43,7 @@ public static partial class LevelMenus
         var window = MenuStyle.Window("Window", root, Vector2.Zero, new Vector2(580, 720)).gameObject;
         title(window, 280, "Level Failed");
         MenuStyle.Icon("Broken Star", window, new Vector2(0, 110), 210, MenuIcons.BrokenStar);
-        MenuStyle.Paragraph("Message", window, new Vector2(0, -42), new Vector2(530, 80), "So close! Give it another try.", MenuStyle.BodySize, Theme.Body);
+        menu.message = MenuStyle.Paragraph("Message", window, new Vector2(0, -42), new Vector2(530, 80), LoseWords.Close, MenuStyle.BodySize, Theme.Body);
         MenuStyle.Button("Restry_Button", window, new Vector2(0, -160), new Vector2(420, 104), "Retry", true, menu.Restry_Button, MenuIcons.Restart);
         MenuStyle.Button("Home_Button", window, new Vector2(0, -280), new Vector2(420, 96), "Home", false, menu.Home_Button, MenuIcons.Home);
     }

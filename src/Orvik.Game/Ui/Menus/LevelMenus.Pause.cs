@@ -13,14 +13,11 @@ public static partial class LevelMenus
         var window = MenuStyle.Window("Window", root, Vector2.Zero, new Vector2(560, 800)).gameObject;
         title(window, 320, "Paused");
 
-        var music = switchButton(window, "SoundButton", new Vector2(-150, 170), MenuIcons.MusicOn, MenuIcons.MusicOff, menu.SoundButton);
+        var music = switchButton(window, "SoundButton", new Vector2(-PauseMenu.switchStep, 170), "Music", MenuIcons.MusicOn, MenuIcons.MusicOff, menu.SoundButton);
         (menu.soundOn, menu.soundOff) = music;
-        caption(window, "Music Caption", new Vector2(-150, 82), "Music");
-        var effects = switchButton(window, "MusicButton", new Vector2(0, 170), MenuIcons.SoundOn, MenuIcons.SoundOff, menu.MusicButton);
+        var effects = switchButton(window, "MusicButton", new Vector2(0, 170), "Sound", MenuIcons.SoundOn, MenuIcons.SoundOff, menu.MusicButton);
         (menu.musicOn, menu.musicOff) = effects;
-        caption(window, "Sound Caption", new Vector2(0, 82), "Sound");
-        // The shop's caption goes with its button, which levels before the first booster remove.
-        var shop = MenuStyle.RoundButton("ShopButton", window, new Vector2(150, 170), 124, MenuIcons.Bag, menu.OpenShop);
+        var shop = MenuStyle.RoundButton("ShopButton", window, new Vector2(PauseMenu.switchStep, 170), 124, MenuIcons.Bag, menu.OpenShop);
         caption(shop.gameObject, "Shop Caption", new Vector2(0, -88), "Shop");
         menu.ShopButton = shop.gameObject;
 
@@ -30,7 +27,9 @@ public static partial class LevelMenus
     }
 
     // A round button with two faces, one shown while the switch is on and one while it is off.
-    private static (Image on, Image off) switchButton(GameObject parent, string name, Vector2 at, Look on, Look off, Action onClick)
+    // Each caption goes with its button: the shop's button is removed on levels before the first booster,
+    // and the switches then move to the middle.
+    private static (Image on, Image off) switchButton(GameObject parent, string name, Vector2 at, string label, Look on, Look off, Action onClick)
     {
         var face = MenuStyle.Plate(name, parent, at, new Vector2(124, 124), Theme.Secondary, 62);
         var button = face.gameObject.AddComponent<Button>();
@@ -39,6 +38,7 @@ public static partial class LevelMenus
         var onFace = MenuStyle.Icon("On", face.gameObject, Vector2.Zero, 76, on);
         var offFace = MenuStyle.Icon("Off", face.gameObject, Vector2.Zero, 76, off);
         offFace.gameObject.SetActive(false);
+        caption(face.gameObject, label + " Caption", new Vector2(0, -88), label);
         return (onFace, offFace);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orvik.AddOns.Boosters;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
@@ -23,27 +24,30 @@ public static partial class LevelMenus
 
         var grid = MenuStyle.Box("GirdButton", window, new Vector2(0, -60), new Vector2(600, 760)).gameObject;
         shop.GirdButton = grid;
-        (string Name, string Label, Look Icon, Action Buy)[] cards =
+        // The cards keep the shop's own order of buttons, but are laid out in the order of the booster bar.
+        (string Name, string Label, Look Icon, Action Buy, BoosterKind Kind)[] cards =
         [
-            ("AddSpecialShovel", "Shovel", MenuIcons.Shovel, shop.AddSpecialShovel),
-            ("AddSpecialH", "Row", MenuIcons.LineH, shop.AddSpecialH),
-            ("AddSpecialV", "Column", MenuIcons.LineV, shop.AddSpecialV),
-            ("AddSpecialB", "Bomb", MenuIcons.Bomb, shop.AddSpecialB),
-            ("AddSpecial5", "Colour", MenuIcons.ColourOrb, shop.AddSpecial5),
-            ("AddSpecial6", "Board", MenuIcons.BoardClear, shop.AddSpecial6),
+            ("AddSpecialShovel", "Shovel", MenuIcons.Shovel, shop.AddSpecialShovel, BoosterKinds.Shovel),
+            ("AddSpecialH", "Row", MenuIcons.LineH, shop.AddSpecialH, BoosterKinds.Horizontal),
+            ("AddSpecialV", "Column", MenuIcons.LineV, shop.AddSpecialV, BoosterKinds.Vertical),
+            ("AddSpecialB", "Bomb", MenuIcons.Bomb, shop.AddSpecialB, BoosterKinds.Bomb),
+            ("AddSpecial5", "Colour", MenuIcons.ColourOrb, shop.AddSpecial5, BoosterKinds.Colour),
+            ("AddSpecial6", "Board", MenuIcons.BoardClear, shop.AddSpecial6, BoosterKinds.BoardClear),
         ];
         var prices = new Text[6];
         var stocks = new Text[6];
         for (var i = 0; i < cards.Length; i++)
         {
-            var at = new Vector2(i % 2 == 0 ? -146 : 146, 236 - (i / 2) * 236);
-            shop.girdButton[i] = card(grid, cards[i], at, out prices[i], out stocks[i]);
+            var place = Array.IndexOf([.. BoosterKinds.All], cards[i].Kind);
+            var at = new Vector2(place % 2 == 0 ? -146 : 146, 236 - (place / 2) * 236);
+            var (name, label, icon, buy, _) = cards[i];
+            shop.girdButton[i] = card(grid, (name, label, icon, buy), at, out prices[i], out stocks[i]);
         }
         (shop.neededBuyShovelText, shop.neededBuyHText, shop.neededBuyVText, shop.neededBuyBText, shop.neededBuy5Text, shop.neededBuy6Text) =
             (prices[0], prices[1], prices[2], prices[3], prices[4], prices[5]);
         (shop.specialShovelCurrent, shop.specialHCurrent, shop.specialVCurrent, shop.specialBCurrent, shop.special5Current, shop.special6Current) =
             (stocks[0], stocks[1], stocks[2], stocks[3], stocks[4], stocks[5]);
-        MenuStyle.Label("Unlock Hint", grid, new Vector2(0, -392), new Vector2(560, 40), "More boosters unlock as you play", MenuStyle.CaptionSize, Theme.Hint);
+        shop.unlockHint = MenuStyle.Label("Unlock Hint", grid, new Vector2(0, -392), new Vector2(560, 40), "More boosters unlock as you play", MenuStyle.CaptionSize, Theme.Hint).gameObject;
 
         var question = MenuStyle.Plate("QuestionObj", window, new Vector2(0, -40), new Vector2(560, 440), Theme.Inset, 36);
         question.raycastTarget = true;

@@ -1,12 +1,15 @@
 using Orvik.Match;
 using Orvik.Platform.Objects;
+using Orvik.Platform.Ui;
+using Orvik.Rules;
 
 namespace Orvik.Ui.Menus;
 
-/// <summary>The lose menu: stops play, plays the losing sound and offers to retry or go home.</summary>
+/// <summary>The lose menu: stops play, plays the losing sound, says how near the player came and offers to retry or go home.</summary>
 public class LoseMenu : Component
 {
     public GameManager? gm;
+    public Text? message;
 
     protected override void Start()
     {
@@ -14,6 +17,7 @@ public class LoseMenu : Component
         var ui = MenuScenes.findUi();
         ui?.boostersAnim?.Play("HideBooters");
         if (gm != null) gm.canMove = false;
+        if (gm?.GetComponent<WinningConditions>() is { } wc && message != null) message.text = LoseWords.For(wc, gm);
         if (ui != null) ui.isBusy = true;
         ui?.shadowMenu?.SetActive(true);
         var ap = gm?.audioScript;

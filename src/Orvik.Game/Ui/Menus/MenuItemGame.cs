@@ -52,6 +52,9 @@ public class MenuItemGame : Component
     public GameObject? QuestionObj;
     public GameObject? MenuBuyBooster;
     public GameObject?[] girdButton = new GameObject?[6];
+
+    /// <summary>The line saying more boosters come later, shown only while some are still locked.</summary>
+    public GameObject? unlockHint;
     public GameManager? gm;
     private bool opened;
 
@@ -77,6 +80,7 @@ public class MenuItemGame : Component
         var n = MenuScenes.levelNumber(Engine);
         for (var i = 0; i < girdButton.Length && i < unlockLevel.Length; i++)
             if (n < unlockLevel[i] && girdButton[i] != null) GameObject.Destroy(girdButton[i]!);
+        unlockHint?.SetActive(n < unlockLevel.Max());
         gm = MenuScenes.findGm();
         opened = true;
     }

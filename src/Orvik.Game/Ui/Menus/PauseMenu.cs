@@ -19,18 +19,35 @@ public class PauseMenu : Component
     public bool OnSound = true;
     public bool OnMusic = true;
     public GameObject? ShopButton;
+
+    /// <summary>The distance between the centres of two neighbouring buttons of the switch row.</summary>
+    public const float switchStep = 150;
     public Animator? boostersAnim;
     public GameManager? gm;
 
     protected override void Start()
     {
-        if (MenuScenes.levelNumber(Engine) <= 3 && ShopButton != null) GameObject.Destroy(ShopButton);
+        if (MenuScenes.levelNumber(Engine) <= 3 && ShopButton != null)
+        {
+            GameObject.Destroy(ShopButton);
+            centreSwitches();
+        }
         OnSound = Engine.Store.GetInt(AudioPlayer.musicOffKey) != 1;
         OnMusic = Engine.Store.GetInt(AudioPlayer.effectsOffKey) != 1;
         showSwitch(soundOn, soundOff, OnSound);
         showSwitch(musicOn, musicOff, OnMusic);
         gm = MenuScenes.findGm();
         boostersAnim ??= MenuScenes.findUi()?.boostersAnim;
+    }
+
+    // Without the shop the two switches share the row: half a step to the right puts them in the middle.
+    private void centreSwitches()
+    {
+        foreach (var face in new[] { soundOn, musicOn })
+        {
+            if (face?.transform.parent?.GetComponent<RectTransform>() is not { } button) continue;
+            button.anchoredPosition += new System.Numerics.Vector2(switchStep / 2, 0);
+        }
     }
 
     /// <summary>Back to play.</summary>

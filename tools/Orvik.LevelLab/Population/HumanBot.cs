@@ -1,0 +1,120 @@
+using Orvik.BoardModel;
+using Orvik.LevelLab.Play;
+using Orvik.Match;
+
+namespace Orvik.LevelLab.Population;
+
+/// <summary>
+/// A person of one profile: on each turn it notices a few of the swaps in sight (more often those near the bottom
+/// of the board and near its last move), takes the best of those by the greedy bot's measure or now and then any
+/// of them, and takes a swap of two special pieces whenever it spots one. Its traits are drawn afresh for each
+/// play; the thinking, the booster and the offer are the player's part (see <see cref="Player"/>).
+/// </summary>
+internal sealed class HumanBot(Profile profile) : IBot
+{
+    private readonly List<(double Key, Swap Swap)> keyed = new();
+    private readonly List<Swap> standing = new();
+    private double noticed;
+    private double bottomBias;
+    private double recentBias;
+    private double think;
+    private double slip;
+    private double comboEye;
+    private Swap? last;
+    private GameManager? gm;
+
+    public string Name => profile.Name;
+
+    public Profile Profile => profile;
+
+    /// <summary>Draws this play's traits from the profile's ranges.</summary>
+    public void Begin(Random rng, GameManager game)
+    {
+        gm = game;
+        noticed = profile.Noticed.Draw(rng);
+        bottomBias = profile.BottomBias.Draw(rng);
+        recentBias = profile.RecentBias.Draw(rng);
+        think = profile.ThinkSeconds.Draw(rng);
+        slip = profile.Slip.Draw(rng);
+        comboEye = profile.ComboEye.Draw(rng);
+        last = null;
+    }
+
+    /// <summary>Game seconds spent looking before the next move: about the play's thinking time, half to one and a half of it.</summary>
+    public double Think(Random rng) => think * (0.5 + rng.NextDouble());
+
+    public Swap? Choose(SwapJudge judge, IReadOnlyList<Swap> legal, Random rng)
+    {
+        judge.Look();
+        var chosen = Combo(judge, legal, rng) ?? FromNoticed(judge, legal, rng);
+        if (chosen == null)
+        {
+            // Nothing noticed lines up: the player keeps looking until some swap does.
+            standing.Clear();
+            foreach (var swap in legal)
+                if (judge.Judge(swap).Stands) standing.Add(swap);
+            chosen = standing.Count == 0 ? null : standing[rng.Next(standing.Count)];
+        }
+        if (chosen != null) last = chosen;
+        return chosen;
+    }
+
+    private Swap? Combo(SwapJudge judge, IReadOnlyList<Swap> legal, Random rng)
+    {
+        foreach (var swap in legal)
+            if (swap.From.pd!.isSpecial && swap.To.pd!.isSpecial && judge.Judge(swap).Stands)
+                return rng.NextDouble() < comboEye ? swap : null;
+        return null;
+    }
+
+    private Swap? FromNoticed(SwapJudge judge, IReadOnlyList<Swap> legal, Random rng)
+    {
+        // Weighted draws without replacement: each swap's key is ln(u) / weight and the largest keys are noticed.
+        keyed.Clear();
+        foreach (var swap in legal) keyed.Add((Math.Log(1 - rng.NextDouble()) / Weight(swap), swap));
+        keyed.Sort((a, b) => b.Key.CompareTo(a.Key));
+        var count = (int)noticed + (rng.NextDouble() < noticed - (int)noticed ? 1 : 0);
+        standing.Clear();
+        var best = double.NegativeInfinity;
+        Swap? top = null;
+        for (var i = 0; i < keyed.Count && i < count; i++)
+        {
+            var outcome = judge.Judge(keyed[i].Swap);
+            if (!outcome.Stands) continue;
+            standing.Add(keyed[i].Swap);
+            var value = GreedyBot.Value(outcome);
+            if (value > best) (best, top) = (value, keyed[i].Swap);
+        }
+        if (standing.Count == 0) return null;
+        return rng.NextDouble() < slip ? standing[rng.Next(standing.Count)] : top;
+    }
+
+    private double Weight(Swap swap)
+    {
+        var w = Math.Exp(bottomBias * (Lowness(gm!, swap.From) + Lowness(gm!, swap.To)) / 2);
+        if (last is { } l)
+        {
+            var d = Math.Min(Steps(l.From, swap.From), Steps(l.To, swap.To));
+            w *= 1 + recentBias * Math.Exp(1 - Math.Max(1, d));
+        }
+        return w;
+    }
+
+    private static int Steps(Board a, Board b) => Math.Abs(a.arrayRef[0] - b.arrayRef[0]) + Math.Abs(a.arrayRef[1] - b.arrayRef[1]);
+
+    /// <summary>How near the bottom (the side pieces fall towards) a cell lies: 1 on the bottom row, 0 on the top one.</summary>
+    public static double Lowness(GameManager gm, Board cell)
+    {
+        var down = gm.currentGravity switch
+        {
+            Gravity.DOWN => BoardDirection.Bottom,
+            Gravity.UP => BoardDirection.Top,
+            Gravity.LEFT => BoardDirection.Left,
+            _ => BoardDirection.Right,
+        };
+        var steps = 0;
+        for (var n = cell.boardEnumToReference(down); n != null; n = n.boardEnumToReference(down)) steps++;
+        var span = (gm.currentGravity is Gravity.DOWN or Gravity.UP ? gm.boardHeight : gm.boardWidth) - 1;
+        return span <= 0 ? 1 : 1 - Math.Min(1.0, steps / (double)span);
+    }
+}

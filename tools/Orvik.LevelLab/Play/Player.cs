@@ -171,8 +171,11 @@ internal static class Player
         for (var i = BoosterKinds.All.Count - 1; i >= 0; i--)
         {
             var kind = BoosterKinds.All[i];
-            if (!session.Host.Click(kind.objectName)) continue;
-            if (session.Host.TapCell(target.arrayRef[0], target.arrayRef[1]) && Booster.selected == null) return true;
+            var store = session.Host.Engine.Store;
+            var stock = store.GetInt(kind.stockKey);
+            if (stock <= 0 || !session.Host.Click(kind.objectName)) continue;
+            // A booster that cannot act on the cell costs nothing; one that acted took a unit off the stock.
+            if (session.Host.TapCell(target.arrayRef[0], target.arrayRef[1]) && store.GetInt(kind.stockKey) < stock) return true;
         }
         return false;
     }

@@ -5,15 +5,15 @@ using Orvik.Match;
 namespace Orvik.LevelLab.Population;
 
 /// <summary>
-/// A person of one profile: on each turn it notices a few of the swaps in sight (more often those near the bottom
-/// of the board and near its last move), takes the best of those by the greedy bot's measure or now and then any
-/// of them, and takes a swap of two special pieces whenever it spots one. Its traits are drawn afresh for each
+/// A person of one profile: on each turn it notices a few of the swaps in sight that line up (more often those near
+/// the bottom of the board and near its last move), takes the best of those by the greedy bot's measure or now and
+/// then any of them, and takes a swap of two special pieces whenever it spots one. Its traits are drawn afresh for each
 /// play; the thinking, the booster and the offer are the player's part (see <see cref="Player"/>).
 /// </summary>
 internal sealed class HumanBot(Profile profile) : IBot
 {
-    private readonly List<(double Key, Swap Swap)> keyed = new();
-    private readonly List<Swap> standing = new();
+    private readonly List<(double Key, SwapOutcome Outcome)> keyed = new();
+    private readonly List<SwapOutcome> lines = new();
     private double noticed;
     private double bottomBias;
     private double recentBias;
@@ -46,47 +46,39 @@ internal sealed class HumanBot(Profile profile) : IBot
     public Swap? Choose(SwapJudge judge, IReadOnlyList<Swap> legal, Random rng)
     {
         judge.Look();
-        var chosen = Combo(judge, legal, rng) ?? FromNoticed(judge, legal, rng);
-        if (chosen == null)
+        lines.Clear();
+        foreach (var swap in legal)
         {
-            // Nothing noticed lines up: the player keeps looking until some swap does.
-            standing.Clear();
-            foreach (var swap in legal)
-                if (judge.Judge(swap).Stands) standing.Add(swap);
-            chosen = standing.Count == 0 ? null : standing[rng.Next(standing.Count)];
+            var outcome = judge.Judge(swap);
+            if (outcome.Stands) lines.Add(outcome);
         }
-        if (chosen != null) last = chosen;
+        if (lines.Count == 0) return null;
+        var chosen = Combo(rng) ?? FromNoticed(rng);
+        last = chosen;
         return chosen;
     }
 
-    private Swap? Combo(SwapJudge judge, IReadOnlyList<Swap> legal, Random rng)
+    // A swap of two special pieces, when the player spots one, is taken before anything else.
+    private Swap? Combo(Random rng)
     {
-        foreach (var swap in legal)
-            if (swap.From.pd!.isSpecial && swap.To.pd!.isSpecial && judge.Judge(swap).Stands)
-                return rng.NextDouble() < comboEye ? swap : null;
+        foreach (var o in lines)
+            if (o.Swap.From.pd!.isSpecial && o.Swap.To.pd!.isSpecial)
+                return rng.NextDouble() < comboEye ? o.Swap : null;
         return null;
     }
 
-    private Swap? FromNoticed(SwapJudge judge, IReadOnlyList<Swap> legal, Random rng)
+    private Swap FromNoticed(Random rng)
     {
         // Weighted draws without replacement: each swap's key is ln(u) / weight and the largest keys are noticed.
         keyed.Clear();
-        foreach (var swap in legal) keyed.Add((Math.Log(1 - rng.NextDouble()) / Weight(swap), swap));
+        foreach (var o in lines) keyed.Add((Math.Log(1 - rng.NextDouble()) / Weight(o.Swap), o));
         keyed.Sort((a, b) => b.Key.CompareTo(a.Key));
-        var count = (int)noticed + (rng.NextDouble() < noticed - (int)noticed ? 1 : 0);
-        standing.Clear();
-        var best = double.NegativeInfinity;
-        Swap? top = null;
-        for (var i = 0; i < keyed.Count && i < count; i++)
-        {
-            var outcome = judge.Judge(keyed[i].Swap);
-            if (!outcome.Stands) continue;
-            standing.Add(keyed[i].Swap);
-            var value = GreedyBot.Value(outcome);
-            if (value > best) (best, top) = (value, keyed[i].Swap);
-        }
-        if (standing.Count == 0) return null;
-        return rng.NextDouble() < slip ? standing[rng.Next(standing.Count)] : top;
+        var count = Math.Clamp((int)noticed + (rng.NextDouble() < noticed - (int)noticed ? 1 : 0), 1, keyed.Count);
+        if (rng.NextDouble() < slip) return keyed[rng.Next(count)].Outcome.Swap;
+        var best = keyed[0].Outcome;
+        for (var i = 1; i < count; i++)
+            if (GreedyBot.Value(keyed[i].Outcome) > GreedyBot.Value(best)) best = keyed[i].Outcome;
+        return best.Swap;
     }
 
     private double Weight(Swap swap)

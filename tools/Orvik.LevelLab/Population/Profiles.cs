@@ -14,7 +14,7 @@ internal sealed record Profile(
     string Name,
     // Share of the players who install the game that play like this.
     double Share,
-    // Swaps the player notices on a turn, out of all those the board would take.
+    // Swaps that line up the player notices on a turn, out of all those the board holds (at least one).
     TraitRange Noticed,
     // How much more often a swap near the bottom of the board is noticed: 0 evenly, 1 a bottom-row swap e (2.7) times as often as a top-row one.
     TraitRange BottomBias,
@@ -59,7 +59,7 @@ internal static class Profiles
         new("expert", 0.10, new(10, 20), new(0.0, 0.3), new(0.0, 0.2), new(0.6, 1.5), new(0.0, 0.05), new(0.9, 1.0), 3, 3, 3000, 0.7),
     ];
 
-    public static readonly ChurnModel Churn = new(QuitFirst: 0.04, QuitGrowth: 0.03, BoredAfter: 15, BoredQuit: 0.01, MostTries: 40);
+    public static readonly ChurnModel Churn = new(QuitFirst: 0.02, QuitGrowth: 0.02, BoredAfter: 20, BoredQuit: 0.005, MostTries: 50);
 
     /// <summary>The bots that bound every profile: the best immediate swap at once, and any swap that lines up.</summary>
     public static readonly string[] Bounds = ["greedy", "random"];

@@ -101,8 +101,12 @@ internal sealed class PopulationReport
                     : F($"{timed.Count} timed levels, \"casual\" first-try mean {timed.Average(l => casual[l].WinRate):P0} (greedy {Mean("greedy", timed)}); below {Difficulty.Floor:P0}: {Failing(timedLow)}")));
         }
         var last = Levels[^1];
+        // The levels that lose the most players, as a share of those who start them.
+        var losses = Enumerable.Range(0, Levels.Count).Where(i => Mixed[i] > 0).OrderByDescending(i => 1 - Mixed[i + 1] / Mixed[i]).Take(5)
+            .Select(i => F($"{Levels[i]} ({1 - Mixed[i + 1] / Mixed[i]:P0})"));
+        t.Add(("Levels that lose the largest share of the players who reach them", null, string.Join(", ", losses)));
         t.Add((F($"Share of the population still playing at level {last}"), null,
-            F($"{Mixed[^2]:P1} start it, {Mixed[^1]:P1} finish it; by profile: {string.Join(", ", Curves.Select(c => F($"{c.Key} {c.Value[^2]:P1}")))}")));
+            F($"{Share(Mixed[^2])} start it, {Share(Mixed[^1])} finish it; by profile: {string.Join(", ", Curves.Select(c => F($"{c.Key} {Share(c.Value[^2])}")))}; at level {Levels[Math.Min(Levels.Count - 1, 19)]}: {Share(Mixed[Math.Min(Levels.Count - 1, 19)])}, {Levels[Math.Min(Levels.Count - 1, 99)]}: {Share(Mixed[Math.Min(Levels.Count - 1, 99)])}")));
         return t;
     }
 
@@ -127,7 +131,7 @@ internal sealed class PopulationReport
             var any = Runs[names[0]][l];
             o.Append(F($"| {l} | {any.LimitValue} {(any.Limit == "seconds" ? "s" : "mv")} | {string.Join(" | ", names.Select(n => F($"{Rate(n, l):P0}")))} | "));
             var casual = Has("casual") ? Rate("casual", l) : double.NaN;
-            o.Append(F($"{(double.IsNaN(casual) ? "—" : F($"{Tries.PassWithin(casual, 5):P0}"))} | {(double.IsNaN(casual) ? "—" : Shown(Tries.Expected(casual)))} | {Mixed[i]:P1} |\n"));
+            o.Append(F($"{(double.IsNaN(casual) ? "—" : F($"{Tries.PassWithin(casual, 5):P0}"))} | {(double.IsNaN(casual) ? "—" : Shown(Tries.Expected(casual)))} | {Share(Mixed[i])} |\n"));
         }
         return o.ToString();
     }
@@ -185,7 +189,7 @@ internal sealed class PopulationReport
             chart.Stroke(left, S(s), width - right, S(s), grid);
             chart.Text(left - 10, S(s) + 5, F($"{s:P0}"), 14, faint, "end");
         }
-        chart.Text(left - 80, shareTop - 14, F($"still playing (the whole population; {Mixed[^1]:P1} finish level {Levels[^1]})"), 15, ink, bold: true);
+        chart.Text(left - 80, shareTop - 14, F($"still playing (the whole population; {Share(Mixed[^1])} finish level {Levels[^1]})"), 15, ink, bold: true);
         for (var i = 1; i < Levels.Count; i++) chart.Stroke(X(i - 1), S(Mixed[i - 1]), X(i), S(Mixed[i]), ink, 2.5);
         foreach (var (name, curve) in Curves)
             for (var i = 1; i < Levels.Count; i++) chart.Stroke(X(i - 1), S(curve[i - 1]), X(i), S(curve[i]), colours[name], 1.2);
@@ -204,6 +208,9 @@ internal sealed class PopulationReport
         levels.Count == 0 ? "none fail" : F($"{levels.Count} fail: {string.Join(", ", levels.Take(25))}{(levels.Count > 25 ? " …" : "")}");
 
     private static string Shown(double attempts) => double.IsInfinity(attempts) ? "never won" : F($"{attempts:0.0}");
+
+    // Shares far below a percent are still told apart, since the last levels' share is what the tuning moves.
+    private static string Share(double s) => s >= 0.001 || s == 0 ? F($"{s:P1}") : F($"{s * 100:0.0e0} %");
 
     private static string R(TraitRange r) => F($"{r.Least:0.##}–{r.Most:0.##}");
 

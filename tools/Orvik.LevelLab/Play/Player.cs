@@ -79,7 +79,7 @@ internal static class Player
                     // A person looks for a while before moving, whatever the level; the clock of a timed one runs on.
                     session.Host.Advance(human.Think(rng));
                     if (!session.TakesAMove) continue;
-                    if (!boosted && NearTheEnd(gm, wc, human.Profile) && UseBooster(session, rng))
+                    if (!boosted && NearTheEnd(gm, wc, human.Profile) && UseBooster(session, judge, rng))
                     {
                         boosted = true;
                         continue;
@@ -151,21 +151,11 @@ internal static class Player
             || (wc.isTimerGame && wc.TimeGiven - wc.timeKeeper <= 5 * profile.BoosterAtMovesLeft));
 
     // The strongest booster the bar shows, tapped on a cell that still holds a goal layer (else any filled cell).
-    private static bool UseBooster(LevelSession session, Random rng)
+    private static bool UseBooster(LevelSession session, SwapJudge judge, Random rng)
     {
-        var gm = session.Gm;
-        var wc = session.Wc;
-        var goal = new List<Board>();
-        var filled = new List<Board>();
-        foreach (var c in gm.board)
-        {
-            if (!c.isFilled) continue;
-            filled.Add(c);
-            var top = c.pnd;
-            if ((wc.clearShaded && top is ShadedPanel) || (wc.clearLock && top is LockedPanel) || (wc.clearIce && top is FrostPanel) || (wc.clearRock && top is RockPanel))
-                goal.Add(c);
-        }
-        var cells = goal.Count > 0 ? goal : filled;
+        judge.Look();
+        var goal = judge.GoalCells.Where(c => c.isFilled).ToList();
+        var cells = goal.Count > 0 ? goal : session.Gm.board.Cast<Board>().Where(c => c.isFilled).ToList();
         if (cells.Count == 0) return false;
         var target = cells[rng.Next(cells.Count)];
         for (var i = BoosterKinds.All.Count - 1; i >= 0; i--)

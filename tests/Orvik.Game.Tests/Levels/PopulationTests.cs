@@ -98,6 +98,17 @@ public class PopulationTests
         Assert.Contains("level 1 is in both", e.Message);
     }
 
+    [Fact]
+    public void Tuning_tables_of_shards_join_with_each_level_from_the_shard_that_owns_it()
+    {
+        using var tmp = new TempFolder();
+        // Shard 1 of 2 owns the odd levels, shard 2 the even; each table also holds a stale line of the other's level.
+        File.WriteAllText(tmp.File("t1.csv"), "level,limit,size,scoreMilestone2,scoreMilestone3\n1,11,100,10,20\n2,99,100,10,20\n");
+        File.WriteAllText(tmp.File("t2.csv"), "level,limit,size,scoreMilestone2,scoreMilestone3\n1,99,100,10,20\n2,12,100,10,20\n4,14,90,30,40\n");
+        Assert.Equal(0, MergeCommand.Run(["--tuning", "--out", tmp.File("joined.csv"), tmp.File("t1.csv"), tmp.File("t2.csv")]));
+        Assert.Equal("level,limit,size,scoreMilestone2,scoreMilestone3\n1,11,100,10,20\n2,12,100,10,20\n4,14,90,30,40\n", File.ReadAllText(tmp.File("joined.csv")));
+    }
+
     [Theory]
     [InlineData("2/4", 2, 4)]
     [InlineData("1/1", 1, 1)]

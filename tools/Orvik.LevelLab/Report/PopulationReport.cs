@@ -117,10 +117,10 @@ internal sealed class PopulationReport
         o.Append(F($"Runs: {string.Join(", ", Infos.Select(i => F($"{i.Key} {i.Value.Plays} plays a level (seed {i.Value.Seed})")))}.\n\n"));
         o.Append("### Targets on people\n\n");
         foreach (var (what, met, detail) in Targets())
-            o.Append(F($"- {what}: {(met switch { true => "met", false => "**not met**", null => "" })}{(met == null ? "" : " ")}({detail})\n"));
+            o.Append(met == null ? F($"- {what}: {detail}\n") : F($"- {what}: {(met.Value ? "met" : "**not met**")} ({detail})\n"));
         o.Append("\n### Profiles\n\n").Append(ParameterTable()).Append('\n');
         var c = Profiles.Churn;
-        o.Append(F($"Churn: after k failures of a level in a row a player quits with chance {c.QuitFirst:0.##} + (k − 1) × {c.QuitGrowth:0.##}; past {c.BoredAfter} first-try wins in a row, each further one makes a player quit with chance {c.BoredQuit:0.##}; at most {c.MostTries} tries a level.\n\n"));
+        o.Append(F($"Churn: after k failures of a level in a row a player quits with chance {c.QuitFirst:0.##} + (k − 1) × {c.QuitGrowth:0.##}; past {c.BoredAfter} first-try wins in a row, each further one makes a player quit with chance {c.BoredQuit:0.###}; at most {c.MostTries} tries a level.\n\n"));
         o.Append("### Per level\n\nFirst-try pass rate by bot and profile, \"casual\" within five tries and expected attempts, and the population's share still playing when the level starts.\n\n");
         var names = Names.Where(Has).ToList();
         o.Append("| level | limit | ").Append(string.Join(" | ", names)).Append(" | casual within 5 | casual attempts | still playing |\n|---|---|");

@@ -17,7 +17,7 @@ public class PopulationTests
 
     // A player who takes the best of what it notices and nothing else of a person: no slips, no boosters, no offer.
     private static Profile Person(double noticed, double think) =>
-        new("test", 1, new(noticed, noticed), new(0, 0), new(0, 0), new(think, think), new(0, 0), new(1, 1), 0, 0, 0, 0);
+        new("test", 1, new(noticed, noticed), new(0, 0), new(0, 0), new(think, think), new(0, 0), new(1, 1), new(0, 0), 0, new(0, 0), 0);
 
     private static int Wins(int level, Func<IBot> bot, int plays = 16) =>
         Enumerable.Range(0, plays).Count(p => Player.Play(Level(level), level, p, PlayRun.PlaySeed(Seed, level, p), bot()).Won);

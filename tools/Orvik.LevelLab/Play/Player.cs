@@ -38,7 +38,9 @@ internal static class Player
     {
         var wall = Stopwatch.StartNew();
         var human = bot as HumanBot;
-        var session = LevelSession.Open(data, level, seed, FrameRate, human == null ? null : store => Stock(store, human.Profile));
+        var rng = new Random(seed);
+        human?.Begin(rng);
+        var session = LevelSession.Open(data, level, seed, FrameRate, human == null ? null : store => Stock(store, human));
         var gm = session.Gm;
         var wc = session.Wc;
         if (limits != null)
@@ -48,8 +50,7 @@ internal static class Player
             wc.specialTheLeftovers = false;
             wc.popSpecialsBeforeEnd = false;
         }
-        var rng = new Random(seed);
-        human?.Begin(rng, gm);
+        human?.Watch(gm);
         var boosted = false;
         var offered = false;
         var unmoved = 0.0;
@@ -79,7 +80,7 @@ internal static class Player
                     // A person looks for a while before moving, whatever the level; the clock of a timed one runs on.
                     session.Host.Advance(human.Think(rng));
                     if (!session.TakesAMove) continue;
-                    if (!boosted && NearTheEnd(gm, wc, human.Profile) && UseBooster(session, judge, rng))
+                    if (!boosted && NearTheEnd(gm, wc, human) && UseBooster(session, judge, rng))
                     {
                         boosted = true;
                         continue;
@@ -138,17 +139,17 @@ internal static class Player
     }
 
     // The player's purse and booster stock in the store the level reads when it starts.
-    private static void Stock(Orvik.Platform.Storage.IKeyValueStore store, Profile profile)
+    private static void Stock(Orvik.Platform.Storage.IKeyValueStore store, HumanBot human)
     {
-        store.SetInt(WinMenu.coinsKey, profile.Coins);
-        foreach (var kind in BoosterKinds.All) store.SetInt(kind.stockKey, profile.BoosterStock);
+        store.SetInt(WinMenu.coinsKey, human.Coins);
+        for (var i = 0; i < BoosterKinds.All.Count; i++) store.SetInt(BoosterKinds.All[i].stockKey, human.Boosters[i]);
     }
 
     /// <summary>Goals unmet with few moves left (on a timed level, five seconds for each of those moves).</summary>
-    private static bool NearTheEnd(GameManager gm, WinningConditions wc, Profile profile) =>
-        profile.BoosterStock > 0 && !GoalCheck.AllMet(gm, wc)
-        && ((wc.isMaxMovesGame && wc.allowedMoves - gm.moves <= profile.BoosterAtMovesLeft)
-            || (wc.isTimerGame && wc.TimeGiven - wc.timeKeeper <= 5 * profile.BoosterAtMovesLeft));
+    private static bool NearTheEnd(GameManager gm, WinningConditions wc, HumanBot human) =>
+        human.Boosters.Any(n => n > 0) && !GoalCheck.AllMet(gm, wc)
+        && ((wc.isMaxMovesGame && wc.allowedMoves - gm.moves <= human.Profile.BoosterAtMovesLeft)
+            || (wc.isTimerGame && wc.TimeGiven - wc.timeKeeper <= 5 * human.Profile.BoosterAtMovesLeft));
 
     // The strongest booster the bar shows, tapped on a cell that still holds a goal layer (else any filled cell).
     private static bool UseBooster(LevelSession session, SwapJudge judge, Random rng)

@@ -1,3 +1,4 @@
+using Orvik.AddOns.Boosters;
 using Orvik.BoardModel;
 using Orvik.LevelLab.Play;
 using Orvik.Match;
@@ -27,10 +28,17 @@ internal sealed class HumanBot(Profile profile) : IBot
 
     public Profile Profile => profile;
 
-    /// <summary>Draws this play's traits from the profile's ranges.</summary>
-    public void Begin(Random rng, GameManager game)
+    /// <summary>The coins the player holds at the start of this play.</summary>
+    public int Coins { get; private set; }
+
+    /// <summary>Units of each booster kind, in the order of the bar, the player holds at the start of this play.</summary>
+    public int[] Boosters { get; } = new int[BoosterKinds.All.Count];
+
+    /// <summary>Draws this play's traits from the profile's ranges, before the level opens.</summary>
+    public void Begin(Random rng)
     {
-        gm = game;
+        Coins = (int)profile.Coins.Draw(rng);
+        for (var i = 0; i < Boosters.Length; i++) Boosters[i] = (int)profile.BoosterStock.Draw(rng);
         noticed = profile.Noticed.Draw(rng);
         bottomBias = profile.BottomBias.Draw(rng);
         recentBias = profile.RecentBias.Draw(rng);
@@ -39,6 +47,9 @@ internal sealed class HumanBot(Profile profile) : IBot
         comboEye = profile.ComboEye.Draw(rng);
         last = null;
     }
+
+    /// <summary>The board this play's player looks at.</summary>
+    public void Watch(GameManager game) => gm = game;
 
     /// <summary>Game seconds spent looking before the next move: about the play's thinking time, half to one and a half of it.</summary>
     public double Think(Random rng) => think * (0.5 + rng.NextDouble());

@@ -26,12 +26,12 @@ internal sealed record Profile(
     TraitRange Slip,
     // Chance of noticing a swap of two special pieces that the board holds, and then always taking it.
     TraitRange ComboEye,
-    // Units of each booster the player holds when the level starts (the bar shows those the level allows).
-    int BoosterStock,
+    // Units of each booster kind the player holds when the level starts, the whole part of a draw for each kind (the bar shows those the level allows).
+    TraitRange BoosterStock,
     // Moves (or tenths of the time) left at which a player short of the goals reaches for a booster.
     int BoosterAtMovesLeft,
     // Coins the player holds when the level starts; the offer of more moves or time costs 300 to 749.
-    int Coins,
+    TraitRange Coins,
     // Chance that the player buys the offer when the coins suffice.
     double BuyChance);
 
@@ -53,10 +53,10 @@ internal static class Profiles
 {
     public static readonly IReadOnlyList<Profile> All =
     [
-        new("new", 0.30, new(2, 4), new(0.8, 1.5), new(0.5, 1.0), new(3.0, 6.0), new(0.25, 0.40), new(0.2, 0.5), 0, 2, 0, 0.0),
-        new("casual", 0.40, new(3, 6), new(0.5, 1.2), new(0.3, 0.8), new(2.0, 4.0), new(0.15, 0.30), new(0.4, 0.8), 1, 2, 800, 0.3),
-        new("regular", 0.20, new(5, 10), new(0.2, 0.8), new(0.2, 0.5), new(1.2, 2.5), new(0.05, 0.15), new(0.7, 1.0), 2, 3, 1500, 0.5),
-        new("expert", 0.10, new(10, 20), new(0.0, 0.3), new(0.0, 0.2), new(0.6, 1.5), new(0.0, 0.05), new(0.9, 1.0), 3, 3, 3000, 0.7),
+        new("new", 0.30, new(2, 4), new(0.8, 1.5), new(0.5, 1.0), new(3.0, 6.0), new(0.25, 0.40), new(0.2, 0.5), new(0, 0), 2, new(0, 0), 0.0),
+        new("casual", 0.40, new(3, 6), new(0.5, 1.2), new(0.3, 0.8), new(2.0, 4.0), new(0.15, 0.30), new(0.4, 0.8), new(0, 1.2), 2, new(0, 1200), 0.3),
+        new("regular", 0.20, new(5, 10), new(0.2, 0.8), new(0.2, 0.5), new(1.2, 2.5), new(0.05, 0.15), new(0.7, 1.0), new(0, 2), 3, new(0, 2500), 0.5),
+        new("expert", 0.10, new(10, 20), new(0.0, 0.3), new(0.0, 0.2), new(0.6, 1.5), new(0.0, 0.05), new(0.9, 1.0), new(0, 3), 3, new(500, 4000), 0.7),
     ];
 
     public static readonly ChurnModel Churn = new(QuitFirst: 0.02, QuitGrowth: 0.02, BoredAfter: 20, BoredQuit: 0.005, MostTries: 50);

@@ -142,7 +142,7 @@ internal sealed class PopulationReport
         var o = new StringBuilder("| profile | share | swaps noticed | bottom bias | last-move bias | thinking (s) | slip | spots combos | boosters each | booster at moves left | coins | buys the offer |\n");
         o.Append("|---|---|---|---|---|---|---|---|---|---|---|---|\n");
         foreach (var p in Profiles.All)
-            o.Append(F($"| {p.Name} | {p.Share:P0} | {R(p.Noticed)} | {R(p.BottomBias)} | {R(p.RecentBias)} | {R(p.ThinkSeconds)} | {R(p.Slip)} | {R(p.ComboEye)} | {p.BoosterStock} | {p.BoosterAtMovesLeft} | {p.Coins} | {p.BuyChance:P0} |\n"));
+            o.Append(F($"| {p.Name} | {p.Share:P0} | {R(p.Noticed)} | {R(p.BottomBias)} | {R(p.RecentBias)} | {R(p.ThinkSeconds)} | {R(p.Slip)} | {R(p.ComboEye)} | {R(p.BoosterStock)} | {p.BoosterAtMovesLeft} | {R(p.Coins)} | {p.BuyChance:P0} |\n"));
         return o.ToString();
     }
 

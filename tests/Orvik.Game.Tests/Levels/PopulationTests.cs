@@ -45,6 +45,20 @@ public class PopulationTests
         Assert.InRange(slow.Moves, 1, 30 / 4);
     }
 
+    [Fact]
+    public void A_player_with_the_coins_who_buys_the_offer_plays_five_more_moves_where_one_who_declines_stops()
+    {
+        // Two moves are too few for level 1's score; the offer adds five.
+        var limits = new PlayLimits(Moves: 2);
+        Profile Buyer(double buys) => Person(noticed: 50, think: 0.1) with { Coins = new(5000, 5000), BuyChance = buys };
+        var declines = Player.Play(Level(1), 1, 0, Seed, new HumanBot(Buyer(0)), limits);
+        var buys = Player.Play(Level(1), 1, 0, Seed, new HumanBot(Buyer(1)), limits);
+        Assert.False(declines.Won);
+        Assert.False(buys.Stuck, buys.Note);
+        Assert.True(buys.Score > declines.Score && buys.Seconds > declines.Seconds + 5,
+            $"buying scored {buys.Score} in {buys.Seconds:0.0} s, declining {declines.Score} in {declines.Seconds:0.0} s");
+    }
+
     [Theory]
     // Level 1 always won on the first try: the streak reaches the boredom point, no one leaves. Level 2, won half the
     // time: half the first-try winners are bored away (0.25 left), the failures quit half (0.5 · 0.5 retry, half of

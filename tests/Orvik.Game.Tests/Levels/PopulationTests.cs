@@ -59,6 +59,18 @@ public class PopulationTests
             $"buying scored {buys.Score} in {buys.Seconds:0.0} s, declining {declines.Score} in {declines.Seconds:0.0} s");
     }
 
+    [Fact]
+    public void A_player_short_of_the_goal_near_the_end_uses_a_booster_from_its_stock()
+    {
+        // Level 20 shows every booster; with one move to make the player is near the end at once.
+        var limits = new PlayLimits(Moves: 1);
+        Profile Stocked(double boosters) => Person(noticed: 50, think: 0.1) with { BoosterStock = new(boosters, boosters), BoosterAtMovesLeft = 1 };
+        var without = Player.Play(Level(20), 20, 0, Seed, new HumanBot(Stocked(0)), limits);
+        var with = Player.Play(Level(20), 20, 0, Seed, new HumanBot(Stocked(1)), limits);
+        Assert.False(with.Stuck, with.Note);
+        Assert.True(with.Score > without.Score + 2000, $"with a booster the play scored {with.Score}, without {without.Score}");
+    }
+
     [Theory]
     // Level 1 always won on the first try: the streak reaches the boredom point, no one leaves. Level 2, won half the
     // time: half the first-try winners are bored away (0.25 left), the failures quit half (0.5 · 0.5 retry, half of

@@ -27,6 +27,7 @@ internal static class Program
           validate                  loads and builds every level; names each problem's file and field
           play                      bots play levels on all cores; win rate, moves, score and stars per level
           report                    the difficulty chart (PNG, SVG) and per-world summary of a play run
+          merge                     joins the result folders of a run made in shards (--shard K/N) into one run's
           tune                      sets each level's limit and star milestones from what the greedy bot does
           bench                     headless speed on a real level: N x real time, moves per second (one core)
           progress-writer           saves progress in a loop through the game's menus (the crash test's child)
@@ -90,6 +91,8 @@ internal static class Program
                 return Guarded(() => PlayCommand.Run(args[1..]));
             case "report":
                 return Guarded(() => ReportCommand.Run(args[1..]));
+            case "merge":
+                return Guarded(() => MergeCommand.Run(args[1..]));
             case "tune":
                 return Guarded(() => TuneCommand.Run(args[1..]));
             case "bench":

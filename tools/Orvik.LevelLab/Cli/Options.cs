@@ -89,8 +89,35 @@ internal sealed class Options
         return levels.ToList();
     }
 
+    /// <summary>"--shard K/N": this run takes the K-th of N shares of the levels; null when not given.</summary>
+    public Shard? Shard(string name)
+    {
+        var text = Text(name);
+        if (text == null) return null;
+        var slash = text.IndexOf('/', StringComparison.Ordinal);
+        if (slash > 0 && int.TryParse(text[..slash], NumberStyles.None, CultureInfo.InvariantCulture, out var k)
+            && int.TryParse(text[(slash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && k >= 1 && k <= n && n <= 1000)
+            return new Shard(k, n);
+        throw new UsageException($"{Command}: --{name} needs K/N, the K-th of N shards with 1 ≤ K ≤ N ≤ 1000 (such as 2/4), not \"{text}\"");
+    }
+
     private static bool TryLevel(string s, out int n) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1 && n <= 360;
+}
+
+/// <summary>
+/// The K-th of N shares of a run: level L belongs to shard (L − 1) mod N + 1, so neighbouring levels (alike in
+/// cost) are spread over the shards, and which shard holds a level is known from the level alone.
+/// </summary>
+internal readonly record struct Shard(int K, int N)
+{
+    public bool Owns(int level) => (level - 1) % N == K - 1;
+
+    /// <summary>The levels of <paramref name="levels"/> this shard plays; all of them without a shard.</summary>
+    public static IReadOnlyList<int> Take(Shard? shard, IReadOnlyList<int> levels) =>
+        shard is { } s ? levels.Where(s.Owns).ToList() : levels;
+
+    public override string ToString() => $"{K}/{N}";
 }
 
 /// <summary>A wrong command line: the message says what was expected; the command exits with code 2.</summary>

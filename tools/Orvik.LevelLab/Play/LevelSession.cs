@@ -32,10 +32,14 @@ internal sealed class LevelSession
     /// <summary>Game time in seconds.</summary>
     public double Now => Host.Engine.Clock.Now;
 
-    /// <summary>Builds level <paramref name="buildIndex"/> from <paramref name="data"/> and runs its first frame; the rules start it.</summary>
-    public static LevelSession Open(LevelData data, int buildIndex, int seed, int frameRate)
+    /// <summary>
+    /// Builds level <paramref name="buildIndex"/> from <paramref name="data"/> and runs its first frame; the rules start it.
+    /// <paramref name="stock"/> fills the player's store (coins, boosters) before the level reads it.
+    /// </summary>
+    public static LevelSession Open(LevelData data, int buildIndex, int seed, int frameRate, Action<Orvik.Platform.Storage.IKeyValueStore>? stock = null)
     {
         var host = GameHost.Headless(new HostOptions { Seed = seed, FrameRate = frameRate, Log = new Log(console: false) });
+        stock?.Invoke(host.Engine.Store);
         host.LoadLevel(data, buildIndex);
         host.Step();
         if (QuarnUtils.gm == null) throw new InvalidOperationException($"{data.FileName}: the level was not built");

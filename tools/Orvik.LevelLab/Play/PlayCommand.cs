@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Orvik.Hosting;
 using Orvik.LevelLab.Cli;
+using Orvik.LevelLab.Population;
 using Orvik.Levels;
 
 namespace Orvik.LevelLab.Play;
@@ -9,7 +10,7 @@ namespace Orvik.LevelLab.Play;
 /// <summary>Bots play levels headless at full speed on all cores and the results go to CSV and JSON.</summary>
 internal static class PlayCommand
 {
-    public const string Summary = "play [--levels 1-60] [--plays 100] [--bot greedy|random] [--threads N] [--seed S] [--out DIR]";
+    public const string Summary = "play [--levels 1-60] [--plays 100] [--bot greedy|random | --profile NAME | --population] [--shard K/N] [--threads N] [--seed S] [--out DIR]";
 
     private static readonly string Help = $"""
         play: bots play levels headless at full speed, one game per thread on all cores, and report per level
@@ -21,6 +22,11 @@ internal static class PlayCommand
           --plays N        plays per level (default 100)
           --bot NAME       greedy (the swap with the best immediate outcome for the level's goals) or random
                            (any swap that lines up); default greedy
+          --profile NAME   a simulated person of that profile ({string.Join(", ", Profiles.All.Select(p => p.Name))}): notices a
+                           few swaps, thinks before each move, slips, uses a booster near the end, may buy the
+                           offer; levels.csv gains first_try_pass and pass_within_5 (attempts is plays per win)
+          --population     the greedy and random bots and every profile, each into OUT/NAME (for report)
+          --shard K/N      plays only the levels L with (L - 1) mod N = K - 1; merge joins the shards' folders
           --threads N      games played side by side (default {Environment.ProcessorCount}, this machine's cores)
           --seed S         seed of the run (default 1)
           --dir DIR        the folder holding NNN.json (default: the levels folder)
@@ -32,33 +38,51 @@ internal static class PlayCommand
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var o = Options.Parse("play", args, ["levels", "plays", "bot", "threads", "seed", "dir", "out"]);
+        var o = Options.Parse("play", args, ["levels", "plays", "bot", "profile", "shard", "threads", "seed", "dir", "out"], ["population"]);
         if (o.Help)
         {
             Console.WriteLine(Help);
             return 0;
         }
-        var levels = o.Levels("levels", "1-360");
+        var shard = o.Shard("shard");
+        var levels = Shard.Take(shard, o.Levels("levels", "1-360"));
         var plays = o.Int("plays", 100, 1, 100_000);
+        if (new[] { "bot", "profile", "population" }.Count(o.Has) > 1)
+            throw new UsageException("play: give one of --bot, --profile and --population");
         var botName = o.Text("bot", "greedy");
         if (Bots.ByName(botName) == null) throw new UsageException($"play: --bot is one of {string.Join(", ", Bots.Names)}, not \"{botName}\"");
+        var profile = o.Text("profile");
+        if (profile != null && Profiles.ByName(profile) == null)
+            throw new UsageException($"play: --profile is one of {string.Join(", ", Profiles.All.Select(p => p.Name))}, not \"{profile}\"");
         var threads = o.Int("threads", Environment.ProcessorCount, 1, 1024);
         var seed = o.Int("seed", 1, int.MinValue, int.MaxValue);
         var outDir = o.Text("out", Path.Combine("out", "play"));
         var loaded = LoadLevels(o.Text("dir"), levels);
         if (loaded == null) return 1;
 
+        if (!o.Has("population")) return PlayOne(loaded, profile ?? botName, plays, seed, threads, outDir);
+        foreach (var name in Profiles.Bounds.Concat(Profiles.All.Select(p => p.Name)))
+            PlayOne(loaded, name, plays, seed, threads, Path.Combine(outDir, name));
+        return 0;
+    }
+
+    /// <summary>A bot by name, or a simulated person of the profile of that name.</summary>
+    public static IBot PlayerByName(string name) =>
+        Bots.ByName(name) ?? new HumanBot(Profiles.ByName(name) ?? throw new UsageException($"no bot or profile \"{name}\""));
+
+    private static int PlayOne(IReadOnlyList<LevelToPlay> loaded, string name, int plays, int seed, int threads, string outDir)
+    {
         var clock = Stopwatch.StartNew();
-        var bar = new ProgressBar($"play {botName}", loaded.Count * plays);
-        var results = PlayRun.Run(loaded, plays, () => Bots.ByName(botName)!, seed, threads, bar: bar);
+        var bar = new ProgressBar($"play {name}", loaded.Count * plays);
+        var results = PlayRun.Run(loaded, plays, () => PlayerByName(name), seed, threads, bar: bar);
         bar.Finish();
         var wall = clock.Elapsed.TotalSeconds;
         var summaries = Summarise(loaded, results);
-        var run = new RunInfo(botName, seed, plays, threads, loaded.Count, Math.Round(wall, 1), DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture));
-        ResultFiles.Write(outDir, run, results, summaries);
+        var run = new RunInfo(name, seed, plays, threads, loaded.Count, Math.Round(wall, 1), DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture));
+        ResultFiles.Write(outDir, run, results, summaries, Profiles.ByName(name) != null);
         PrintWorlds(summaries);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{results.Count} plays of {loaded.Count} levels by the {botName} bot in {ProgressBar.Clock(wall)} on {threads} threads; results in {outDir}"));
+            $"{results.Count} plays of {loaded.Count} levels by the {name} {(Bots.ByName(name) == null ? "profile" : "bot")} in {ProgressBar.Clock(wall)} on {threads} threads; results in {outDir}"));
         return 0;
     }
 

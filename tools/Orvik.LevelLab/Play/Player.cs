@@ -1,6 +1,11 @@
 using System.Diagnostics;
+using Orvik.AddOns.Boosters;
+using Orvik.BoardModel;
+using Orvik.LevelLab.Population;
 using Orvik.Levels;
 using Orvik.Match;
+using Orvik.Rules;
+using Orvik.Ui.Menus;
 
 namespace Orvik.LevelLab.Play;
 
@@ -32,7 +37,10 @@ internal static class Player
     public static PlayResult Play(LevelData data, int level, int play, int seed, IBot bot, PlayLimits? limits = null)
     {
         var wall = Stopwatch.StartNew();
-        var session = LevelSession.Open(data, level, seed, FrameRate);
+        var human = bot as HumanBot;
+        var rng = new Random(seed);
+        human?.Begin(rng);
+        var session = LevelSession.Open(data, level, seed, FrameRate, human == null ? null : store => Stock(store, human));
         var gm = session.Gm;
         var wc = session.Wc;
         if (limits != null)
@@ -42,7 +50,9 @@ internal static class Player
             wc.specialTheLeftovers = false;
             wc.popSpecialsBeforeEnd = false;
         }
-        var rng = new Random(seed);
+        human?.Watch(gm);
+        var boosted = false;
+        var offered = false;
         var unmoved = 0.0;
         var clouds = CloudView.Of(gm, wc);
         var judge = new SwapJudge(gm, wc) { Hidden = clouds == null ? null : clouds.Hides };
@@ -54,60 +64,123 @@ internal static class Player
         var lastMoveClock = 0f;
         while (true)
         {
-            if (!session.RunUntil(() => wc.isGameOver || session.TakesAMove, SettleLimit))
+            while (true)
             {
-                stuck = true;
-                note = $"after move {gm.moves} the board took no move for {SettleLimit} s: {session.Unrest()}";
-                break;
+                if (!session.RunUntil(() => wc.isGameOver || session.TakesAMove, SettleLimit))
+                {
+                    stuck = true;
+                    note = $"after move {gm.moves} the board took no move for {SettleLimit} s: {session.Unrest()}";
+                    break;
+                }
+                // What the heads-up display shows: goals met, or no moves or seconds left, and the player waits.
+                if (wc.isGameOver || GoalCheck.AllMet(gm, wc) || (wc.isMaxMovesGame && gm.moves >= wc.allowedMoves)
+                    || (wc.isTimerGame && wc.timeKeeper >= wc.TimeGiven)) break;
+                if (human != null)
+                {
+                    // A person looks for a while before moving, whatever the level; the clock of a timed one runs on.
+                    session.Host.Advance(human.Think(rng));
+                    if (!session.TakesAMove) continue;
+                    if (!boosted && NearTheEnd(gm, wc, human) && UseBooster(session, judge, rng))
+                    {
+                        boosted = true;
+                        continue;
+                    }
+                }
+                else if (wc.isTimerGame)
+                {
+                    session.Host.Advance(ThinkSeconds);
+                    if (!session.TakesAMove) continue;
+                }
+                clouds?.Look();
+                judge.LegalSwaps(legal);
+                var swap = bot.Choose(judge, legal, rng);
+                if (swap == null && clouds != null)
+                {
+                    // Every move in sight is under the cloud: the player tries a swap there, blind.
+                    judge.LegalSwaps(legal, blind: true);
+                    if (legal.Count > 0) swap = legal[rng.Next(legal.Count)];
+                }
+                var clock = wc.timeKeeper;
+                if (swap is not { } s || !session.Drag(s.From, s.To))
+                {
+                    // No move in sight: the board reshuffles itself after its pause.
+                    session.Host.Advance(0.5);
+                    unmoved += 0.5;
+                    if (unmoved < SettleLimit) continue;
+                    stuck = true;
+                    note = $"after move {gm.moves} the bot saw no move for {SettleLimit} s and the board did not reshuffle: {session.Unrest()}";
+                    break;
+                }
+                unmoved = 0;
+                lastMoveClock = clock;
+                session.RunUntil(() => (!s.From.isFalling && !s.To.isFalling && gm.canMove) || wc.isGameOver, SettleLimit);
             }
-            // What the heads-up display shows: goals met, or no moves or seconds left, and the player waits.
-            if (wc.isGameOver || GoalCheck.AllMet(gm, wc) || (wc.isMaxMovesGame && gm.moves >= wc.allowedMoves)
-                || (wc.isTimerGame && wc.timeKeeper >= wc.TimeGiven)) break;
-            if (wc.isTimerGame)
+            if (!stuck)
             {
-                session.Host.Advance(ThinkSeconds);
-                if (!session.TakesAMove) continue;
+                if (!session.RunUntil(() => wc.isGameOver, SettleLimit))
+                {
+                    stuck = true;
+                    note = $"after move {gm.moves} the rules did not end the level within {SettleLimit} s: {session.Unrest()}";
+                }
+                if (!stuck && !session.RunUntil(() => gm.gameState == GameState.GameOver || (offered ? gm.ui?.gameOverMenu?.activeSelf == true : wc.showAddTimeMoveMenu), VerdictLimit))
+                {
+                    stuck = true;
+                    note = $"the level ended after move {gm.moves} but gave no verdict within {VerdictLimit} s: {session.Unrest()}";
+                }
             }
-            clouds?.Look();
-            judge.LegalSwaps(legal);
-            var swap = bot.Choose(judge, legal, rng);
-            if (swap == null && clouds != null)
-            {
-                // Every move in sight is under the cloud: the player tries a swap there, blind.
-                judge.LegalSwaps(legal, blind: true);
-                if (legal.Count > 0) swap = legal[rng.Next(legal.Count)];
-            }
-            var clock = wc.timeKeeper;
-            if (swap is not { } s || !session.Drag(s.From, s.To))
-            {
-                // No move in sight: the board reshuffles itself after its pause.
-                session.Host.Advance(0.5);
-                unmoved += 0.5;
-                if (unmoved < SettleLimit) continue;
-                stuck = true;
-                note = $"after move {gm.moves} the bot saw no move for {SettleLimit} s and the board did not reshuffle: {session.Unrest()}";
-                break;
-            }
-            unmoved = 0;
-            lastMoveClock = clock;
-            session.RunUntil(() => (!s.From.isFalling && !s.To.isFalling && gm.canMove) || wc.isGameOver, SettleLimit);
-        }
-        if (!stuck)
-        {
-            if (!session.RunUntil(() => wc.isGameOver, SettleLimit))
-            {
-                stuck = true;
-                note = $"after move {gm.moves} the rules did not end the level within {SettleLimit} s: {session.Unrest()}";
-            }
-            if (!stuck && !session.RunUntil(() => gm.gameState == GameState.GameOver || wc.showAddTimeMoveMenu, VerdictLimit))
-            {
-                stuck = true;
-                note = $"the level ended after move {gm.moves} but gave no verdict within {VerdictLimit} s: {session.Unrest()}";
-            }
+            if (stuck || human == null || offered || gm.gameState == GameState.GameOver) break;
+            offered = true;
+            if (rng.NextDouble() >= human.Profile.BuyChance || !BuyOffer(session)) break;
         }
         var won = !stuck && gm.gameState == GameState.GameOver;
         var stars = won ? wc.starsFor(gm.score) : 0;
         return new PlayResult(level, play, seed, bot.Name, won, stuck, gm.moves, gm.score, stars, session.Now - start,
             won ? gm.moves : -1, won ? lastMoveClock + 1 : -1, wall.Elapsed.TotalSeconds, note);
+    }
+
+    // The player's purse and booster stock in the store the level reads when it starts.
+    private static void Stock(Orvik.Platform.Storage.IKeyValueStore store, HumanBot human)
+    {
+        store.SetInt(WinMenu.coinsKey, human.Coins);
+        for (var i = 0; i < BoosterKinds.All.Count; i++) store.SetInt(BoosterKinds.All[i].stockKey, human.Boosters[i]);
+    }
+
+    /// <summary>Goals unmet with few moves left (on a timed level, five seconds for each of those moves).</summary>
+    private static bool NearTheEnd(GameManager gm, WinningConditions wc, HumanBot human) =>
+        human.Boosters.Any(n => n > 0) && !GoalCheck.AllMet(gm, wc)
+        && ((wc.isMaxMovesGame && wc.allowedMoves - gm.moves <= human.Profile.BoosterAtMovesLeft)
+            || (wc.isTimerGame && wc.TimeGiven - wc.timeKeeper <= 5 * human.Profile.BoosterAtMovesLeft));
+
+    // The strongest booster the bar shows, tapped on a cell that still holds a goal layer (else any filled cell).
+    private static bool UseBooster(LevelSession session, SwapJudge judge, Random rng)
+    {
+        judge.Look();
+        var goal = judge.GoalCells.Where(c => c.isFilled).ToList();
+        var cells = goal.Count > 0 ? goal : session.Gm.board.Cast<Board>().Where(c => c.isFilled).ToList();
+        if (cells.Count == 0) return false;
+        var target = cells[rng.Next(cells.Count)];
+        for (var i = BoosterKinds.All.Count - 1; i >= 0; i--)
+        {
+            var kind = BoosterKinds.All[i];
+            var store = session.Host.Engine.Store;
+            var stock = store.GetInt(kind.stockKey);
+            if (stock <= 0 || !session.Host.Click(kind.objectName)) continue;
+            // A booster that cannot act on the cell costs nothing; one that acted took a unit off the stock.
+            if (session.Host.TapCell(target.arrayRef[0], target.arrayRef[1]) && store.GetInt(kind.stockKey) < stock) return true;
+        }
+        return false;
+    }
+
+    // Buys the offer of more moves or time when the coins suffice; true when play goes on.
+    private static bool BuyOffer(LevelSession session)
+    {
+        var gm = session.Gm;
+        var offer = gm.ui?.OutOffMenu?.GetComponent<OutOffMenu>();
+        if (offer == null) return false;
+        session.Host.Step();
+        var (moves, time) = (gm.moves, session.Wc.TimeGiven);
+        offer.Yes_Btn();
+        if (gm.moves == moves && session.Wc.TimeGiven.Equals(time)) return false;
+        return session.RunUntil(() => gm.gameState == GameState.GameActive && !session.Wc.isGameOver, SettleLimit);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Orvik.Platform.Services;
+using Orvik.LevelLab.Population;
 
 namespace Orvik.LevelLab.Play;
 
@@ -17,7 +18,8 @@ internal static class ResultFiles
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
-    public static void Write(string dir, RunInfo run, IReadOnlyList<PlayResult> plays, IReadOnlyList<LevelSummary> levels)
+    /// <summary>Writes the run's files; a run of people (<paramref name="tries"/>) adds first_try_pass and pass_within_5 to levels.csv.</summary>
+    public static void Write(string dir, RunInfo run, IReadOnlyList<PlayResult> plays, IReadOnlyList<LevelSummary> levels, bool tries = false)
     {
         Directory.CreateDirectory(dir);
         var p = new StringBuilder("level,play,seed,bot,won,stuck,moves,score,stars,seconds,goalMoves,goalSeconds,note\n");
@@ -28,15 +30,20 @@ internal static class ResultFiles
         }
         File.WriteAllText(Path.Combine(dir, Plays), p.ToString());
 
-        var l = new StringBuilder("level,world,name,limit,limitValue,plays,wins,winRate,target,attempts,stuck,meanMoves,meanMovesWon,meanSeconds,meanScore,medianScore,bestScore,scoreMilestone2,scoreMilestone3,meanStars,oneStar,twoStars,threeStars,features\n");
+        var l = new StringBuilder("level,world,name,limit,limitValue,plays,wins,winRate,target,attempts,stuck,meanMoves,meanMovesWon,meanSeconds,meanScore,medianScore,bestScore,scoreMilestone2,scoreMilestone3,meanStars,oneStar,twoStars,threeStars,features");
+        l.Append(tries ? ",first_try_pass,pass_within_5\n" : "\n");
         foreach (var s in levels)
         {
             l.Append(CultureInfo.InvariantCulture,
-                $"{s.Level},{s.World},\"{PlainText.Escape(s.Name).Replace("\"", "\"\"", StringComparison.Ordinal)}\",{s.Limit},{s.LimitValue},{s.Plays},{s.Wins},{s.WinRate:0.000},{s.Target:0.00},{(double.IsInfinity(s.Attempts) ? "inf" : s.Attempts.ToString("0.00", CultureInfo.InvariantCulture))},{s.Stuck},{s.MeanMoves:0.0},{s.MeanMovesWon:0.0},{s.MeanSeconds:0.0},{s.MeanScore:0},{s.MedianScore:0},{s.BestScore},{s.Milestone2},{s.Milestone3},{s.MeanStars:0.00},{s.OneStar:0.00},{s.TwoStars:0.00},{s.ThreeStars:0.00},{s.Features}\n");
+                $"{s.Level},{s.World},\"{PlainText.Escape(s.Name).Replace("\"", "\"\"", StringComparison.Ordinal)}\",{s.Limit},{s.LimitValue},{s.Plays},{s.Wins},{s.WinRate:0.000},{s.Target:0.00},{(double.IsInfinity(s.Attempts) ? "inf" : s.Attempts.ToString("0.00", CultureInfo.InvariantCulture))},{s.Stuck},{s.MeanMoves:0.0},{s.MeanMovesWon:0.0},{s.MeanSeconds:0.0},{s.MeanScore:0},{s.MedianScore:0},{s.BestScore},{s.Milestone2},{s.Milestone3},{s.MeanStars:0.00},{s.OneStar:0.00},{s.TwoStars:0.00},{s.ThreeStars:0.00},{s.Features}");
+            l.Append(tries ? string.Create(CultureInfo.InvariantCulture, $",{s.WinRate:0.000},{Tries.PassWithin(s.WinRate, 5):0.000}\n") : "\n");
         }
         File.WriteAllText(Path.Combine(dir, LevelsCsv), l.ToString());
-        File.WriteAllText(Path.Combine(dir, LevelsJson), JsonSerializer.Serialize(new { run, levels }, Json));
+        WriteJson(dir, run, levels);
     }
+
+    public static void WriteJson(string dir, RunInfo run, IReadOnlyList<LevelSummary> levels) =>
+        File.WriteAllText(Path.Combine(dir, LevelsJson), JsonSerializer.Serialize(new { run, levels }, Json));
 
     /// <summary>The level summaries of a run written earlier.</summary>
     public static (RunInfo Run, List<LevelSummary> Levels) Read(string dir)

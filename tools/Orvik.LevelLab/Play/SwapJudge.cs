@@ -38,6 +38,9 @@ internal sealed class SwapJudge
     /// <summary>Cells the player cannot see now (under a covering cloud); they are neither swapped nor counted in a line.</summary>
     public Func<Board, bool>? Hidden { get; set; }
 
+    /// <summary>The cells that held a layer the goals ask to clear at the last <see cref="Look"/>.</summary>
+    public IReadOnlyList<Board> GoalCells => goalCells;
+
     /// <summary>Notes the cells that still hold a layer the goals ask to clear, before the swaps of a turn are judged.</summary>
     public void Look()
     {

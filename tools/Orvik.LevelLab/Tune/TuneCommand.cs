@@ -17,7 +17,7 @@ namespace Orvik.LevelLab.Tune;
 /// </summary>
 internal static class TuneCommand
 {
-    public const string Summary = "tune [--levels 1-360] [--plays 100] [--open-plays 300] [--seed S] [--resize] [--only limits|stars]";
+    public const string Summary = "tune [--levels 1-360] [--plays 100] [--open-plays 300] [--seed S] [--resize] [--only limits|stars] [--shard K/N]";
 
     /// <summary>Open runs stop here: a level that needs more is too big for its plan.</summary>
     public const int MostMoves = 70;
@@ -58,18 +58,20 @@ internal static class TuneCommand
           --only WHAT      limits or stars: one of the two steps
           --dir DIR        the folder holding NNN.json (default: the levels folder)
           --tuning FILE    the tuning table (default tools/Orvik.LevelLab/Plan/{Tuning.FileName})
+          --shard K/N      tunes only the levels L with (L - 1) mod N = K - 1; give each shard its own --tuning
+                           and join the tables with merge --tuning (the level files are one per level)
           --plan-seed S    the seed --resize generates with (default {GenerateCommand.DefaultSeed}, as generate)
         """;
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var o = Options.Parse("tune", args, ["levels", "plays", "open-plays", "seed", "threads", "only", "dir", "tuning", "plan-seed"], ["resize"]);
+        var o = Options.Parse("tune", args, ["levels", "plays", "open-plays", "seed", "threads", "only", "dir", "tuning", "plan-seed", "shard"], ["resize"]);
         if (o.Help)
         {
             Console.WriteLine(Help);
             return 0;
         }
-        var levels = o.Levels("levels", "1-360");
+        var levels = Shard.Take(o.Shard("shard"), o.Levels("levels", "1-360"));
         var plays = o.Int("plays", 100, 10, 100_000);
         var openPlays = o.Int("open-plays", 300, 10, 100_000);
         var seed = o.Int("seed", 1000, int.MinValue, int.MaxValue);

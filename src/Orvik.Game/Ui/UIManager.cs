@@ -132,7 +132,7 @@ public partial class UIManager : Component
     // read only in fixed steps would be missed.
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.Escape)) PauseButton();
+        if (BackKey.takeUnclaimed()) PauseButton();
     }
 
     protected override void FixedUpdate()

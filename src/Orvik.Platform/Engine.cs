@@ -163,6 +163,9 @@ public sealed class Engine
     /// <summary>The sound output.</summary>
     public IAudioBackend Audio { get; }
 
+    /// <summary>The player's music and effect levels.</summary>
+    public AudioMix Mix { get; } = new();
+
     /// <summary>The analytics service.</summary>
     public IAnalytics Analytics { get; }
 

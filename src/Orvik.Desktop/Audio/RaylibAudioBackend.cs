@@ -60,6 +60,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return handle;
     }
 
+    public void SetVolume(int handle, float volume)
+    {
+        if (music.TryGetValue(handle, out var m)) Raylib.SetAudioStreamVolume(m.Stream, Math.Clamp(volume, 0, 1));
+    }
+
     public void Pause(int handle)
     {
         if (!music.TryGetValue(handle, out var m) || m.Paused) return;

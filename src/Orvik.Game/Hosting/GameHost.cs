@@ -70,6 +70,7 @@ public sealed class GameHost
         });
         // A damaged or hand-edited save may hold a balance below 0; play starts from one in range.
         Balance.ClampSaved(Engine.Store, Engine.Log);
+        PlayerOptions.applyAll(Engine);
         // Offline, a store page is shown in a dialog rather than opened.
         Engine.UrlOpener = new StoreLinkDialog(Engine);
         Catalog = SceneCatalog.RegisterAll(Engine, options);

@@ -125,6 +125,9 @@ public class StartGame : Component
     public void Maps5_Button() => OpenMap(5);
     public void Maps6_Button() => OpenMap(6);
 
+    /// <summary>Opens the options screen.</summary>
+    public void Options_Button() => OptionsScreen.Open(Engine);
+
     /// <summary>Opens the coin shop.</summary>
     public void Shop_Game() => MenuScenes.load(Engine, ShopScene, background: false);
 

@@ -202,7 +202,8 @@ public partial class UIManager : Component
         }
         // The camera rests where the board framing put it; overlapping shakes all return it there.
         if (shakesRunning == 0) restPosition = cam.transform.localPosition;
-        StartCoroutine(shake(cam.transform, restPosition, duration, magnitude));
+        // With reduced motion the shake runs still: the camera stays put, and the game draws the same numbers.
+        StartCoroutine(shake(cam.transform, restPosition, duration, PlayerOptions.reduceMotion(Engine) ? 0 : magnitude));
         StartCoroutine(resetShake(cam.transform, restPosition, duration));
     }
 

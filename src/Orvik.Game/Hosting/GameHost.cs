@@ -11,6 +11,7 @@ using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
 using Orvik.Progress;
 using Orvik.Services;
+using Orvik.Ui;
 
 namespace Orvik.Hosting;
 
@@ -75,6 +76,7 @@ public sealed class GameHost
         Engine.UrlOpener = new StoreLinkDialog(Engine);
         Catalog = SceneCatalog.RegisterAll(Engine, options);
         if (options.StartServices) ServiceControllers.Ensure(Engine);
+        KeyFocus.Ensure(Engine);
     }
 
     /// <summary>The options the game was started with.</summary>

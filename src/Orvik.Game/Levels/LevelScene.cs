@@ -57,6 +57,7 @@ public static class LevelScene
         ap.bgmPlayer = music;
         var animations = panel.AddComponent<CustomAnimations>();
         var wc = panel.AddComponent<WinningConditions>();
+        panel.AddComponent<DeskMoves>();
 
         gm.boardType = config.boardType;
         gm.boardWidth = config.boardWidth;

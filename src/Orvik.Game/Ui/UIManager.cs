@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
@@ -132,7 +133,8 @@ public partial class UIManager : Component
     // read only in fixed steps would be missed.
     protected override void Update()
     {
-        if (BackKey.takeUnclaimed()) PauseButton();
+        // A marked piece is the topmost thing to let go of; with none, the back key pauses.
+        if (BackKey.takeUnclaimed() && DeskMoves.ofLevel?.letGo() != true) PauseButton();
     }
 
     protected override void FixedUpdate()

@@ -58,6 +58,7 @@ public static class LevelScene
         var animations = panel.AddComponent<CustomAnimations>();
         var wc = panel.AddComponent<WinningConditions>();
         panel.AddComponent<DeskMoves>();
+        panel.AddComponent<EndHurry>();
 
         gm.boardType = config.boardType;
         gm.boardWidth = config.boardWidth;

@@ -172,6 +172,9 @@ public sealed class PointerInput
     /// <summary>True during the frame in which the key went down.</summary>
     public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
 
+    /// <summary>True during a frame in which any key went down.</summary>
+    public bool anyKeyDown => pressedThisFrame.Count > 0;
+
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => down.Contains(key);
 

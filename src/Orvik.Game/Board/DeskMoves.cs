@@ -1,11 +1,11 @@
 using System.Numerics;
 using Orvik.AddOns.Boosters;
+using Orvik.Looks;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Ui;
-using Orvik.Looks;
 
 namespace Orvik.BoardModel;
 

@@ -144,6 +144,21 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void A_notice_over_the_title_is_dismissed_before_the_back_key_arms_quitting()
+    {
+        var t = new TitleHost();
+        var game = t.Title();
+        var notice = t.Host.ShowNotice("Saved game", "The data folder could not be read.");
+        t.Host.Step();
+
+        Escape(t.Host);
+        Assert.False(notice.gameObject.IsAlive);
+        Assert.False(game.isStartGame);
+        Escape(t.Host);
+        Assert.True(game.isStartGame);
+    }
+
+    [Fact]
     public void An_interstitial_ignores_the_back_key_until_its_close_button_shows()
     {
         var f = ShopFixture.Offline().OpenShop();

@@ -1,10 +1,12 @@
 using Orvik.Game.Tests.Progress;
 using Orvik.Hosting;
 using Orvik.Levels;
+using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
+using Orvik.PowerPieces.Effects;
 using Orvik.Progress;
 using Orvik.Ui.Menus;
 
@@ -108,6 +110,24 @@ public class OptionsTests
             level.Host.Step();
             Assert.Equal(rest, camera.localPosition);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_reduced_motion_a_line_sweep_is_over_in_half_its_time_at_half_its_brightness(bool reduced)
+    {
+        var level = TestLevel.Build(new LevelConfig { boardWidth = 3, boardHeight = 3 });
+        PlayerOptions.setReduceMotion(level.Engine, reduced);
+        level.Gm.animScript!.doAnim(Orvik.PowerPieces.animType.ARROWH, 1, 1);
+        var fx = Assert.Single(GameObject.FindObjectsOfType<EffectLifetime>());
+        level.Host.Advance(0.1);
+        var brightest = fx.gameObject.GetComponentsInChildren<Renderer>().Max(r => r.tint.A);
+
+        level.Host.Advance(fx.lifetime / 2);
+
+        Assert.Equal(!reduced, fx.gameObject.activeInHierarchy);
+        Assert.True(reduced ? brightest <= 128 : brightest > 128, $"the sweep's brightest part showed at {brightest} of 255");
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Orvik.Desktop.Audio;
 using Orvik.Desktop.Drawing;
 using Orvik.Game.Replay;
 using Orvik.Hosting;
+using Orvik.Progress;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
@@ -32,6 +33,21 @@ internal sealed class DesktopWindow
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.R, Key.R),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.LeftShift, Key.Shift),
+        (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
     };
 
     private readonly DesktopOptions options;
@@ -41,6 +57,7 @@ internal sealed class DesktopWindow
     private volatile bool stopRequested;
     private int appliedFps = -1;
     private bool appliedVSync;
+    private bool fullScreen;
     private readonly HashSet<Key> held = new();
     private Vector2 lastMouse = new(float.NaN);
 
@@ -180,7 +197,9 @@ internal sealed class DesktopWindow
             {
                 host.SetApplicationPaused(Raylib.IsWindowMinimized());
                 FollowWindowSize();
+                FollowFullScreen();
                 ForwardInput();
+                ForwardWheelAndSecondButton();
                 host.StepRealTime(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
             }
             var stepped = Stopwatch.GetTimestamp();
@@ -319,7 +338,7 @@ internal sealed class DesktopWindow
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)pressed;
-            if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            if (key == KeyboardKey.F11) PlayerOptions.setFullScreen(Engine, !Engine.Screen.fullScreenWanted);
             foreach (var (from, to) in Keys)
             {
                 if (from != key) continue;
@@ -340,6 +359,30 @@ internal sealed class DesktopWindow
     private void Pointer(TimelineInputKind kind, Vector2 at) => host.Queue(new TimelineInput(host.NextFrame, kind, at.X, at.Y));
 
     private void KeyChange(TimelineInputKind kind, Key key) => host.Queue(new TimelineInput(host.NextFrame, kind, Name: key.ToString()));
+
+    // The wheel turns pages as the page keys do; the right button lets go of a marked piece.
+    private void ForwardWheelAndSecondButton()
+    {
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            var page = wheel > 0 ? Key.PageUp : Key.PageDown;
+            KeyChange(TimelineInputKind.KeyDown, page);
+            if (!held.Contains(page)) KeyChange(TimelineInputKind.KeyUp, page);
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) KeyChange(TimelineInputKind.KeyDown, Key.SecondButton);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Right)) KeyChange(TimelineInputKind.KeyUp, Key.SecondButton);
+    }
+
+    // The game asks for full screen (its options, F11); the window follows. A screenshot keeps its size.
+    private void FollowFullScreen()
+    {
+        if (TakingScreenshot) return;
+        var wanted = Engine.Screen.fullScreenWanted;
+        if (wanted == fullScreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        fullScreen = wanted;
+    }
 
     private static bool AnyDown(Key key)
     {

@@ -163,6 +163,9 @@ public sealed class Engine
     /// <summary>The sound output.</summary>
     public IAudioBackend Audio { get; }
 
+    /// <summary>The player's music and effect levels.</summary>
+    public AudioMix Mix { get; } = new();
+
     /// <summary>The analytics service.</summary>
     public IAnalytics Analytics { get; }
 
@@ -212,10 +215,20 @@ public sealed class Engine
     /// The clock moves on first, so whatever starts a wait in this frame (input, Start, a fixed step,
     /// Update) times it from this frame's game time.
     /// </summary>
+    /// <remarks>
+    /// While <see cref="Clock.FramesPerStep"/> is above 1 one step runs that many such frames, each as long as
+    /// the step: the game moves on faster, frame for frame as it would have at its own pace.
+    /// </remarks>
     public void Step(double deltaSeconds)
     {
         using var entered = Enter();
         var raw = Math.Clamp(deltaSeconds, 0, Clock.MaxFrame);
+        var frames = Math.Max(1, Clock.FramesPerStep);
+        for (var i = 0; i < frames && (i == 0 || !QuitRequested); i++) Frame(raw, soundToo: i == 0);
+    }
+
+    private void Frame(double raw, bool soundToo)
+    {
         var scaled = raw * Clock.TimeScale;
         Clock.FrameCount++;
         Clock.UnscaledDeltaTime = (float)raw;
@@ -239,7 +252,8 @@ public sealed class Engine
         RunList(updatables, fixedUpdate: false);
         Routines.Resume();
         Tweens.Advance(scaled);
-        Audio.Update((float)raw);
+        // Sound runs in real time, once a step however many frames it holds.
+        if (soundToo) Audio.Update((float)raw);
         EndFrame();
     }
 

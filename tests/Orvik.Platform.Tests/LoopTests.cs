@@ -20,6 +20,30 @@ public class LoopTests
         protected override void OnDestroy() => calls.Add("OnDestroy");
     }
 
+    private sealed class Diary : Component
+    {
+        public readonly List<(long Frame, double Now, int Draw, int FixedSteps)> days = new();
+        private int fixedSteps;
+
+        protected override void FixedUpdate() => fixedSteps++;
+        protected override void Update() => days.Add((Engine.Clock.FrameCount, Engine.Clock.Now, Engine.Rng.Range(0, 1000), fixedSteps));
+    }
+
+    [Fact]
+    public void Several_frames_a_step_run_the_same_frames_as_that_many_steps()
+    {
+        List<(long, double, int, int)> run(int framesPerStep, int steps)
+        {
+            var w = new TestWorld();
+            var diary = new GameObject("diary").AddComponent<Diary>();
+            w.Engine.Clock.FramesPerStep = framesPerStep;
+            w.Frames(steps);
+            return diary.days;
+        }
+
+        Assert.Equal(run(1, 40), run(4, 10));
+    }
+
     [Fact]
     public void Start_runs_once_before_the_first_update_and_destroy_waits_for_the_frame_end()
     {

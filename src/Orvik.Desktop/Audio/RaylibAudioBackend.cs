@@ -92,6 +92,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return handle;
     }
 
+    public void SetVolume(int handle, float volume)
+    {
+        if (music.TryGetValue(handle, out var m)) Raylib.SetAudioStreamVolume(m.Stream, Math.Clamp(volume, 0, 1));
+    }
+
     // Pausing and stopping fade out first; the stream itself pauses or goes once the fade has been heard.
     public void Pause(int handle)
     {

@@ -47,5 +47,9 @@ public sealed class PieceTracker : Component
 
     protected override void OnPointerUp() => isBeingDragged = false;
 
-    protected override void OnPointerTap() => QuarnRelay.onPieceClick(arrayRef[0], arrayRef[1]);
+    protected override void OnPointerTap()
+    {
+        DeskMoves.ofLevel?.clicked(arrayRef);
+        QuarnRelay.onPieceClick(arrayRef[0], arrayRef[1]);
+    }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orvik.BoardModel;
 using Orvik.Platform.Objects;
+using Orvik.Progress;
 using Orvik.Platform.Time;
 using Orvik.PowerPieces;
 
@@ -71,7 +72,7 @@ public partial class GameManager
     public IEnumerator suggestPiece()
     {
         yield return WaitForSeconds.Of(suggestionTimer);
-        if (gameState != GameState.GameActive) yield break;
+        if (gameState != GameState.GameActive || !PlayerOptions.hints(engine)) yield break;
         hintTweens.Clear();
         var tweens = engine.Tweens;
         foreach (var g in suggestedPieces)

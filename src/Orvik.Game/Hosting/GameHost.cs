@@ -35,11 +35,13 @@ public sealed class GameHost
         });
         // A damaged or hand-edited save may hold a balance below 0; play starts from one in range.
         Balance.ClampSaved(Engine.Store, Engine.Log);
+        PlayerOptions.applyAll(Engine);
         // Offline, a store page is shown in a dialog rather than opened.
         Engine.UrlOpener = new StoreLinkDialog(Engine);
         Catalog = SceneCatalog.RegisterAll(Engine, options);
         if (options.StartServices) ServiceControllers.Ensure(Engine);
         if (options.InterfaceSounds) Orvik.Audio.InterfaceSounds.Attach(Engine);
+        KeyFocus.Ensure(Engine);
     }
 
     /// <summary>The options the game was started with.</summary>

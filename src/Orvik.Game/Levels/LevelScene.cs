@@ -57,6 +57,8 @@ public static class LevelScene
         ap.bgmPlayer = music;
         var animations = panel.AddComponent<CustomAnimations>();
         var wc = panel.AddComponent<WinningConditions>();
+        panel.AddComponent<DeskMoves>();
+        panel.AddComponent<EndHurry>();
 
         gm.boardType = config.boardType;
         gm.boardWidth = config.boardWidth;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvik.Looks;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
+using Orvik.Progress;
 using Orvik.Platform.Objects;
 using Orvik.PowerPieces.Effects;
 
@@ -55,6 +56,12 @@ public sealed class CustomAnimations : Component
     public string? circleZoomAnim;
     public GameManager? gm;
 
+    /// <summary>With reduced motion, the effects that sweep the board play this many times as fast.</summary>
+    public const float calmPace = 2f;
+
+    /// <summary>With reduced motion, the effects that sweep the board show at this share of their brightness.</summary>
+    public const float calmOpacity = 0.5f;
+
     protected override void Awake() => gm = GetComponent<GameManager>();
 
     public void doAnim(animType type, int[] arrayRef) => doAnim(type, arrayRef[0], arrayRef[1]);
@@ -68,15 +75,15 @@ public sealed class CustomAnimations : Component
                 break;
             case animType.ARROWVH:
                 if (verticalAnim == null || horizontalAnim == null) return;
-                place(verticalAnim, cell(x, y));
-                place(horizontalAnim, cell(x, y));
+                place(verticalAnim, cell(x, y), calm: true);
+                place(horizontalAnim, cell(x, y), calm: true);
                 break;
             case animType.ARROWTX:
                 arrowCross(x, y);
                 break;
             default:
                 var template = single(type);
-                if (template != null) place(template, cell(x, y), type == animType.GLOBALDESTROY ? pieceColor(x, y) : null);
+                if (template != null) place(template, cell(x, y), type == animType.GLOBALDESTROY ? pieceColor(x, y) : null, sweepsBoard(type));
                 break;
         }
     }
@@ -84,13 +91,17 @@ public sealed class CustomAnimations : Component
     private void arrowCross(int x, int y)
     {
         if (verticalAnim == null || horizontalAnim == null || gm == null) return;
-        place(verticalAnim, cell(x, y));
-        place(horizontalAnim, cell(x, y));
-        if (x + 1 < gm.boardWidth) place(verticalAnim, cell(x + 1, y));
-        if (x - 1 >= 0) place(verticalAnim, cell(x - 1, y));
-        if (y + 1 < gm.boardHeight) place(horizontalAnim, cell(x, y + 1));
-        if (y - 1 >= 0) place(horizontalAnim, cell(x, y - 1));
+        place(verticalAnim, cell(x, y), calm: true);
+        place(horizontalAnim, cell(x, y), calm: true);
+        if (x + 1 < gm.boardWidth) place(verticalAnim, cell(x + 1, y), calm: true);
+        if (x - 1 >= 0) place(verticalAnim, cell(x - 1, y), calm: true);
+        if (y + 1 < gm.boardHeight) place(horizontalAnim, cell(x, y + 1), calm: true);
+        if (y - 1 >= 0) place(horizontalAnim, cell(x, y - 1), calm: true);
     }
+
+    // The effects that cross the whole board; a cell's own small bursts stay as they are.
+    private static bool sweepsBoard(animType type) => type is animType.ARROWH or animType.ARROWV or animType.ARROWTRBL or animType.ARROWTLBR
+        or animType.STAR or animType.RAINBOW or animType.BOMB or animType.CIRCLEZOOM or animType.NOMOREMOVES;
 
     private string? single(animType type) => type switch
     {
@@ -119,7 +130,7 @@ public sealed class CustomAnimations : Component
     private Color? pieceColor(int x, int y) => gm?.board[x, y].piece?.thisPiece?.GetComponent<BurstColor>()?.color;
 
     // A null position keeps the template's own position; a tint colours the effect for this run.
-    private void place(string template, Vector3? at, Color? tint = null)
+    private void place(string template, Vector3? at, Color? tint = null, bool calm = false)
     {
         if (gm == null) return;
         GameObject copy;
@@ -135,5 +146,6 @@ public sealed class CustomAnimations : Component
             copy.transform.rotation = Quaternion.Identity;
         }
         if (tint is Color c) copy.GetComponent<EffectLifetime>()?.SetColor(c);
+        if (calm && PlayerOptions.reduceMotion(Engine)) copy.GetComponent<EffectLifetime>()?.Calm(calmPace, calmOpacity);
     }
 }

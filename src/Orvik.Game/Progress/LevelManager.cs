@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvik.Platform.Input;
+using Orvik.Ui;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 using Orvik.Services;
@@ -140,7 +141,7 @@ public class LevelManager : Component
     protected override void Update()
     {
         // Keys are read every frame, not every fixed step: a frame may run no fixed step and would drop the press.
-        if (Engine.Input.GetKeyDown(Key.Escape)) MenuScenes.load(Engine, MenuScenes.start, background: false);
+        if (BackKey.takeUnclaimed()) MenuScenes.load(Engine, MenuScenes.start, background: false);
         else if (Engine.Input.GetKeyDown(Key.R)) MenuScenes.reload(Engine, background: false);
     }
 

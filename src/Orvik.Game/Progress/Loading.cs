@@ -52,8 +52,15 @@ public class Loading : Component
     /// <summary>The full width of <see cref="progressFill"/>.</summary>
     public float progressWidth;
 
+    // Set once the title is on its way, so a click during the wait and the end of the wait load it once.
+    private bool leaving;
+
+    // A returning player may skip the wait; the very first run shows the whole screen.
+    private bool skippable;
+
     protected override void Start()
     {
+        skippable = Engine.Store.GetInt(PlayerKeys.FirstRunDone) == 1;
         StartCoroutine(nameof(LoadIn), LoadIn());
         StartCoroutine(LoadingLabel.Animate(loadingText, 1f));
         CreateDataGame();
@@ -65,6 +72,19 @@ public class Loading : Component
     public IEnumerator LoadIn()
     {
         yield return new WaitForSeconds(loadInTime);
+        openTitle();
+    }
+
+    /// <summary>A click or a key opens the title at once, once the first-run set-up was done on an earlier run.</summary>
+    protected override void Update()
+    {
+        if (skippable && (Engine.Input.GetPointerDown() || Engine.Input.anyKeyDown)) openTitle();
+    }
+
+    private void openTitle()
+    {
+        if (leaving) return;
+        leaving = true;
         MenuScenes.load(Engine, nextScene, background: false);
     }
 

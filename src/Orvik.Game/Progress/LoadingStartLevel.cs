@@ -53,6 +53,8 @@ public class LoadingStartLevel : Component
     {
         gm = GameObject.Find(QuarnUtils.gmPanelName)?.GetComponent<GameManager>();
         timeIn = Engine.Rng.Range(timeInMin, timeInMax);
+        // The draw is made either way, so a quick start plays the same game.
+        if (PlayerOptions.quickLevelStart(Engine)) timeIn = PlayerOptions.QuickLevelStartSeconds;
         ui = GameObject.Find("Canvas")?.GetComponent<UIManager>();
         if (gm == null) Engine.Log.Error($"The loading overlay finds no game manager on \"{QuarnUtils.gmPanelName}\"; it cannot hold the board or start the game.");
         if (ui == null) Engine.Log.Error("The loading overlay finds no interface manager on \"Canvas\"; the level clock is not held.");

@@ -54,6 +54,24 @@ public static class PlayerKeys
     /// <summary>Int, 1 = sound effects off (the name says music, the key governs the effects).</summary>
     public const string Music = "Music";
 
+    /// <summary>Int, the music's volume in percent (1 to 100; missing = 100). At 0 % the music is off, which <see cref="Sound"/> records.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Int, the effects' volume in percent (1 to 100; missing = 100). At 0 % the effects are off, which <see cref="Music"/> records.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>Int, 1 = the window fills the screen.</summary>
+    public const string FullScreen = "FullScreen";
+
+    /// <summary>Int, 1 = no camera shake, and the effects that fill the screen are shorter and dimmer.</summary>
+    public const string ReduceMotion = "ReduceMotion";
+
+    /// <summary>Int, 1 = no hint after five idle seconds.</summary>
+    public const string HintsOff = "HintsOff";
+
+    /// <summary>Int, 1 = a level's loading card shows for one second.</summary>
+    public const string QuickLevelStart = "QuickLevelStart";
+
     /// <summary>Int, best stars (1 to 3) won on level <paramref name="level"/>, 0 = never won: "Level37".</summary>
     public static string LevelStars(int level) => "Level" + level.ToString(CultureInfo.InvariantCulture);
 

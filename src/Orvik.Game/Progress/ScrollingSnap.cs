@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
@@ -30,6 +31,9 @@ public class ScrollingSnap : Component
     public Vector2 contentVector;
     public int selectedPannelID;
     public bool isScrolling;
+
+    // The page a key or the wheel asked for, which the snap glides to; -1 when none.
+    private int turningTo = -1;
 
     /// <inheritdoc />
     protected override void Start()
@@ -74,6 +78,12 @@ public class ScrollingSnap : Component
             page.localScale = new Vector3(pannelScale[i], 0);
         }
 
+        if (turningTo >= 0)
+        {
+            if (turningTo == selectedPannelID && !isScrolling) turningTo = -1;
+            else selectedPannelID = turningTo;
+        }
+
         var speed = MathF.Abs(scrollRect.velocity.X);
         if (speed < GlideSpeed && !isScrolling) scrollRect.inertia = false;
         if (speed > GlideSpeed || isScrolling) return;
@@ -81,6 +91,23 @@ public class ScrollingSnap : Component
         contentVector = contentRect.anchoredPosition;
         contentVector.X = SmoothStep(contentRect.anchoredPosition.X, pannelsPos[selectedPannelID].X, snapSpeed * step);
         contentRect.anchoredPosition = contentVector;
+    }
+
+    // The page keys, the arrow keys and the mouse wheel (which the desktop hands on as the page keys) turn pages.
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.PageUp) || input.GetKeyDown(Key.Left)) turnPage(-1);
+        if (input.GetKeyDown(Key.PageDown) || input.GetKeyDown(Key.Right)) turnPage(1);
+    }
+
+    /// <summary>Glides to the page <paramref name="by"/> pages on from the one shown (as far as the first or last).</summary>
+    public void turnPage(int by)
+    {
+        if (pannelCount == 0 || isScrolling) return;
+        var from = turningTo >= 0 ? turningTo : selectedPannelID;
+        turningTo = Math.Clamp(from + by, 0, pannelCount - 1);
+        if (scrollRect != null) scrollRect.StopMovement();
     }
 
     /// <summary>The scroll view's drag-begin (true) and drag-end (false) events call this; a drag lets the content glide again.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvik.Platform.Drawing;
+using Orvik.Ui;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
@@ -67,9 +68,7 @@ public class StartGame : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        // The store-link dialog takes the back key for itself.
-        if (GameObject.FindObjectOfType<StoreLinkPanel>() != null) return;
-        if (Engine.Input.GetKeyDown(Key.Escape)) Back_Button();
+        if (BackKey.takeUnclaimed()) Back_Button();
     }
 
     /// <summary>Quits on the armed title panel; otherwise shows the title panel and arms it.</summary>
@@ -125,6 +124,9 @@ public class StartGame : Component
     public void Maps4_Button() => OpenMap(4);
     public void Maps5_Button() => OpenMap(5);
     public void Maps6_Button() => OpenMap(6);
+
+    /// <summary>Opens the options screen.</summary>
+    public void Options_Button() => OptionsScreen.Open(Engine);
 
     /// <summary>Opens the coin shop.</summary>
     public void Shop_Game() => MenuScenes.load(Engine, ShopScene, background: false);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvik.Platform;
+using Orvik.Ui;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Progress;
@@ -39,7 +39,6 @@ public sealed class StoreLinkDialog(Engine engine) : IUrlOpener
         GameObject.Destroy(GameObject.Find(ObjectName));
         var canvas = new GameObject(ObjectName).AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
-        canvas.gameObject.AddComponent<StoreLinkPanel>();
         var root = canvas.gameObject;
         MenuStyle.Backdrop("Dim", root, Theme.Dim);
         var window = MenuStyle.Window("Window", root, Vector2.Zero, new Vector2(620, 520)).gameObject;
@@ -48,16 +47,6 @@ public sealed class StoreLinkDialog(Engine engine) : IUrlOpener
             "This copy of Orvik plays offline, so no web page opens. The page is:", MenuStyle.BodySize, Theme.Body);
         var address = MenuStyle.Plate("Address", window, new Vector2(0, -40), new Vector2(560, 96), Theme.Inset, 24);
         MenuStyle.Paragraph(AddressText, address.gameObject, Vector2.Zero, new Vector2(530, 90), url, MenuStyle.CaptionSize, Theme.Highlight);
-        MenuStyle.Button(CloseButton, window, new Vector2(0, -180), new Vector2(300, 96), "Close", true, () => GameObject.Destroy(root));
-    }
-}
-
-/// <summary>The open store-link dialog: the back key closes it.</summary>
-public sealed class StoreLinkPanel : Component
-{
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        if (Engine.Input.GetKeyDown(Key.Escape)) GameObject.Destroy(gameObject);
+        BackButton.On(MenuStyle.Button(CloseButton, window, new Vector2(0, -180), new Vector2(300, 96), "Close", true, () => GameObject.Destroy(root)));
     }
 }

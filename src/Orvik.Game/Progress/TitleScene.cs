@@ -18,6 +18,7 @@ public static class TitleScene
     public const string MoreButton = "More_Btn";
     public const string RateButton = "Rate_Btn";
     public const string BackButton = "Back_Btn";
+    public const string OptionsButton = "Options_Btn";
 
     /// <summary>The button of world <paramref name="world"/> in the list.</summary>
     public static string WorldButton(int world) => "Maps" + world.ToString(CultureInfo.InvariantCulture) + "_Btn";
@@ -42,8 +43,9 @@ public static class TitleScene
         game.startObject = TitlePanel(canvas, game);
         game.selectMapsObject = WorldList(canvas, game);
         VersionCorner(canvas);
-        game.quitHint = MenuStyle.Plate("QuitHint", canvas, new Vector2(0, -560), new Vector2(520, 72), Theme.Panel, 36).gameObject;
-        MenuStyle.Label("Text", game.quitHint, Vector2.Zero, new Vector2(500, 72), "Press back again to quit", MenuStyle.CaptionSize, Theme.Body);
+        // Above the advert banner's strip at the bottom and below the title's buttons.
+        game.quitHint = MenuStyle.Plate("QuitHint", canvas, new Vector2(0, -470), new Vector2(520, 72), Theme.Panel, 36).gameObject;
+        MenuStyle.Label("Text", game.quitHint, Vector2.Zero, new Vector2(500, 72), "Press Esc again to quit", MenuStyle.CaptionSize, Theme.Body);
     }
 
     // The version sits in the top left corner of the screen, clear of the coins and of the banner at the bottom.
@@ -70,6 +72,7 @@ public static class TitleScene
         var tag = MenuStyle.Plate("Tagline", panel, new Vector2(0, 110), new Vector2(480, 60), Theme.Panel with { A = 200 }, 30);
         MenuStyle.Label("Text", tag.gameObject, Vector2.Zero, new Vector2(460, 60), "Match three, save the worlds", MenuStyle.CaptionSize, Theme.Body);
 
+        MenuStyle.RoundButton(OptionsButton, panel, new Vector2(-280, 530), 88, MenuIcons.Gear, game.Options_Button);
         MenuStyle.Button(TitleScene.PlayButton, panel, new Vector2(0, -60), new Vector2(440, 128), "Play", true, game.Play_Button, MenuIcons.Play);
         MenuStyle.Button(ShopButton, panel, new Vector2(0, -210), new Vector2(440, 104), "Coin shop", false, game.Shop_Game, MenuIcons.Coin, tintIcon: false);
         MenuStyle.Button(MoreButton, panel, new Vector2(-112, -350), new Vector2(212, 92), "More", false, game.More_Game, MenuIcons.Bag);

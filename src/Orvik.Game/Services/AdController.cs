@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvik.Platform;
+using Orvik.Progress;
 using Orvik.Platform.Objects;
 using Orvik.Shop;
 
@@ -31,6 +32,7 @@ public class AdController : Component
     private OutsideServices services = null!;
     private string fallbackGameId = "";
     private bool duplicate;
+    private double lastInterstitial = double.NegativeInfinity;
 
     /// <summary>The live controller, or null when the game has none.</summary>
     public static AdController? instance => live.Live();
@@ -95,6 +97,7 @@ public class AdController : Component
     /// <summary>Shows the interstitial when it has loaded; otherwise starts over and tries the second network's video 0.7 s later.</summary>
     public void ShowInterstitial()
     {
+        if (!interstitialDue()) return;
         if (interstitial?.IsLoaded() == true)
         {
             interstitial.Show();
@@ -104,6 +107,26 @@ public class AdController : Component
         HideBanner();
         initialise();
         Invoke(showFallbackInterstitial, 0.7f);
+    }
+
+    // The settings may hold the first interstitial back until the player has won a few levels, and space them out;
+    // both are 0 by default, when every call shows one.
+    private bool interstitialDue()
+    {
+        var settings = services.Settings;
+        var now = Engine.Clock.UnscaledNow;
+        if (settings.InterstitialAfterWins > 0 && levelsWon() < settings.InterstitialAfterWins) return false;
+        if (settings.InterstitialMinSeconds > 0 && now - lastInterstitial < settings.InterstitialMinSeconds) return false;
+        lastInterstitial = now;
+        return true;
+    }
+
+    private int levelsWon()
+    {
+        var won = 0;
+        for (var level = 1; level <= Hosting.SceneCatalog.LastLevel; level++)
+            if (Engine.Store.GetInt(PlayerKeys.LevelStars(level)) > 0) won++;
+        return won;
     }
 
     /// <summary>Shows the rewarded video when it has loaded; otherwise starts over and shows the second network's rewarded video if it is ready.</summary>

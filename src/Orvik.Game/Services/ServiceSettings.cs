@@ -32,6 +32,12 @@ public sealed class ServiceSettings
     /// <summary>Store prices by product identifier, as the store shows them.</summary>
     public IReadOnlyDictionary<string, string> Prices => prices;
 
+    /// <summary>Levels a player must have won before the first interstitial advert (0: from the start).</summary>
+    public int InterstitialAfterWins { get; private set; }
+
+    /// <summary>The least time between two interstitial adverts, seconds (0: no wait).</summary>
+    public int InterstitialMinSeconds { get; private set; }
+
     private readonly Dictionary<string, string> prices = new(StringComparer.Ordinal);
 
     /// <summary>Reads the settings file of this run (see the class summary), logging what is wrong.</summary>
@@ -97,6 +103,8 @@ public sealed class ServiceSettings
             case "fallbackGameId": FallbackGameId = Text(field, source, log); break;
             case "surveyApiKey": SurveyApiKey = Text(field, source, log); break;
             case "prices": ReadPrices(field, source, log); break;
+            case "interstitialAfterWins": InterstitialAfterWins = Count(field, source, log); break;
+            case "interstitialMinSeconds": InterstitialMinSeconds = Count(field, source, log); break;
             default: log.Info($"{source}: unknown setting \"{field.Name}\" ignored."); break;
         }
     }
@@ -113,6 +121,13 @@ public sealed class ServiceSettings
             if (price.Value.ValueKind == JsonValueKind.String) prices[price.Name] = price.Value.GetString()!;
             else log.Error($"{source}: the price of \"{price.Name}\" must be a text; that product shows no price.");
         }
+    }
+
+    private static int Count(JsonProperty field, string source, Log log)
+    {
+        if (field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out var n) && n >= 0) return n;
+        log.Error($"{source}: \"{field.Name}\" must be a whole number of 0 or more; it is left at 0.");
+        return 0;
     }
 
     private static string Text(JsonProperty field, string source, Log log)

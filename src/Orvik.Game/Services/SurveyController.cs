@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvik.Platform.Input;
+using Orvik.Ui;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
@@ -99,7 +100,7 @@ public class SurveyController : Component
     // The back key is read every frame: a key read only in fixed steps is missed at high frame rates.
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.Escape)) service.Quit();
+        if (BackKey.takeUnclaimed()) service.Quit();
     }
 
     protected override void FixedUpdate()

@@ -53,7 +53,7 @@ public static class ShopScene
         shop.player = shopObj.AddComponent<AudioSource>();
         shop.BuyIapComlete = SoundBank.Shared["buyCoinsComplete"];
 
-        var back = MenuStyle.RoundButton(BackButton, shopObj, new Vector2(-290, 570), 90, MenuIcons.Home, shop.Back);
+        var back = Ui.BackButton.On(MenuStyle.RoundButton(BackButton, shopObj, new Vector2(-290, 570), 90, MenuIcons.Home, shop.Back));
         MenuStyle.Label("Title", shopObj, new Vector2(30, 570), new Vector2(420, 70), "COIN SHOP", MenuStyle.TitleSize, Theme.Highlight, bold: true);
         shop.totalCoinText = MenuStyle.Counter("Coins", shopObj, new Vector2(-40, 460), new Vector2(320, 84), MenuIcons.Coin, "0");
         shop.addScreenText = MenuStyle.Label(NoticeName, shopObj, new Vector2(230, 460), new Vector2(200, 64), "", 46, Theme.Highlight with { A = 0 }, bold: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvik.Platform;
+using Orvik.Ui;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
@@ -121,6 +122,7 @@ public sealed class NoticeBoard : Component
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(() => Hide(banner));
+        BackButton.On(button);
     }
 
     private void Arrange()

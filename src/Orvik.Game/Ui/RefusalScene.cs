@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvik.Platform;
+using Orvik.Ui;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
@@ -139,7 +140,7 @@ public sealed class RefusalScreen : Component
 
     protected override void Update()
     {
-        if (!Engine.Input.GetKeyDown(Platform.Input.Key.Escape)) return;
+        if (!BackKey.takeUnclaimed()) return;
         if (backTo != null && Engine.Scenes.Has(backTo)) Engine.Scenes.LoadScene(backTo);
         else Engine.Quit();
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orvik.BoardModel;
 using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
@@ -132,7 +133,8 @@ public partial class UIManager : Component
     // read only in fixed steps would be missed.
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.Escape)) PauseButton();
+        // A marked piece is the topmost thing to let go of; with none, the back key pauses.
+        if (BackKey.takeUnclaimed() && DeskMoves.ofLevel?.letGo() != true) PauseButton();
     }
 
     protected override void FixedUpdate()
@@ -202,7 +204,8 @@ public partial class UIManager : Component
         }
         // The camera rests where the board framing put it; overlapping shakes all return it there.
         if (shakesRunning == 0) restPosition = cam.transform.localPosition;
-        StartCoroutine(shake(cam.transform, restPosition, duration, magnitude));
+        // With reduced motion the shake runs still: the camera stays put, and the game draws the same numbers.
+        StartCoroutine(shake(cam.transform, restPosition, duration, PlayerOptions.reduceMotion(Engine) ? 0 : magnitude));
         StartCoroutine(resetShake(cam.transform, restPosition, duration));
     }
 

@@ -42,6 +42,11 @@ public interface IAudioBackend
     /// <summary>Stops a music handle.</summary>
     void Stop(int handle);
 
+    /// <summary>Changes the volume of a music handle while it plays.</summary>
+    void SetVolume(int handle, float volume)
+    {
+    }
+
     /// <summary>True while the handle is playing (not paused, stopped or finished).</summary>
     bool IsPlaying(int handle);
 

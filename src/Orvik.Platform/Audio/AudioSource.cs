@@ -29,7 +29,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip sound, float volumeScale = 1f)
     {
         if (mute || !isActiveAndEnabled) return;
-        Engine.Audio.PlayOneShot(sound, volume * volumeScale);
+        Engine.Audio.PlayOneShot(sound, volume * volumeScale * Engine.Mix.effects);
     }
 
     /// <summary>Starts <see cref="clip"/> from the beginning.</summary>
@@ -37,7 +37,7 @@ public sealed class AudioSource : Component
     {
         Stop();
         if (clip == null || mute || !isActiveAndEnabled) return;
-        handle = Engine.Audio.PlayMusic(clip, volume, loop);
+        handle = Engine.Audio.PlayMusic(clip, volume * Engine.Mix.music, loop);
     }
 
     /// <summary>Pauses the music clip.</summary>
@@ -61,8 +61,20 @@ public sealed class AudioSource : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => Stop();
+    protected override void OnEnable() => Engine.Mix.Changed += FollowMix;
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        Engine.Mix.Changed -= FollowMix;
+        Stop();
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy() => Stop();
+
+    private void FollowMix()
+    {
+        if (handle != 0) Engine.Audio.SetVolume(handle, volume * Engine.Mix.music);
+    }
 }

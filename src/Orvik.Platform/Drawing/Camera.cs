@@ -14,6 +14,9 @@ public sealed class Screen
     /// <summary>Height in pixels.</summary>
     public int height { get; private set; }
 
+    /// <summary>The game asks for the whole screen; a window honours it, a headless game only keeps it.</summary>
+    public bool fullScreenWanted { get; set; }
+
     /// <summary>Raised after the size changed.</summary>
     public event Action? Resized;
 

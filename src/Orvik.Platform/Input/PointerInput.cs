@@ -21,6 +21,51 @@ public enum Key
 
     /// <summary>Toggle full screen.</summary>
     F11,
+
+    /// <summary>Arrow up.</summary>
+    Up,
+
+    /// <summary>Arrow down.</summary>
+    Down,
+
+    /// <summary>Arrow left.</summary>
+    Left,
+
+    /// <summary>Arrow right.</summary>
+    Right,
+
+    /// <summary>Moves the keyboard focus to the next button (with Shift held, the one before).</summary>
+    Tab,
+
+    /// <summary>Either Shift key.</summary>
+    Shift,
+
+    /// <summary>Up and left on a hexagonal board.</summary>
+    Q,
+
+    /// <summary>Up on a hexagonal board.</summary>
+    W,
+
+    /// <summary>Up and right on a hexagonal board.</summary>
+    E,
+
+    /// <summary>Down and left on a hexagonal board.</summary>
+    A,
+
+    /// <summary>Down on a hexagonal board.</summary>
+    S,
+
+    /// <summary>Down and right on a hexagonal board.</summary>
+    D,
+
+    /// <summary>The page before (the mouse wheel turned up on the desktop).</summary>
+    PageUp,
+
+    /// <summary>The page after (the mouse wheel turned down on the desktop).</summary>
+    PageDown,
+
+    /// <summary>The pointer's second button (the right mouse button): lets go of what the first one marked.</summary>
+    SecondButton,
 }
 
 /// <summary>A layer that may take pointer events before the world colliders (the interface).</summary>
@@ -57,6 +102,7 @@ public sealed class PointerInput
     private readonly HashSet<Key> pressedThisFrame = new();
     private readonly HashSet<Key> releasedThisFrame = new();
     private IPointerLayer? layerGesture;
+    private bool pointerPressedThisFrame;
     private GameObject? pressed;
     private GameObject? hover;
 
@@ -67,6 +113,12 @@ public sealed class PointerInput
 
     /// <summary>True while the pointer is held down.</summary>
     public bool isPressed { get; private set; }
+
+    /// <summary>True during the frame in which the pointer went down, wherever it landed.</summary>
+    public bool GetPointerDown() => pointerPressedThisFrame;
+
+    /// <summary>The interface layers, the one asked first first.</summary>
+    public IReadOnlyList<IPointerLayer> Layers => layers;
 
     /// <summary>The world object pressed in the current gesture, if any.</summary>
     public GameObject? PressedObject => pressed;
@@ -123,6 +175,9 @@ public sealed class PointerInput
     /// <summary>True during the frame in which the key went down.</summary>
     public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
 
+    /// <summary>True during a frame in which any key went down.</summary>
+    public bool anyKeyDown => pressedThisFrame.Count > 0;
+
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => down.Contains(key);
 
@@ -133,6 +188,7 @@ public sealed class PointerInput
     {
         pressedThisFrame.Clear();
         releasedThisFrame.Clear();
+        pointerPressedThisFrame = false;
         while (queued.Count > 0) queued.Dequeue()();
     }
 
@@ -159,6 +215,7 @@ public sealed class PointerInput
 
     private void Down(Vector2 screen)
     {
+        pointerPressedThisFrame = true;
         position = screen;
         isPressed = true;
         foreach (var layer in layers)
@@ -201,6 +258,7 @@ public sealed class PointerInput
 
     private void BeginOn(GameObject target)
     {
+        pointerPressedThisFrame = true;
         isPressed = true;
         pressed = target;
         hover = target;

@@ -27,6 +27,9 @@ public sealed class Clock
     /// <summary>Multiplies the passage of game time (0 freezes routines, tweens and fixed steps).</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>Frames each step of the host runs (1: the game's own pace); more hurries the game on without changing it.</summary>
+    public int FramesPerStep { get; set; } = 1;
+
     /// <summary>The frame rate the game asks for (0: as fast as possible).</summary>
     public int TargetFrameRate { get; set; } = 60;
 

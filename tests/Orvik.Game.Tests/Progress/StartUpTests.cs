@@ -31,6 +31,26 @@ public class StartUpTests
         return host.Engine.Clock.Now - opened;
     }
 
+    [Theory]
+    [InlineData("a click", false, 10)]
+    [InlineData("a click", true, 0.2)]
+    [InlineData("a key", true, 0.2)]
+    public void A_click_or_key_opens_the_title_at_once_for_a_returning_player_only(string what, bool returning, double shown)
+    {
+        var store = new MemoryKeyValueStore();
+        if (returning) store.SetInt(PlayerKeys.FirstRunDone, 1);
+        var host = Launch(store);
+        host.Advance(0.1);
+        if (what == "a click") host.Tap(new System.Numerics.Vector2(270, 480));
+        else
+        {
+            host.KeyDown(Orvik.Platform.Input.Key.Space);
+            host.KeyUp(Orvik.Platform.Input.Key.Space);
+        }
+        Assert.InRange(RunToTitle(host), shown - 0.2, shown + 0.1);
+        Assert.Equal(returning ? 0 : 5000, store.GetInt(PlayerKeys.TotalCoinsGame));
+    }
+
     [Fact]
     public void A_fresh_store_gets_the_starting_coins_and_boosters_once_and_only_once()
     {

@@ -46,7 +46,7 @@ public sealed class InputTimelineTests
     [InlineData(Head + "4 jump 1 2\n", "line 5", "\"jump\" is not an input")]
     [InlineData(Head + "4 down 1\n", "line 5", "number is missing")]
     [InlineData(Head + "4 down 1 NaN\n", "line 5", "\"NaN\" is not a number")]
-    [InlineData(Head + "4 keydown Tab\n", "line 5", "needs a key")]
+    [InlineData(Head + "4 keydown Hyper\n", "line 5", "needs a key")]
     [InlineData(Head + "0 release\n", "line 5", "before the first frame")]
     [InlineData(Head + "soon release\n", "line 5", "\"soon\" is neither a header line nor a frame number")]
     [InlineData(Head + "5 release\n4 release\n", "frame order", "\"4 release\"")]
@@ -104,6 +104,9 @@ public sealed class InputTimelineTests
             if (drag % 4 == 1) host.TapCell(random.Next(gm.boardWidth), random.Next(gm.boardHeight));
             if (drag == 5)
             {
+                // A tapped piece is marked; the right button lets go of it, so the back key pauses.
+                host.KeyDown(Key.SecondButton);
+                host.KeyUp(Key.SecondButton);
                 host.KeyDown(Key.Escape);
                 host.KeyUp(Key.Escape);
                 host.Advance(1);

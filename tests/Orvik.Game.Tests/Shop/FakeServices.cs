@@ -145,9 +145,9 @@ internal sealed class FakeStore(StorePlatform platform = StorePlatform.Linux) : 
 internal static class FakeServices
 {
     /// <summary>Fake adverts and store with the offline survey, on <see cref="ShopFixture.Settings"/>.</summary>
-    public static OutsideServices Make(Engine engine, FakeAds ads, FakeVideos videos, FakeStore? store = null)
+    public static OutsideServices Make(Engine engine, FakeAds ads, FakeVideos videos, FakeStore? store = null, string? settingsJson = null)
     {
-        var settings = ServiceSettings.Parse(ShopFixture.Settings, "services.json", engine.Log);
+        var settings = ServiceSettings.Parse(settingsJson ?? ShopFixture.Settings, "services.json", engine.Log);
         return new OutsideServices
         {
             Ads = ads,

@@ -6,11 +6,14 @@ namespace Orvik.Game.Tests;
 // Where a level asks for adverts.
 public class LevelAdvertTests
 {
-    private static (MenuLevel Level, FakeAds Ads) Rig()
+    private static (MenuLevel Level, FakeAds Ads) Rig(string? settings = null, int won = 0)
     {
-        var level = MenuLevel.Build();
+        var level = MenuLevel.Build(store: s =>
+        {
+            for (var n = 1; n <= won; n++) s.SetInt(Orvik.Progress.PlayerKeys.LevelStars(n), 1);
+        });
         var ads = new FakeAds();
-        OutsideServices.Install(level.Engine, FakeServices.Make(level.Engine, ads, new FakeVideos()));
+        OutsideServices.Install(level.Engine, FakeServices.Make(level.Engine, ads, new FakeVideos(), settingsJson: settings));
         new GameObject("AdController").AddComponent<AdController>();
         level.Host.Step();
         ads.Interstitial.IsReady = true;
@@ -24,6 +27,23 @@ public class LevelAdvertTests
         level.Ui.CompleteMenu();
         Assert.Equal(1, ads.Interstitial.Shows);
         Assert.False(ads.Banner.Shown);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 1, 2)]
+    [InlineData(3, 0, 2, 1, 0)]
+    [InlineData(3, 0, 3, 1, 2)]
+    [InlineData(0, 60, 0, 30, 1)]
+    [InlineData(0, 60, 0, 61, 2)]
+    public void The_settings_may_hold_the_first_interstitial_back_for_some_wins_and_space_them_out(int afterWins, int minSeconds, int won, double gap, int shows)
+    {
+        var settings = ShopFixture.Settings.Replace("\"prices\"", $"\"interstitialAfterWins\": {afterWins}, \"interstitialMinSeconds\": {minSeconds}, \"prices\"");
+        var (level, ads) = Rig(settings, won);
+        level.Ui.CompleteMenu();
+        level.Host.Advance(gap);
+        ads.Interstitial.IsReady = true;
+        level.Ui.GameOverMenu();
+        Assert.Equal(shows, ads.Interstitial.Shows);
     }
 
     [Fact]

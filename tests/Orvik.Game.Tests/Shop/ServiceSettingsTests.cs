@@ -25,6 +25,8 @@ public class ServiceSettingsTests
     [InlineData("[1, 2]", "services.json: the settings must be a JSON object")]
     [InlineData("{ \"Banner_ID\": 5 }", "services.json: \"Banner_ID\" must be a text; it is left empty.")]
     [InlineData("{ \"prices\": [] }", "services.json: \"prices\" must be an object")]
+    [InlineData("{ \"interstitialAfterWins\": -1 }", "services.json: \"interstitialAfterWins\" must be a whole number of 0 or more; it is left at 0.")]
+    [InlineData("{ \"interstitialMinSeconds\": \"soon\" }", "services.json: \"interstitialMinSeconds\" must be a whole number of 0 or more")]
     [InlineData("{ \"prices\": { \"coins1000\": 1 } }", "services.json: the price of \"coins1000\" must be a text")]
     public void A_broken_file_or_field_is_named_in_an_error_and_left_at_its_default(string json, string message)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Orvik.AddOns.Boosters;
 using Orvik.BoardModel;
 using Orvik.LevelLab.Population;
+using Orvik.Hosting;
 using Orvik.Levels;
 using Orvik.Match;
 using Orvik.Rules;
@@ -34,7 +35,8 @@ internal static class Player
     /// <summary>A player in a race against the clock still takes a moment to look.</summary>
     public const double ThinkSeconds = 0.4;
 
-    public static PlayResult Play(LevelData data, int level, int play, int seed, IBot bot, PlayLimits? limits = null)
+    /// <remarks><paramref name="atTheEnd"/>, when given, runs once as the end of a won level begins (a player clicking through it, say).</remarks>
+    public static PlayResult Play(LevelData data, int level, int play, int seed, IBot bot, PlayLimits? limits = null, Action<GameHost>? atTheEnd = null)
     {
         var wall = Stopwatch.StartNew();
         var human = bot as HumanBot;
@@ -122,6 +124,8 @@ internal static class Player
                     stuck = true;
                     note = $"after move {gm.moves} the rules did not end the level within {SettleLimit} s: {session.Unrest()}";
                 }
+                if (!stuck && atTheEnd != null && session.RunUntil(() => gm.gameState != GameState.GameActive || wc.showAddTimeMoveMenu, VerdictLimit)
+                    && gm.gameState == GameState.GameFinalizing) atTheEnd(session.Host);
                 if (!stuck && !session.RunUntil(() => gm.gameState == GameState.GameOver || (offered ? gm.ui?.gameOverMenu?.activeSelf == true : wc.showAddTimeMoveMenu), VerdictLimit))
                 {
                     stuck = true;

@@ -16,6 +16,8 @@ public sealed class EffectLifetime : Component
     private Color? color;
     private bool finished;
     private float elapsed;
+    private float pace = 1f;
+    private float dim = 1f;
 
     /// <summary>Seconds from start to the end of the last part.</summary>
     public float lifetime { get; private set; }
@@ -27,6 +29,14 @@ public sealed class EffectLifetime : Component
     public void SetColor(Color tint)
     {
         color = tint;
+        Pose();
+    }
+
+    /// <summary>For a player who asked for less motion: this run plays <paramref name="faster"/> times as fast, at <paramref name="opacity"/> of its brightness.</summary>
+    public void Calm(float faster, float opacity)
+    {
+        pace = faster;
+        dim = opacity;
         Pose();
     }
 
@@ -50,13 +60,18 @@ public sealed class EffectLifetime : Component
     protected override void OnEnable() => Restart();
 
     /// <inheritdoc />
-    protected override void OnDisable() => color = null;
+    protected override void OnDisable()
+    {
+        color = null;
+        pace = 1f;
+        dim = 1f;
+    }
 
     /// <inheritdoc />
     protected override void Update()
     {
         if (finished) return;
-        elapsed += Engine.Clock.DeltaTime;
+        elapsed += Engine.Clock.DeltaTime * pace;
         Pose();
         if (elapsed < lifetime) return;
         finished = true;
@@ -65,6 +80,6 @@ public sealed class EffectLifetime : Component
 
     private void Pose()
     {
-        for (var i = 0; i < parts.Count; i++) parts[i].Apply(elapsed, color);
+        for (var i = 0; i < parts.Count; i++) parts[i].Apply(elapsed, color, dim);
     }
 }

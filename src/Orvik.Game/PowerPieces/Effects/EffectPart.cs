@@ -111,7 +111,7 @@ public sealed class EffectPart
         return this;
     }
 
-    internal void Apply(float elapsed, Color? effectColor)
+    internal void Apply(float elapsed, Color? effectColor, float dim)
     {
         var raw = duration <= 0 ? 1f : (elapsed - start) / duration;
         var p = Math.Clamp(raw, 0f, 1f);
@@ -134,6 +134,6 @@ public sealed class EffectPart
             if (p > fadeOutFrom && fadeOutFrom < 1) alpha *= (1 - p) / (1 - fadeOutFrom);
         }
         var tint = followsEffectColor && effectColor is Color given ? given : color;
-        renderer.tint = tint.WithAlpha(alpha * tint.A / 255f);
+        renderer.tint = tint.WithAlpha(alpha * dim * tint.A / 255f);
     }
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Orvik.Platform;
+using Orvik.Ui;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Services.Offline;
@@ -83,11 +83,11 @@ public sealed class DemoStore : IPurchaseStore
             MenuStyle.Label("Price", window, new Vector2(0, 26), new Vector2(560, 44), "Store price " + product.price, MenuStyle.BodySize, Theme.Hint);
             var note = MenuStyle.Plate("Note", window, new Vector2(0, -80), new Vector2(540, 130), Theme.Inset, 24).gameObject;
             MenuStyle.Paragraph("Text", note, Vector2.Zero, new Vector2(500, 120), NoChargeLine, 28, Theme.Body);
-            MenuStyle.Button(CancelButton, window, new Vector2(-140, -250), new Vector2(240, 96), "Cancel", false, () =>
+            BackButton.On(MenuStyle.Button(CancelButton, window, new Vector2(-140, -250), new Vector2(240, 96), "Cancel", false, () =>
             {
                 close();
                 client.PurchaseFailed(product, PurchaseFailure.UserCancelled);
-            });
+            }));
             MenuStyle.Button(ConfirmButton, window, new Vector2(140, -250), new Vector2(260, 96), "Get free", true, () =>
             {
                 close();

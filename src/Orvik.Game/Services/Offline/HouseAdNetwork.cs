@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvik.Platform;
+using Orvik.Ui;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
 using Orvik.Ui.Menus;
 
 namespace Orvik.Services.Offline;
@@ -89,11 +89,11 @@ public sealed class HouseAdNetwork : IAdNetwork
         protected void opening() => AdvertOpening?.Invoke();
 
         // The close button of an open advert: it takes the cover away.
-        protected Button closeButton(GameObject cover) => MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
+        protected Button closeButton(GameObject cover) => BackButton.On(MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
         {
             GameObject.Destroy(cover);
             AdvertClosed?.Invoke();
-        });
+        }));
     }
 
     private sealed class Banner(HouseAdNetwork network, string advertId, AdPosition position) : CoverAd(network, advertId), IBannerAdvert
@@ -233,11 +233,11 @@ public sealed class HouseAdNetwork : IAdNetwork
             var cover = video.Cover;
             var message = video.Message;
             var earned = false;
-            MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
+            BackButton.On(MenuStyle.RoundButton(CloseButton, cover, new Vector2(290, 580), 80, MenuIcons.Close, () =>
             {
                 GameObject.Destroy(cover);
                 AdvertClosed?.Invoke();
-            });
+            }));
             AdvertOpening?.Invoke();
             video.Play(VideoSeconds, 0.08f, 4f, t =>
             {

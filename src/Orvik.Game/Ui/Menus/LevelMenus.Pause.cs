@@ -21,7 +21,8 @@ public static partial class LevelMenus
         caption(shop.gameObject, "Shop Caption", new Vector2(0, -88), "Shop");
         menu.ShopButton = shop.gameObject;
 
-        MenuStyle.Button("ResmumeButton", window, new Vector2(0, -30), new Vector2(420, 104), "Resume", true, menu.ResmumeButton, MenuIcons.Play);
+        MenuStyle.RoundButton("OptionsButton", window, new Vector2(212, 332), 80, MenuIcons.Gear, menu.OptionsButton);
+        BackButton.On(MenuStyle.Button("ResmumeButton", window, new Vector2(0, -30), new Vector2(420, 104), "Resume", true, menu.ResmumeButton, MenuIcons.Play));
         MenuStyle.Button("RestryButton", window, new Vector2(0, -152), new Vector2(420, 96), "Restart", false, menu.RestryButton, MenuIcons.Restart);
         MenuStyle.Button("MenuButton", window, new Vector2(0, -268), new Vector2(420, 96), "Home", false, menu.MenuButton, MenuIcons.Home);
     }

@@ -18,7 +18,7 @@ public static partial class LevelMenus
         shop.MenuBuyBooster = root;
         var window = MenuStyle.Window("Window", root, Vector2.Zero, new Vector2(640, 980)).gameObject;
         title(window, 426, "Boosters");
-        MenuStyle.RoundButton("Close", window, new Vector2(262, 432), 80, MenuIcons.Close, shop.Close);
+        BackButton.On(MenuStyle.RoundButton("Close", window, new Vector2(262, 432), 80, MenuIcons.Close, shop.Close));
         shop.totalCoinText = MenuStyle.Counter("Coins", window, new Vector2(0, 346), new Vector2(280, 70), MenuIcons.Coin, "0");
         shop.subScreenText = MenuStyle.Label("Spent", window, new Vector2(222, 346), new Vector2(140, 60), "", 40, Theme.Alert with { A = 0 }, bold: true);
 
@@ -53,7 +53,7 @@ public static partial class LevelMenus
         question.raycastTarget = true;
         MenuStyle.Label("Title", question.gameObject, new Vector2(0, 150), new Vector2(500, 60), "Not enough coins", 44, Theme.Highlight, bold: true);
         MenuStyle.Paragraph("Message", question.gameObject, new Vector2(0, 30), new Vector2(480, 130), "Leave the level for the coin shop on the title screen?", MenuStyle.BodySize, Theme.Body);
-        MenuStyle.Button("No", question.gameObject, new Vector2(-125, -130), new Vector2(220, 96), "No", false, shop.No);
+        BackButton.On(MenuStyle.Button("No", question.gameObject, new Vector2(-125, -130), new Vector2(220, 96), "No", false, shop.No));
         MenuStyle.Button("Yes", question.gameObject, new Vector2(115, -130), new Vector2(240, 96), "Yes", true, shop.Yes);
         question.gameObject.SetActive(false);
         shop.QuestionObj = question.gameObject;
@@ -81,7 +81,7 @@ public static partial class LevelMenus
         var panel = MenuStyle.Window("Pannel", root, Vector2.Zero, new Vector2(600, 900)).gameObject;
         menu.pannel = panel;
         MenuStyle.Label("Title", panel, new Vector2(0, 390), new Vector2(500, 70), "Items", MenuStyle.TitleSize, Theme.Highlight, bold: true);
-        MenuStyle.RoundButton("Close_Button", panel, new Vector2(232, 392), 80, MenuIcons.Close, menu.Close_Button);
+        BackButton.On(MenuStyle.RoundButton("Close_Button", panel, new Vector2(232, 392), 80, MenuIcons.Close, menu.Close_Button));
         menu.totalCoinsText = MenuStyle.Counter("Coins", panel, new Vector2(0, 300), new Vector2(260, 66), MenuIcons.Coin, "0");
         (string Button, string Label, Look Icon)[] rows =
         [

@@ -83,6 +83,18 @@ public static class MenuIcons
         new LineShape(new Vector2(-0.3f, 0.3f), new Vector2(0.3f, -0.3f), 0.14f, Ink),
     ]);
 
+    // Eight teeth round a ring, all in one colour so a button can tint it.
+    public static readonly Look Gear = new("menu gear",
+    [
+        new RingShape(Vector2.Zero, 0.13f, 0.34f, Ink),
+        .. Enumerable.Range(0, 8).Select(i =>
+        {
+            var a = i * MathF.PI / 4;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            return (Shape)new LineShape(d * 0.26f, d * 0.48f, 0.15f, Ink);
+        }),
+    ]);
+
     public static readonly Look Clock = new("menu clock",
     [
         new CircleShape(Vector2.Zero, 0.5f, new Color(110, 200, 255)),

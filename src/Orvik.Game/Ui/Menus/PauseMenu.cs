@@ -2,6 +2,7 @@ using Orvik.Audio;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Progress;
 using Orvik.Services;
 
 namespace Orvik.Ui.Menus;
@@ -32,10 +33,7 @@ public class PauseMenu : Component
             GameObject.Destroy(ShopButton);
             centreSwitches();
         }
-        OnSound = Engine.Store.GetInt(AudioPlayer.musicOffKey) != 1;
-        OnMusic = Engine.Store.GetInt(AudioPlayer.effectsOffKey) != 1;
-        showSwitch(soundOn, soundOff, OnSound);
-        showSwitch(musicOn, musicOff, OnMusic);
+        showSwitches();
         gm = MenuScenes.findGm();
         boostersAnim ??= MenuScenes.findUi()?.boostersAnim;
     }
@@ -71,15 +69,7 @@ public class PauseMenu : Component
     {
         OnSound = !OnSound;
         showSwitch(soundOn, soundOff, OnSound);
-        if (gm?.audioScript is { } ap)
-        {
-            // The player's toggle pauses music that plays and starts music that does not; between two
-            // tracks nothing plays, so switching off then only records the wish instead of starting a track.
-            var playing = ap.bgmPlayer?.clip != null && ap.bgmPlayer.isPlaying;
-            if (OnSound != playing) ap.toggleBGM();
-            ap.enableMusic = OnSound;
-        }
-        Engine.Store.SetInt(AudioPlayer.musicOffKey, OnSound ? 0 : 1);
+        PlayerOptions.setMusic(Engine, OnSound);
     }
 
     /// <summary>Switches the sound effects off or on and stores the choice under "Music".</summary>
@@ -87,9 +77,20 @@ public class PauseMenu : Component
     {
         OnMusic = !OnMusic;
         showSwitch(musicOn, musicOff, OnMusic);
-        if (gm?.audioScript is { } ap) ap.enableSoundFX = OnMusic;
-        Engine.Store.SetInt(AudioPlayer.effectsOffKey, OnMusic ? 0 : 1);
+        PlayerOptions.setEffects(Engine, OnMusic);
     }
+
+    /// <summary>Shows the two switches as stored (the options screen may have changed them).</summary>
+    public void showSwitches()
+    {
+        OnSound = PlayerOptions.musicOn(Engine);
+        OnMusic = PlayerOptions.effectsOn(Engine);
+        showSwitch(soundOn, soundOff, OnSound);
+        showSwitch(musicOn, musicOff, OnMusic);
+    }
+
+    /// <summary>Opens the options screen over the pause menu.</summary>
+    public void OptionsButton() => OptionsScreen.Open(Engine, showSwitches);
 
     /// <summary>Opens the booster shop over the pause menu.</summary>
     public void OpenShop() => MenuScenes.findUi()?.menuItem?.SetActive(true);

@@ -13,10 +13,9 @@ public class LookTests
         var data = new TheoryData<string, Look>();
         for (var slot = 0; slot < PowerPieceLooks.Palette.Count; slot++)
         {
-            var c = PowerPieceLooks.SlotColor(slot);
-            data.Add($"line horizontal {slot}", PowerPieceLooks.LineHorizontal(c));
-            data.Add($"line vertical {slot}", PowerPieceLooks.LineVertical(c));
-            data.Add($"bomb {slot}", PowerPieceLooks.Bomb(c));
+            data.Add($"line horizontal {slot}", PowerPieceLooks.LineHorizontal(slot));
+            data.Add($"line vertical {slot}", PowerPieceLooks.LineVertical(slot));
+            data.Add($"bomb {slot}", PowerPieceLooks.Bomb(slot));
         }
         data.Add("five", PowerPieceLooks.SpecialFive);
         data.Add("six", PowerPieceLooks.SpecialSix);

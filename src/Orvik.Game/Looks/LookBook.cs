@@ -123,8 +123,8 @@ public static class LookBook
     public static int? PortalNumber(string skin, int index) => Portals.Contains(skin) ? index + 1 : null;
 
     // Colourless kinds still need one look per colour slot, since a piece's look is chosen by its slot.
-    private static IReadOnlyList<Look> PerSlot(Func<Color, Look> make) =>
-        Enumerable.Range(0, PowerPieceLooks.Palette.Count).Select(slot => make(PowerPieceLooks.SlotColor(slot))).ToList();
+    private static IReadOnlyList<Look> PerSlot(Func<int, Look> make) =>
+        Enumerable.Range(0, PowerPieceLooks.Palette.Count).Select(make).ToList();
 
     /// <summary>An index past the end shows the last look, as a layer stronger than its skin shows its strongest.</summary>
     private static Look Pick(IReadOnlyList<Look> looks, int index) => looks[Math.Clamp(index, 0, looks.Count - 1)];

@@ -5,8 +5,8 @@ using static Orvik.Looks.ShapeKit;
 namespace Orvik.Looks;
 
 /// <summary>
-/// Special pieces, each in the unit cell (a box of side 1 centred on 0): line pieces and bombs over a
-/// colour slot's base colour, the colourless special five and special six, and the four treasures.
+/// Special pieces, each in the unit cell (a box of side 1 centred on 0): line pieces and bombs in a
+/// colour slot's own gem silhouette and colour, so they never need their hue to be told apart; the colourless special five and special six, and the four treasures.
 /// Every look's bounds are exactly the unit box, as a gem's are, so the board's fitting scales them all alike.
 /// </summary>
 public static class PowerPieceLooks
@@ -22,44 +22,39 @@ public static class PowerPieceLooks
     public static IReadOnlyList<Color> Palette { get; } = GemLooks.Slots.Select(s => s.Color).ToList();
 
     /// <summary>The base colour of a colour slot (slots beyond the palette wrap round).</summary>
-    public static Color SlotColor(int slot) => Palette[((slot % Palette.Count) + Palette.Count) % Palette.Count];
+    public static Color SlotColor(int slot) => Palette[Wrap(slot)];
 
-    /// <summary>A line piece that clears its row: the colour's body with a bold left-right arrow.</summary>
-    public static Look LineHorizontal(Color color) => Line(color, vertical: false);
+    /// <summary>A line piece that clears its row: its colour's gem, striped across, with arrows at both ends.</summary>
+    public static Look LineHorizontal(int slot) => Line(slot, vertical: false);
 
-    /// <summary>A line piece that clears its column: the colour's body with a bold up-down arrow.</summary>
-    public static Look LineVertical(Color color) => Line(color, vertical: true);
+    /// <summary>A line piece that clears its column: its colour's gem, striped up and down, with arrows at both ends.</summary>
+    public static Look LineVertical(int slot) => Line(slot, vertical: true);
 
     /// <summary>
-    /// A black bomb with a lit fuse and a core of the colour: dark, so it never passes for a round gem
-    /// of the same colour.
+    /// A bomb of a colour slot: the gem's own silhouette with a rim of the colour round a dark body, a core of
+    /// the colour and a lit fuse. The silhouette tells the colour apart without its hue; the dark body keeps it
+    /// from passing for the gem.
     /// </summary>
-    public static Look Bomb(Color color)
+    public static Look Bomb(int slot)
     {
+        var (_, color, outline, hub) = GemLooks.Slots[Wrap(slot)];
         var c = color with { A = 255 };
-        var centre = new Vector2(-0.02f, -0.05f);
-        var cap = Turn([new(-0.09f, -0.06f), new(0.09f, -0.06f), new(0.09f, 0.06f), new(-0.09f, 0.06f)], -38, new Vector2(0.2f, 0.27f));
-        var capTop = Turn([new(-0.07f, 0.03f), new(0.07f, 0.03f), new(0.07f, 0.07f), new(-0.07f, 0.07f)], -38, new Vector2(0.2f, 0.27f));
-        return new Look($"bomb {Hex(c)}",
-        [
-            GemLooks.Frame,
-            new CircleShape(centre, 0.45f, Darken(c, 0.45f)),
-            new CircleShape(centre, 0.405f, new Color(30, 30, 42)),
-            new CircleShape(centre + new Vector2(-0.04f, 0.04f), 0.33f, new Color(52, 52, 72)),
-            new CircleShape(centre, 0.21f, Darken(c, 0.5f)),
-            new CircleShape(centre, 0.18f, c),
-            new CircleShape(centre + new Vector2(-0.03f, 0.03f), 0.11f, Lighten(c, 0.3f)),
-            new RingShape(centre, 0.27f, 0.335f, new Color(255, 255, 255, 70), 115, 165),
-            new CircleShape(centre + new Vector2(-0.2f, 0.17f), 0.05f, new Color(255, 255, 255, 170)),
-            new CircleShape(centre + new Vector2(-0.07f, 0.06f), 0.035f, new Color(255, 255, 255, 210)),
-            new PolygonShape(cap, new Color(58, 58, 70)),
-            new PolygonShape(capTop, new Color(120, 122, 138)),
-            new LineShape(new Vector2(0.24f, 0.33f), new Vector2(0.3f, 0.41f), 0.05f, new Color(214, 180, 120)),
-            new LineShape(new Vector2(0.29f, 0.405f), new Vector2(0.36f, 0.42f), 0.05f, new Color(214, 180, 120)),
-            new PolygonShape(Star(8, 0.12f, 0.05f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 196, 64)),
-            new PolygonShape(Star(4, 0.075f, 0.03f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 248, 200)),
-            new CircleShape(new Vector2(0.38f, 0.38f), 0.03f, Color.White),
-        ]);
+        var shapes = new List<Shape> { GemLooks.Frame };
+        shapes.AddRange(Outline.Fill(Outline.Move(outline, new Vector2(0.012f, -0.04f)), Paint.Black(0.32f), hub + new Vector2(0.012f, -0.04f)));
+        shapes.AddRange(Outline.Fill(outline, Darken(c, 0.35f), hub));
+        shapes.AddRange(Outline.Fill(Outline.Toward(outline, hub, 0.9f), c, hub));
+        shapes.AddRange(Outline.Fill(Outline.Toward(outline, hub, 0.74f), new Color(30, 30, 42), hub));
+        shapes.AddRange(Outline.Fill(Outline.Toward(Outline.Move(outline, Outline.Light * 0.04f), hub + Outline.Light * 0.04f, 0.6f), new Color(56, 56, 76), hub + Outline.Light * 0.04f));
+        shapes.AddRange(Outline.Fill(Outline.Toward(outline, hub, 0.34f), Darken(c, 0.2f), hub));
+        shapes.AddRange(Outline.Fill(Outline.Toward(outline, hub, 0.26f), Lighten(c, 0.25f), hub));
+        shapes.AddRange(GemLooks.Gloss(hub, 0.8f));
+        var fuse = new Vector2(0.3f, 0.34f);
+        shapes.Add(new LineShape(hub + new Vector2(0.1f, 0.14f), fuse, 0.06f, new Color(58, 58, 70)));
+        shapes.Add(new LineShape(hub + new Vector2(0.1f, 0.14f), fuse, 0.03f, new Color(214, 180, 120)));
+        shapes.Add(new PolygonShape(Star(8, 0.12f, 0.05f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 196, 64)));
+        shapes.Add(new PolygonShape(Star(4, 0.075f, 0.03f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 248, 200)));
+        shapes.Add(new CircleShape(new Vector2(0.38f, 0.38f), 0.03f, Color.White));
+        return new Look($"bomb {Hex(c)}", shapes);
     }
 
     /// <summary>The special five: a rainbow orb of no colour of its own.</summary>
@@ -79,27 +74,29 @@ public static class PowerPieceLooks
 
     private static readonly Look[] treasures = [Chest(), Crown(), Key(), GemRing()];
 
-    private static Look Line(Color color, bool vertical)
+    private static Look Line(int slot, bool vertical)
     {
+        var (_, color, outline, hub) = GemLooks.Slots[Wrap(slot)];
         var c = color with { A = 255 };
-        var outline = Darken(c, 0.6f);
-        // Built for the row and mirrored over the diagonal for the column.
+        var shapes = new List<Shape>(GemLooks.Gem(outline, c, hub));
+        // Stripes run the way the piece clears, cut to the gem's facets so the silhouette stays whole.
+        var facets = Outline.Toward(outline, hub, 0.93f);
+        foreach (var at in new[] { -0.15f, 0f, 0.15f })
+        {
+            var across = (vertical ? hub.X : hub.Y) + at;
+            shapes.AddRange(Outline.Band(facets, hub, vertical, across, 0.05f).Select(p => new PolygonShape(p, Darken(c, 0.5f))));
+            shapes.AddRange(Outline.Band(facets, hub, vertical, across + 0.006f, 0.034f).Select(p => new PolygonShape(p, Color.White.WithAlpha(0.92f))));
+        }
+        // Arrow heads at the cell's edge, built for the row and mirrored over the diagonal for the column.
         Vector2 P(float x, float y) => vertical ? new Vector2(y, x) : new Vector2(x, y);
-        Vector2[] Head(float tip, float back, float half, float side) => [P(side * tip, 0), P(side * back, half), P(side * back, -half)];
-        return new Look($"line {(vertical ? "vertical" : "horizontal")} {Hex(c)}",
-        [
-            new RectShape(Vector2.Zero, new Vector2(1f, 1f), 0.42f, Darken(c, 0.55f)),
-            new RectShape(new Vector2(0, 0.01f), new Vector2(0.9f, 0.9f), 0.42f, c),
-            new RectShape(new Vector2(0, -0.2f), new Vector2(0.8f, 0.4f), 0.9f, Darken(c, 0.16f)),
-            new RectShape(Vector2.Zero, vertical ? new Vector2(0.4f, 0.9f) : new Vector2(0.9f, 0.4f), 0.35f, Lighten(c, 0.32f)),
-            new LineShape(P(-0.26f, 0), P(0.26f, 0), 0.21f, outline),
-            new PolygonShape(Head(0.5f, 0.19f, 0.26f, 1), outline),
-            new PolygonShape(Head(0.5f, 0.19f, 0.26f, -1), outline),
-            new LineShape(P(-0.27f, 0), P(0.27f, 0), 0.11f, Color.White),
-            new PolygonShape(Head(0.44f, 0.23f, 0.18f, 1), Color.White),
-            new PolygonShape(Head(0.44f, 0.23f, 0.18f, -1), Color.White),
-            new RectShape(new Vector2(-0.12f, 0.31f), new Vector2(0.46f, 0.1f), 1f, new Color(255, 255, 255, 100)),
-        ]);
+        var middle = vertical ? hub.X : hub.Y;
+        Vector2[] Head(float tip, float back, float half, float side) => [P(side * tip, middle), P(side * back, middle + half), P(side * back, middle - half)];
+        foreach (var side in new[] { 1f, -1f })
+        {
+            shapes.Add(new PolygonShape(Head(0.5f, 0.3f, 0.13f, side), Darken(c, 0.6f)));
+            shapes.Add(new PolygonShape(Head(0.45f, 0.33f, 0.08f, side), Color.White));
+        }
+        return new Look($"line {(vertical ? "vertical" : "horizontal")} {Hex(c)}", shapes);
     }
 
     private static Look BuildFive()
@@ -230,6 +227,8 @@ public static class PowerPieceLooks
             new PolygonShape(Star(4, 0.08f, 0.025f, 90, new Vector2(-0.1f, 0.42f)), Color.White),
         ]);
     }
+
+    private static int Wrap(int slot) => ((slot % Palette.Count) + Palette.Count) % Palette.Count;
 
     private static string Hex(Color c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}";
 }

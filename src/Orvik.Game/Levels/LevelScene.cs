@@ -127,7 +127,7 @@ public static class LevelScene
                 });
                 break;
             case SubPanelDefinition spnd:
-                spnd.skin = registerLooks(engine, "wall", look, LookBook.Walls(look), DepthBands.Walls, null, tappable: false);
+                spnd.skin = registerLooks(engine, "wall", look, LookBook.Walls(look, hexagon), DepthBands.Walls, null, tappable: false);
                 break;
         }
     }

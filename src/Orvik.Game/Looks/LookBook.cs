@@ -69,10 +69,10 @@ public static class LookBook
             [PortalExit] = PanelSkin.ByStrength(PortalLooks, (_, hex) => PanelKindLooks.Portal(entry: false, hex)),
         });
 
-    private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyList<Look>>> WallLooksByName = new(() =>
-        new Dictionary<string, IReadOnlyList<Look>>
+    private static readonly Lazy<IReadOnlyDictionary<string, PanelSkin>> WallLooksByName = new(() =>
+        new Dictionary<string, PanelSkin>
         {
-            ["wall"] = WallLooks.Build("wall"),
+            ["wall"] = new(WallLooks.Build("wall", hexagon: false), WallLooks.Build("wall", hexagon: true)),
         });
 
     /// <summary>Skins of piece kinds (one look per colour slot, 0 to 8; the treasure skin one per treasure kind).</summary>
@@ -94,7 +94,7 @@ public static class LookBook
     public static Look Panel(string skin, int index, bool hexagon = false) => Pick(Panels(skin, hexagon), index);
 
     /// <summary>The look of a wall; <paramref name="index"/> 0 is strength 1.</summary>
-    public static Look Wall(string skin, int index) => Pick(All(WallLooksByName.Value, skin, "wall"), index);
+    public static Look Wall(string skin, int index, bool hexagon = false) => Pick(Walls(skin, hexagon), index);
 
     /// <summary>Every look of a piece skin, in colour-slot order.</summary>
     public static IReadOnlyList<Look> Pieces(string skin) => All(PieceLooks.Value, skin, "piece");
@@ -106,8 +106,12 @@ public static class LookBook
         return hexagon ? looks.Hexagon : looks.Square;
     }
 
-    /// <summary>Every look of a wall skin, in strength order.</summary>
-    public static IReadOnlyList<Look> Walls(string skin) => All(WallLooksByName.Value, skin, "wall");
+    /// <summary>Every look of a wall skin, in strength order, in its hexagonal version on hexagonal boards.</summary>
+    public static IReadOnlyList<Look> Walls(string skin, bool hexagon = false)
+    {
+        var looks = All(WallLooksByName.Value, skin, "wall");
+        return hexagon ? looks.Hexagon : looks.Square;
+    }
 
     /// <summary>
     /// The colour a piece of skin look <paramref name="index"/> gives the burst of its destruction:

@@ -116,12 +116,11 @@ internal static class Outline
     }
 
     /// <summary>
-    /// The part of an outline inside a straight band <paramref name="half"/> either side of the line
-    /// y = <paramref name="across"/> (x = <paramref name="across"/> when <paramref name="vertical"/>), as convex pieces.
+    /// The part of an outline inside a straight band <paramref name="half"/> either side of the line of the
+    /// points p with p · <paramref name="axis"/> = <paramref name="across"/> (axis of length 1), as convex pieces.
     /// </summary>
-    public static IEnumerable<Vector2[]> Band(Vector2[] outline, Vector2 hub, bool vertical, float across, float half)
+    public static IEnumerable<Vector2[]> Band(Vector2[] outline, Vector2 hub, Vector2 axis, float across, float half)
     {
-        var axis = vertical ? Vector2.UnitX : Vector2.UnitY;
         foreach (var piece in Convex(outline, hub))
         {
             var cut = KeepBelow(KeepBelow(piece, axis, across + half), -axis, -(across - half));

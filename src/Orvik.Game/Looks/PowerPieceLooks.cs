@@ -81,11 +81,12 @@ public static class PowerPieceLooks
         var shapes = new List<Shape>(GemLooks.Gem(outline, c, hub));
         // Stripes run the way the piece clears, cut to the gem's facets so the silhouette stays whole.
         var facets = Outline.Toward(outline, hub, 0.93f);
+        var axis = vertical ? Vector2.UnitX : Vector2.UnitY;
         foreach (var at in new[] { -0.15f, 0f, 0.15f })
         {
-            var across = (vertical ? hub.X : hub.Y) + at;
-            shapes.AddRange(Outline.Band(facets, hub, vertical, across, 0.05f).Select(p => new PolygonShape(p, Darken(c, 0.5f))));
-            shapes.AddRange(Outline.Band(facets, hub, vertical, across + 0.006f, 0.034f).Select(p => new PolygonShape(p, Color.White.WithAlpha(0.92f))));
+            var across = Vector2.Dot(hub, axis) + at;
+            shapes.AddRange(Outline.Band(facets, hub, axis, across, 0.05f).Select(p => new PolygonShape(p, Darken(c, 0.5f))));
+            shapes.AddRange(Outline.Band(facets, hub, axis, across + 0.006f, 0.034f).Select(p => new PolygonShape(p, Color.White.WithAlpha(0.92f))));
         }
         // Arrow heads at the cell's edge, built for the row and mirrored over the diagonal for the column.
         Vector2 P(float x, float y) => vertical ? new Vector2(y, x) : new Vector2(x, y);

@@ -220,8 +220,10 @@ public static class LevelScene
     {
         var framing = camera.gameObject.AddComponent<BoardFraming>();
         framing.interfaceBand = LevelInterface.displayBand;
+        var at = new Vector2(gm.transform.position.X, gm.transform.position.Y);
         var board = BoardFraming.extent(gm.boardType, gm.boardWidth, gm.boardHeight, gm.size);
-        framing.board = board with { Center = board.Center + new Vector2(gm.transform.position.X, gm.transform.position.Y) };
+        framing.board = board with { Center = board.Center + at };
+        framing.corners = BoardFraming.tileCorners(gm.boardType, gm.boardWidth, gm.boardHeight, gm.size).Select(c => c + at).ToArray();
         framing.fit();
     }
 

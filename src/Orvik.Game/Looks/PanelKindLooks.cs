@@ -258,9 +258,9 @@ public static class PanelKindLooks
         {
             for (var i = 0; i < strength; i++)
             {
-                var at = new Vector2((i - (strength - 1) / 2f) * 0.14f, -0.42f);
-                yield return Circle(at, 0.058f, rim);
-                yield return Circle(at, 0.04f, color);
+                var at = new Vector2((i - (strength - 1) / 2f) * 0.16f, -0.415f);
+                yield return Circle(at, 0.068f, rim);
+                yield return Circle(at, 0.048f, color);
             }
         }
 

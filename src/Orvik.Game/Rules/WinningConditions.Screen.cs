@@ -109,26 +109,30 @@ public partial class WinningConditions
         bar.transform.localScale = rest.Value.scale;
     }
 
-    /// <summary>Zooms the board camera from a base zoom: more for wide boards, more again for views that turn.</summary>
+    /// <summary>
+    /// Zooms the board camera from a base zoom: more for wide boards. A turning view takes the same zoom while it
+    /// stands straight; the board framing grows it by as much as the turned board needs.
+    /// </summary>
     public void SetCamera(float camOr)
     {
         if (cam == null || gm == null) return;
-        var w = gm.boardWidth;
-        var h = gm.boardHeight;
-        bool either(int n) => w == n || h == n;
-        cam.orthographicSize = w switch
+        var zoom = gm.boardWidth switch
         {
             12 => camOr + 10.5f,
             11 => camOr + 7f,
             10 => camOr + 3.5f,
             _ => camOr,
         };
-        if (rotateCameraLeft || rotateCameraLeftRight || rotateCameraRandom || rotateCameraRight)
-            cam.orthographicSize = either(12) ? camOr + 10.7f : either(11) ? camOr + 7.5f : either(10) ? camOr + 3.5f : camOr;
-        if (rotateLeft45 || rotateRight45 || rotateLeftRight45 || rotateCameraRandom90_45)
-            cam.orthographicSize = either(12) ? camOr + 28f : either(11) ? camOr + 23f : either(10) ? camOr + 18f : either(9) ? camOr + 13f : camOr;
         // The table's zooms are for cells of the usual edge; a board of larger or smaller cells is zoomed to match.
-        cam.orthographicSize *= gm.size / tableCellSize;
+        zoom *= gm.size / tableCellSize;
+        var framing = cam.GetComponent<BoardFraming>();
+        if (framing == null)
+        {
+            cam.orthographicSize = zoom;
+            return;
+        }
+        framing.zoom = zoom;
+        framing.turn();
     }
 
     /// <summary>The edge of a cell, in world units, that the zooms of the screen table were measured for.</summary>

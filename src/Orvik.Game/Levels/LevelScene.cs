@@ -111,10 +111,11 @@ public static class LevelScene
         switch (kind)
         {
             case PieceDefinition pd:
-                pd.skin = registerLooks(engine, "piece", look, LookBook.Pieces(look), DepthBands.Pieces, (obj, i) =>
+                pd.skin = registerLooks(engine, "piece", look, LookBook.PieceBodies(look), DepthBands.Pieces, (obj, i) =>
                 {
                     if (LookBook.PieceTag(look, i) is string tag) obj.tag = tag;
                     if (LookBook.PieceColor(look, i) is Color color) obj.AddComponent<BurstColor>().color = color;
+                    if (LookBook.PieceStripes(look, i) is Look stripes) PowerPieceLooks.AttachStripes(obj, stripes);
                 });
                 break;
             case PanelDefinition pnd:

@@ -54,6 +54,13 @@ public static class LookBook
             [Treasure] = Enumerable.Range(0, PowerPieceLooks.TreasureKinds).Select(PowerPieceLooks.Treasure).ToList(),
         });
 
+    private static readonly Lazy<IReadOnlyDictionary<string, (IReadOnlyList<Look> Bodies, IReadOnlyList<Look> Stripes)>> Striped = new(() =>
+        new Dictionary<string, (IReadOnlyList<Look>, IReadOnlyList<Look>)>
+        {
+            ["lineH"] = (PerSlot(PowerPieceLooks.LineBody), PerSlot(slot => PowerPieceLooks.LineStripes(slot, vertical: false))),
+            ["lineV"] = (PerSlot(PowerPieceLooks.LineBody), PerSlot(slot => PowerPieceLooks.LineStripes(slot, vertical: true))),
+        });
+
     private static readonly Lazy<IReadOnlyDictionary<string, PanelSkin>> PanelLooks = new(() =>
         new Dictionary<string, PanelSkin>
         {
@@ -95,6 +102,16 @@ public static class LookBook
 
     /// <summary>The look of a wall; <paramref name="index"/> 0 is strength 1.</summary>
     public static Look Wall(string skin, int index, bool hexagon = false) => Pick(Walls(skin, hexagon), index);
+
+    /// <summary>
+    /// What a board visual of a piece skin draws itself, in colour-slot order: the skin's looks, but for line pieces
+    /// only their gem, since their stripes ride on a child of their own (<see cref="PieceStripes"/>).
+    /// </summary>
+    public static IReadOnlyList<Look> PieceBodies(string skin) => Striped.Value.TryGetValue(skin, out var split) ? split.Bodies : Pieces(skin);
+
+    /// <summary>The stripes a board visual of a line piece carries on a child that keeps to the board, or null for other skins.</summary>
+    public static Look? PieceStripes(string skin, int index) =>
+        Striped.Value.TryGetValue(skin, out var split) ? Pick(split.Stripes, index) : null;
 
     /// <summary>Every look of a piece skin, in colour-slot order.</summary>
     public static IReadOnlyList<Look> Pieces(string skin) => All(PieceLooks.Value, skin, "piece");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
+using Orvik.Platform.Objects;
 using static Orvik.Looks.ShapeKit;
 
 namespace Orvik.Looks;
@@ -29,6 +30,57 @@ public static class PowerPieceLooks
 
     /// <summary>A line piece that clears its column: its colour's gem, striped up and down, with arrows at both ends.</summary>
     public static Look LineVertical(int slot) => Line(slot, vertical: true);
+
+    /// <summary>
+    /// The gem under a line piece's stripes. On the board the stripes are a look of their own (<see cref="LineStripes"/>)
+    /// that keeps to the board's rows while the gem stays upright on a turning view.
+    /// </summary>
+    public static Look LineBody(int slot)
+    {
+        var (_, color, outline, hub) = GemLooks.Slots[Wrap(slot)];
+        return new Look($"line body {Hex(color)}", [.. GemLooks.Gem(outline, color with { A = 255 }, hub)]);
+    }
+
+    /// <summary>
+    /// A line piece's stripes and arrow heads, along the row (or the column) it clears. The stripes stay within the
+    /// largest circle the gem's facets hold, so they lie on the gem at whatever angle the gem stands to them.
+    /// </summary>
+    public static Look LineStripes(int slot, bool vertical)
+    {
+        var (_, color, outline, hub) = GemLooks.Slots[Wrap(slot)];
+        var c = color with { A = 255 };
+        var room = Reach(Outline.Toward(outline, hub, 0.93f));
+        // Built for the row and mirrored over the diagonal for the column.
+        Vector2 P(float x, float y) => vertical ? new Vector2(y, x) : new Vector2(x, y);
+        var shapes = new List<Shape>();
+        foreach (var at in new[] { -0.6f * room, 0f, 0.6f * room })
+        {
+            var half = MathF.Sqrt(room * room - at * at);
+            shapes.Add(new RectShape(P(0, at), P(2 * half, 0.09f), 1, Darken(c, 0.5f)));
+            shapes.Add(new RectShape(P(0, at + 0.006f), P(2 * half - 0.03f, 0.06f), 1, Color.White.WithAlpha(0.92f)));
+        }
+        Vector2[] Head(float tip, float back, float spread, float side) => [P(side * tip, 0), P(side * back, spread), P(side * back, -spread)];
+        foreach (var side in new[] { 1f, -1f })
+        {
+            shapes.Add(new PolygonShape(Head(0.5f, 0.3f, 0.13f, side), Darken(c, 0.6f)));
+            shapes.Add(new PolygonShape(Head(0.45f, 0.33f, 0.08f, side), Color.White));
+        }
+        return new Look($"line {(vertical ? "vertical" : "horizontal")} stripes {Hex(c)}", shapes);
+    }
+
+    /// <summary>
+    /// Adds a line piece's stripes under its visual as a child that cancels the visual's own turn, so they keep to the
+    /// board while the gem turns upright; drawn at the visual's depth.
+    /// </summary>
+    public static GameObject AttachStripes(GameObject visual, Look stripes)
+    {
+        var child = new GameObject("Stripes", visual);
+        var r = child.AddComponent<Renderer>();
+        r.look = stripes;
+        r.depth = visual.GetComponent<Renderer>()?.depth ?? DepthBands.Pieces;
+        child.AddComponent<KeepUpright>();
+        return child;
+    }
 
     /// <summary>
     /// A bomb of a colour slot: the gem's own silhouette with a rim of the colour round a dark body, a core of
@@ -76,28 +128,23 @@ public static class PowerPieceLooks
 
     private static Look Line(int slot, bool vertical)
     {
-        var (_, color, outline, hub) = GemLooks.Slots[Wrap(slot)];
-        var c = color with { A = 255 };
-        var shapes = new List<Shape>(GemLooks.Gem(outline, c, hub));
-        // Stripes run the way the piece clears, cut to the gem's facets so the silhouette stays whole.
-        var facets = Outline.Toward(outline, hub, 0.93f);
-        var axis = vertical ? Vector2.UnitX : Vector2.UnitY;
-        foreach (var at in new[] { -0.15f, 0f, 0.15f })
+        var body = LineBody(slot);
+        var stripes = LineStripes(slot, vertical);
+        return new Look($"line {(vertical ? "vertical" : "horizontal")} {Hex(SlotColor(slot))}", [.. body.Shapes, .. stripes.Shapes]);
+    }
+
+    // How far the outline lets a circle about the cell's centre reach: the nearest any of its edges comes to the centre.
+    private static float Reach(Vector2[] outline)
+    {
+        var nearest = float.MaxValue;
+        for (var i = 0; i < outline.Length; i++)
         {
-            var across = Vector2.Dot(hub, axis) + at;
-            shapes.AddRange(Outline.Band(facets, hub, axis, across, 0.05f).Select(p => new PolygonShape(p, Darken(c, 0.5f))));
-            shapes.AddRange(Outline.Band(facets, hub, axis, across + 0.006f, 0.034f).Select(p => new PolygonShape(p, Color.White.WithAlpha(0.92f))));
+            var a = outline[i];
+            var edge = outline[(i + 1) % outline.Length] - a;
+            var t = Math.Clamp(-Vector2.Dot(a, edge) / edge.LengthSquared(), 0, 1);
+            nearest = MathF.Min(nearest, (a + edge * t).Length());
         }
-        // Arrow heads at the cell's edge, built for the row and mirrored over the diagonal for the column.
-        Vector2 P(float x, float y) => vertical ? new Vector2(y, x) : new Vector2(x, y);
-        var middle = vertical ? hub.X : hub.Y;
-        Vector2[] Head(float tip, float back, float half, float side) => [P(side * tip, middle), P(side * back, middle + half), P(side * back, middle - half)];
-        foreach (var side in new[] { 1f, -1f })
-        {
-            shapes.Add(new PolygonShape(Head(0.5f, 0.3f, 0.13f, side), Darken(c, 0.6f)));
-            shapes.Add(new PolygonShape(Head(0.45f, 0.33f, 0.08f, side), Color.White));
-        }
-        return new Look($"line {(vertical ? "vertical" : "horizontal")} {Hex(c)}", shapes);
+        return nearest;
     }
 
     private static Look BuildFive()

@@ -49,22 +49,7 @@ public static class PowerPieceLooks
     {
         var (_, color, outline, hub) = GemLooks.Slots[Wrap(slot)];
         var c = color with { A = 255 };
-        var room = Reach(Outline.Toward(outline, hub, 0.93f));
-        // Built for the row and mirrored over the diagonal for the column.
-        Vector2 P(float x, float y) => vertical ? new Vector2(y, x) : new Vector2(x, y);
-        var shapes = new List<Shape>();
-        foreach (var at in new[] { -0.6f * room, 0f, 0.6f * room })
-        {
-            var half = MathF.Sqrt(room * room - at * at);
-            shapes.Add(new RectShape(P(0, at), P(2 * half, 0.09f), 1, Darken(c, 0.5f)));
-            shapes.Add(new RectShape(P(0, at + 0.006f), P(2 * half - 0.03f, 0.06f), 1, Color.White.WithAlpha(0.92f)));
-        }
-        Vector2[] Head(float tip, float back, float spread, float side) => [P(side * tip, 0), P(side * back, spread), P(side * back, -spread)];
-        foreach (var side in new[] { 1f, -1f })
-        {
-            shapes.Add(new PolygonShape(Head(0.5f, 0.3f, 0.13f, side), Darken(c, 0.6f)));
-            shapes.Add(new PolygonShape(Head(0.45f, 0.33f, 0.08f, side), Color.White));
-        }
+        var shapes = Stripes(Darken(c, 0.5f), Darken(c, 0.6f), Reach(Outline.Toward(outline, hub, 0.93f)), vertical);
         return new Look($"line {(vertical ? "vertical" : "horizontal")} stripes {Hex(c)}", shapes);
     }
 
@@ -100,12 +85,7 @@ public static class PowerPieceLooks
         shapes.AddRange(Outline.Fill(Outline.Toward(outline, hub, 0.34f), Darken(c, 0.2f), hub));
         shapes.AddRange(Outline.Fill(Outline.Toward(outline, hub, 0.26f), Lighten(c, 0.25f), hub));
         shapes.AddRange(GemLooks.Gloss(hub, 0.8f));
-        var fuse = new Vector2(0.3f, 0.34f);
-        shapes.Add(new LineShape(hub + new Vector2(0.1f, 0.14f), fuse, 0.06f, new Color(58, 58, 70)));
-        shapes.Add(new LineShape(hub + new Vector2(0.1f, 0.14f), fuse, 0.03f, new Color(214, 180, 120)));
-        shapes.Add(new PolygonShape(Star(8, 0.12f, 0.05f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 196, 64)));
-        shapes.Add(new PolygonShape(Star(4, 0.075f, 0.03f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 248, 200)));
-        shapes.Add(new CircleShape(new Vector2(0.38f, 0.38f), 0.03f, Color.White));
+        shapes.AddRange(Fuse(hub));
         return new Look($"bomb {Hex(c)}", shapes);
     }
 
@@ -125,6 +105,38 @@ public static class PowerPieceLooks
     public static string TreasureTag(int kind) => (kind + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static readonly Look[] treasures = [Chest(), Crown(), Key(), GemRing()];
+
+    // A fuse from the body's upper right to a spark at the cell's corner.
+    private static IEnumerable<Shape> Fuse(Vector2 hub)
+    {
+        var fuse = new Vector2(0.3f, 0.34f);
+        yield return new LineShape(hub + new Vector2(0.1f, 0.14f), fuse, 0.06f, new Color(58, 58, 70));
+        yield return new LineShape(hub + new Vector2(0.1f, 0.14f), fuse, 0.03f, new Color(214, 180, 120));
+        yield return new PolygonShape(Star(8, 0.12f, 0.05f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 196, 64));
+        yield return new PolygonShape(Star(4, 0.075f, 0.03f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 248, 200));
+        yield return new CircleShape(new Vector2(0.38f, 0.38f), 0.03f, Color.White);
+    }
+
+    // Three stripes within a circle of radius room about the centre, and arrow heads at the cell's edge, along the
+    // row (or the column); built for the row and mirrored over the diagonal for the column.
+    private static List<Shape> Stripes(Color edge, Color arrowEdge, float room, bool vertical)
+    {
+        Vector2 P(float x, float y) => vertical ? new Vector2(y, x) : new Vector2(x, y);
+        var shapes = new List<Shape>();
+        foreach (var at in new[] { -0.6f * room, 0f, 0.6f * room })
+        {
+            var half = MathF.Sqrt(room * room - at * at);
+            shapes.Add(new RectShape(P(0, at), P(2 * half, 0.09f), 1, edge));
+            shapes.Add(new RectShape(P(0, at + 0.006f), P(2 * half - 0.03f, 0.06f), 1, Color.White.WithAlpha(0.92f)));
+        }
+        Vector2[] Head(float tip, float back, float spread, float side) => [P(side * tip, 0), P(side * back, spread), P(side * back, -spread)];
+        foreach (var side in new[] { 1f, -1f })
+        {
+            shapes.Add(new PolygonShape(Head(0.5f, 0.3f, 0.13f, side), arrowEdge));
+            shapes.Add(new PolygonShape(Head(0.45f, 0.33f, 0.08f, side), Color.White));
+        }
+        return shapes;
+    }
 
     private static Look Line(int slot, bool vertical)
     {

@@ -26,7 +26,10 @@ public static class PanelKindLooks
     /// </summary>
     public static bool IsInFront(string kind) => kind is "FrostPanel" or "RockPanel" or "LockedPanel";
 
-    /// <summary>Translucent ice over the piece: thicker and whiter per strength, cracked as it wears. In front of the piece.</summary>
+    /// <summary>
+    /// Translucent ice over the piece: thicker and whiter per strength, cracked as it wears, with a dot per point of
+    /// strength along its lower edge. In front of the piece.
+    /// </summary>
     public static Look Frost(int strength, bool hexagon)
     {
         var cell = new Cell(hexagon);
@@ -59,7 +62,7 @@ public static class PanelKindLooks
         return new Look($"frost {s}{cell.Suffix}", shapes);
     }
 
-    /// <summary>A stone block; from strength 4 it shows its strength as a number. In front of the piece.</summary>
+    /// <summary>A stone block: a dot per point of strength up to 3, its number from 4. In front of the piece.</summary>
     public static Look Rock(int strength, bool hexagon)
     {
         var cell = new Cell(hexagon);
@@ -90,7 +93,7 @@ public static class PanelKindLooks
         return new Look($"rock {s}{cell.Suffix}", shapes);
     }
 
-    /// <summary>Chains over the piece, one chain per point of strength, held by a padlock. In front of the piece.</summary>
+    /// <summary>Chains over the piece, one chain and one dot per point of strength, held by a padlock. In front of the piece.</summary>
     public static Look Lock(int strength, bool hexagon)
     {
         var cell = new Cell(hexagon);
@@ -114,7 +117,8 @@ public static class PanelKindLooks
 
     /// <summary>
     /// A dark veil under the piece, hatched one way at strength 1 and crossed from strength 2, darker per
-    /// strength: grey on black, so that no gem colour is ever mistaken for it. Behind the piece.
+    /// strength, with a dot per point of strength: grey on black, so that no gem colour is ever mistaken for it.
+    /// Behind the piece.
     /// </summary>
     public static Look Shade(int strength, bool hexagon)
     {

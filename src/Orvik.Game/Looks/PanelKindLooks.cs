@@ -125,9 +125,9 @@ public static class PanelKindLooks
         var cell = new Cell(hexagon);
         var s = Math.Clamp(strength, 1, StrongestLook);
         var shapes = new List<Shape> { cell.Fill(0, new Color(6, 6, 10).WithAlpha(0.5f + 0.1f * (s - 1))) };
-        var hatch = new Color(196, 198, 206, (byte)(70 + 14 * s));
-        shapes.AddRange(cell.Hatch(45, 0.16f, 0.028f, hatch));
-        if (s >= 2) shapes.AddRange(cell.Hatch(-45, 0.16f, 0.028f, hatch));
+        var hatch = new Color(196, 198, 206, (byte)(100 + 20 * s));
+        shapes.AddRange(cell.Hatch(45, 0.16f, 0.034f, hatch));
+        if (s >= 2) shapes.AddRange(cell.Hatch(-45, 0.16f, 0.034f, hatch));
         shapes.AddRange(cell.Edges(0.05f, 0.035f, new Color(220, 222, 230, (byte)(70 + 20 * s))));
         shapes.AddRange(cell.Pips(s, new Color(170, 172, 182), new Color(6, 6, 10)));
         return new Look($"shade {s}{cell.Suffix}", shapes);

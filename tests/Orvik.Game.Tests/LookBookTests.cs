@@ -53,6 +53,18 @@ public class LookBookTests
     }
 
     [Fact]
+    public void A_wall_on_a_hexagonal_board_is_as_thick_on_the_screen_as_on_a_square_board()
+    {
+        // A wall is fitted by its length: one cell on a square board, a shorter edge on a hexagonal one.
+        for (var s = 0; s < LookBook.Walls("wall").Count; s++)
+        {
+            var square = LookBook.Wall("wall", s).Bounds.Size;
+            var hex = LookBook.Wall("wall", s, hexagon: true).Bounds.Size;
+            Assert.Equal(square.X / square.Y, hex.X / hex.Y * WallLooks.HexLength, 3);
+        }
+    }
+
+    [Fact]
     public void Frost_lets_the_piece_under_it_show()
     {
         Assert.All(LookBook.Panels("frost"), look => Assert.All(look.Shapes, s => Assert.True(s.Color.A < 255, look.Name)));

@@ -14,10 +14,9 @@ public class LookTests
         var data = new TheoryData<string, Look>();
         for (var slot = 0; slot < PowerPieceLooks.Palette.Count; slot++)
         {
-            var c = PowerPieceLooks.SlotColor(slot);
-            data.Add($"line horizontal {slot}", PowerPieceLooks.LineHorizontal(c));
-            data.Add($"line vertical {slot}", PowerPieceLooks.LineVertical(c));
-            data.Add($"bomb {slot}", PowerPieceLooks.Bomb(c));
+            data.Add($"line horizontal {slot}", PowerPieceLooks.LineHorizontal(slot));
+            data.Add($"line vertical {slot}", PowerPieceLooks.LineVertical(slot));
+            data.Add($"bomb {slot}", PowerPieceLooks.Bomb(slot));
         }
         data.Add("five", PowerPieceLooks.SpecialFive);
         data.Add("six", PowerPieceLooks.SpecialSix);
@@ -71,12 +70,14 @@ public class LookTests
     [InlineData("frost")]
     [InlineData("lock")]
     [InlineData("shade")]
-    public void Strengths_one_to_four_look_different_and_stronger_layers_look_like_four(string kind)
+    [InlineData("rock")]
+    public void Strengths_one_to_four_differ_in_their_marks_not_only_in_colour_and_stronger_layers_look_like_four(string kind)
     {
         Func<int, bool, Look> make = kind switch
         {
             "frost" => PanelKindLooks.Frost,
             "lock" => PanelKindLooks.Lock,
+            "rock" => PanelKindLooks.Rock,
             _ => PanelKindLooks.Shade,
         };
         foreach (var hex in new[] { false, true })
@@ -84,8 +85,8 @@ public class LookTests
             var looks = Enumerable.Range(1, 4).Select(s => make(s, hex)).ToList();
             for (var a = 0; a < 4; a++)
                 for (var b = a + 1; b < 4; b++)
-                    Assert.NotEqual(Drawing(looks[a]), Drawing(looks[b]));
-            Assert.Equal(Drawing(looks[3]), Drawing(make(9, hex)));
+                    Assert.NotEqual(Marks(looks[a]), Marks(looks[b]));
+            if (kind != "rock") Assert.Equal(Drawing(looks[3]), Drawing(make(9, hex)));
         }
     }
 
@@ -93,6 +94,53 @@ public class LookTests
     private static List<string> Drawing(Look look) => look.Shapes
         .Select(s => s is PolygonShape p ? $"polygon {p.Color} {string.Join(" ", p.Points)}" : s.ToString()!)
         .ToList();
+
+    // What a look draws with every colour left out: only its shapes and where they lie.
+    private static List<string> Marks(Look look) => Drawing(look)
+        .Zip(look.Shapes, (drawn, shape) => drawn.Replace(shape.Color.ToString(), "", StringComparison.Ordinal))
+        .ToList();
+
+    [Fact]
+    public void Every_special_piece_of_a_colour_wears_that_colours_gem_silhouette_and_no_other()
+    {
+        // The silhouette is present when every corner of the gem's outline is a corner the look draws.
+        static bool Wears(Look look, int slot)
+        {
+            var corners = look.Shapes.OfType<PolygonShape>().SelectMany(p => p.Points).ToHashSet();
+            return GemLooks.Slots[slot].Outline.All(corners.Contains);
+        }
+        for (var slot = 0; slot < GemLooks.Slots.Count; slot++)
+        {
+            foreach (var skin in new[] { "gems", "lineH", "lineV", "bomb" })
+            {
+                var look = LookBook.Piece(skin, slot);
+                Assert.True(Wears(look, slot), $"{skin} of slot {slot} has lost its gem's silhouette");
+                for (var other = 0; other < GemLooks.Slots.Count; other++)
+                    if (other != slot) Assert.False(Wears(look, other), $"{skin} of slot {slot} also wears the silhouette of slot {other}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Shade_is_grey_on_black_so_no_gem_colour_is_taken_for_it()
+    {
+        // Every gem but the pearl has a strong hue; the pearl is near white. Shade draws only greys, which show
+        // (over its own black veil) well darker than the pearl.
+        static int Hue(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
+        var pearl = GemLooks.Slots.Single(g => g.Name == "pearl").Color;
+        Assert.All(GemLooks.Slots.Where(g => g.Color != pearl), g => Assert.True(Hue(g.Color) > 100, g.Name));
+        foreach (var hex in new[] { false, true })
+        {
+            for (var s = 1; s <= PanelKindLooks.StrongestLook; s++)
+            {
+                foreach (var c in PanelKindLooks.Shade(s, hex).Shapes.Select(shape => shape.Color))
+                {
+                    Assert.True(Hue(c) <= 16, $"shade {s} draws {c}, a colour with a hue");
+                    Assert.True(Math.Max(c.R, Math.Max(c.G, c.B)) * c.A / 255 <= Math.Min(pearl.R, Math.Min(pearl.G, pearl.B)) - 40, $"shade {s} draws {c}, as light as a pearl");
+                }
+            }
+        }
+    }
 
     [Theory]
     [InlineData(2, null)]

@@ -161,7 +161,8 @@ public class VisualWiringTests
     {
         var gem = GemLooks.Slots[slot].Color;
         Assert.Equal(gem, PowerPieceLooks.SlotColor(slot));
-        Assert.Contains(LookBook.Piece("lineH", slot).Shapes, s => s.Color == gem);
+        // A line piece is its colour's gem, drawn in the gem's very colours, under its stripes.
+        Assert.Equal(LookBook.Piece("gems", slot).Shapes.Select(s => s.Color), LookBook.PieceBodies("lineH")[slot].Shapes.Select(s => s.Color));
         Assert.Contains(LookBook.Piece("bomb", slot).Shapes, s => s.Color == gem);
         Assert.Equal(gem, LookBook.PieceColor("gems", slot));
         Assert.Null(LookBook.PieceColor("five", slot));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvik.Looks;
 using Orvik.Match;
 using Orvik.Platform.Objects;
 
@@ -104,7 +105,7 @@ public sealed class SubBoardPanel
         }
         var visual = VisualCopies.make(QuarnUtils.panelPoolName, kind.skin[PanelDefinition.skinIndex(kind.skin.Length, durability)], gm.gameObject);
         subPanel = visual;
-        if (gm.boardType == BoardType.Hexagon) QuarnUtils.autoScaleRatio(visual, 0.6f);
+        if (gm.boardType == BoardType.Hexagon) QuarnUtils.autoScaleRatio(visual, WallLooks.HexLength);
         else QuarnUtils.autoScale(visual);
 
         var reference = masters[0] ?? masters[1];

@@ -30,10 +30,9 @@ public static class LookGallery
         Camera(engine, 10.6f, 9.8f, new Vector3(5, -4.3f, -100));
         for (var slot = 0; slot < 9; slot++)
         {
-            var c = PowerPieceLooks.SlotColor(slot);
-            Cell(new Vector2(slot + 1, 0), PowerPieceLooks.LineHorizontal(c));
-            Cell(new Vector2(slot + 1, -1), PowerPieceLooks.LineVertical(c));
-            Cell(new Vector2(slot + 1, -2), PowerPieceLooks.Bomb(c));
+            Cell(new Vector2(slot + 1, 0), PowerPieceLooks.LineHorizontal(slot));
+            Cell(new Vector2(slot + 1, -1), PowerPieceLooks.LineVertical(slot));
+            Cell(new Vector2(slot + 1, -2), PowerPieceLooks.Bomb(slot));
         }
         Cell(new Vector2(1, -3), PowerPieceLooks.SpecialFive);
         Cell(new Vector2(2, -3), PowerPieceLooks.SpecialSix);

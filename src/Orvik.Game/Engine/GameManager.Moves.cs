@@ -83,11 +83,17 @@ public partial class GameManager
                 yield break;
             }
             var pulse = tweens.Value(g, 0.75f * pieceOriginalSize.X, 1.25f * pieceOriginalSize.X, 1f, v => suggestPieceScaler(v, g)).SetLoopPingPong();
-            g.transform.localEulerAngles = new Vector3(0, 0, 340);
-            var wiggle = tweens.RotateZ(g, 20, 0.8f).SetLoopPingPong();
+            // The wiggle swings 20 degrees either side of where the piece stands: upright on the screen, also on a turned view.
+            var from = g.transform.localEulerAngles.Z - 20;
+            if (from > 180) from -= 360;
+            g.transform.localEulerAngles = new Vector3(0, 0, from);
+            var wiggle = tweens.RotateZ(g, from + 40, 0.8f).SetLoopPingPong();
             hintTweens[g] = (pulse.id, wiggle.id);
         }
     }
+
+    /// <summary>True while <paramref name="piece"/> is shown as a hint: it pulses and wiggles.</summary>
+    internal bool isHinted(GameObject piece) => hintTweens.ContainsKey(piece);
 
     /// <summary>Scales a hinted piece; after any change of the board it stops its hint and fits the piece to its cell again.</summary>
     public void suggestPieceScaler(float val, GameObject go)

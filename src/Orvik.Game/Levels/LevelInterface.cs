@@ -41,7 +41,7 @@ public static class LevelInterface
         var canvas = new GameObject(canvasName);
         canvas.AddComponent<Canvas>();
         var ui = canvas.AddComponent<UIManager>();
-        buildBanner(canvas, ui, pieceSkin(config));
+        buildBanner(canvas, ui, pieceSkin(config), config.NumOfActiveType);
         buildBoosters(canvas, ui);
         return ui;
     }
@@ -74,7 +74,7 @@ public static class LevelInterface
         return look != null && LookBook.PieceSkins.Contains(look) && look != LookBook.Treasure ? look : "gems";
     }
 
-    private static void buildBanner(GameObject canvas, UIManager ui, string skin)
+    private static void buildBanner(GameObject canvas, UIManager ui, string skin, int colours)
     {
         var banner = HudStyle.Rect(canvas, bannerName, Top, Top, Vector2.Zero, new Vector2(720, displayBand)).gameObject;
 
@@ -109,7 +109,7 @@ public static class LevelInterface
         var layout = goals.AddComponent<HudGoalLayout>();
         layout.panelSize = GoalPanel;
         layout.fallback = scoreNote(panel.gameObject);
-        buildGoals(goals, ui, skin);
+        buildGoals(goals, ui, skin, colours);
     }
 
     // Shown in the goals' place on a level whose only goal is the score.
@@ -122,7 +122,7 @@ public static class LevelInterface
         return note.gameObject;
     }
 
-    private static void buildGoals(GameObject goals, UIManager ui, string skin)
+    private static void buildGoals(GameObject goals, UIManager ui, string skin, int colours)
     {
         (ui.shadedTarget, ui.checkShadedFinishObj) = panelGoal(goals, "Shaded Goal", LookBook.Panel("shade", 0));
         (ui.rockTarget, ui.checkRockFinishObj) = panelGoal(goals, "Rock Goal", LookBook.Panel("rock", 0));
@@ -133,25 +133,27 @@ public static class LevelInterface
         for (var i = 0; i < ui.typeObj.Length; i++)
             (ui.typeObj[i], ui.countDownTypeText[i], ui.checkTypeFinish[i]) = goal(goals, $"Type Goal {i}", gems[i % gems.Count]);
         for (var i = 0; i < UIManager.boomKinds; i++)
-            (ui.boomObj[i], ui.countDownBoomText[i], ui.checkBoom[i]) = goal(goals, $"Boom Goal {i}", boomIcon(i));
+            (ui.boomObj[i], ui.countDownBoomText[i], ui.checkBoom[i]) = goal(goals, $"Boom Goal {i}", boomIcon(i, colours));
         for (var i = 0; i < ui.treasureObj.Length; i++)
             (ui.treasureObj[i], ui.cdTreasureText[i], ui.checkTreasure[i]) = goal(goals, $"Treasure Goal {i}", LookBook.Piece(LookBook.Treasure, i));
     }
 
-    // The special kinds and swapped pairs in the order the level rules count them.
-    private static Look[] boomIcon(int kind)
+    // The special kinds and swapped pairs in the order the level rules count them. Line pieces and bombs count in
+    // any colour: their icons show them in each of the level's colours in turn.
+    private static Look[][] boomIcon(int kind, int colours)
     {
-        Look h = LookBook.Piece("lineH", 1), v = LookBook.Piece("lineV", 1), bomb = LookBook.Piece("bomb", 0), five = LookBook.Piece("five", 0);
+        Look[] Each(string skin) => [.. Enumerable.Range(0, Math.Clamp(colours, 1, PowerPieceLooks.Palette.Count)).Select(slot => LookBook.Piece(skin, slot))];
+        Look[] h = Each("lineH"), v = Each("lineV"), bomb = Each("bomb"), five = [LookBook.Piece("five", 0)];
         return kind switch
         {
             0 => [h],
             1 => [v],
             2 => [bomb],
             3 => [five],
-            4 => [LookBook.Piece("six", 0)],
+            4 => [[LookBook.Piece("six", 0)]],
             5 => [h, v],
             6 => [bomb, h],
-            7 => [bomb, LookBook.Piece("bomb", 3)],
+            7 => [bomb, bomb],
             8 => [five, h],
             9 => [five, v],
             10 => [five, bomb],
@@ -167,15 +169,19 @@ public static class LevelInterface
 
     // A goal panel: its icon (one, or two side by side for a swapped pair), the count below, and the
     // check mark in the count's place. Panels start switched off; the display shows the level's own.
-    private static (GameObject panel, Text count, GameObject check) goal(GameObject goals, string name, params Look[] icons)
+    private static (GameObject panel, Text count, GameObject check) goal(GameObject goals, string name, params Look[] icons) =>
+        goal(goals, name, icons.Select(look => new[] { look }).ToArray());
+
+    // An icon of several looks shows them in turn.
+    private static (GameObject panel, Text count, GameObject check) goal(GameObject goals, string name, Look[][] icons)
     {
         var panel = HudStyle.Rect(goals, name, Vector2.Zero, GoalPanel);
         HudStyle.Inset(panel, Theme.HudWell, 16);
-        if (icons.Length == 1) HudStyle.Icon(HudStyle.Rect(panel.gameObject, "Icon", new Vector2(0, 14), new Vector2(58, 58)), icons[0]);
+        if (icons.Length == 1) icon(HudStyle.Rect(panel.gameObject, "Icon", new Vector2(0, 14), new Vector2(58, 58)), icons[0]);
         else
         {
-            HudStyle.Icon(HudStyle.Rect(panel.gameObject, "Icon", new Vector2(-13, 20), new Vector2(44, 44)), icons[0]);
-            HudStyle.Icon(HudStyle.Rect(panel.gameObject, "Icon 2", new Vector2(13, 8), new Vector2(44, 44)), icons[1]);
+            icon(HudStyle.Rect(panel.gameObject, "Icon", new Vector2(-13, 20), new Vector2(44, 44)), icons[0]);
+            icon(HudStyle.Rect(panel.gameObject, "Icon 2", new Vector2(13, 8), new Vector2(44, 44)), icons[1]);
         }
         var count = HudStyle.Label(HudStyle.Rect(panel.gameObject, "Count", new Vector2(0, -32), new Vector2(80, 34)), "", 28, Theme.HudText, bold: true);
         var check = HudStyle.Rect(panel.gameObject, "Check", new Vector2(0, -31), new Vector2(34, 34)).gameObject;
@@ -183,6 +189,12 @@ public static class LevelInterface
         check.SetActive(false);
         panel.gameObject.SetActive(false);
         return (panel.gameObject, count, check);
+    }
+
+    private static void icon(RectTransform rt, Look[] looks)
+    {
+        var image = HudStyle.Icon(rt, looks[0]);
+        if (looks.Length > 1) image.gameObject.AddComponent<LookCycle>().looks = looks;
     }
 
     // "Boosters" is placed by the screen fitting; its Animator slides the bar inside it out of sight and back.

@@ -115,10 +115,11 @@ public static class LevelScene
         switch (kind)
         {
             case PieceDefinition pd:
-                pd.skin = registerLooks(engine, "piece", look, LookBook.Pieces(look), DepthBands.Pieces, (obj, i) =>
+                pd.skin = registerLooks(engine, "piece", look, LookBook.PieceBodies(look), DepthBands.Pieces, (obj, i) =>
                 {
                     if (LookBook.PieceTag(look, i) is string tag) obj.tag = tag;
                     if (LookBook.PieceColor(look, i) is Color color) obj.AddComponent<BurstColor>().color = color;
+                    if (LookBook.PieceStripes(look, i) is Look stripes) PowerPieceLooks.AttachStripes(obj, stripes);
                 });
                 break;
             case PanelDefinition pnd:
@@ -131,7 +132,7 @@ public static class LevelScene
                 });
                 break;
             case SubPanelDefinition spnd:
-                spnd.skin = registerLooks(engine, "wall", look, LookBook.Walls(look), DepthBands.Walls, null, tappable: false);
+                spnd.skin = registerLooks(engine, "wall", look, LookBook.Walls(look, hexagon), DepthBands.Walls, null, tappable: false);
                 break;
         }
     }
@@ -225,8 +226,10 @@ public static class LevelScene
     {
         var framing = camera.gameObject.AddComponent<BoardFraming>();
         framing.interfaceBand = LevelInterface.displayBand;
+        var at = new Vector2(gm.transform.position.X, gm.transform.position.Y);
         var board = BoardFraming.extent(gm.boardType, gm.boardWidth, gm.boardHeight, gm.size);
-        framing.board = board with { Center = board.Center + new Vector2(gm.transform.position.X, gm.transform.position.Y) };
+        framing.board = board with { Center = board.Center + at };
+        framing.corners = BoardFraming.tileCorners(gm.boardType, gm.boardWidth, gm.boardHeight, gm.size).Select(c => c + at).ToArray();
         framing.fit();
     }
 

@@ -54,6 +54,13 @@ public static class LookBook
             [Treasure] = Enumerable.Range(0, PowerPieceLooks.TreasureKinds).Select(PowerPieceLooks.Treasure).ToList(),
         });
 
+    private static readonly Lazy<IReadOnlyDictionary<string, (IReadOnlyList<Look> Bodies, IReadOnlyList<Look> Stripes)>> Striped = new(() =>
+        new Dictionary<string, (IReadOnlyList<Look>, IReadOnlyList<Look>)>
+        {
+            ["lineH"] = (PerSlot(PowerPieceLooks.LineBody), PerSlot(slot => PowerPieceLooks.LineStripes(slot, vertical: false))),
+            ["lineV"] = (PerSlot(PowerPieceLooks.LineBody), PerSlot(slot => PowerPieceLooks.LineStripes(slot, vertical: true))),
+        });
+
     private static readonly Lazy<IReadOnlyDictionary<string, PanelSkin>> PanelLooks = new(() =>
         new Dictionary<string, PanelSkin>
         {
@@ -69,10 +76,10 @@ public static class LookBook
             [PortalExit] = PanelSkin.ByStrength(PortalLooks, (_, hex) => PanelKindLooks.Portal(entry: false, hex)),
         });
 
-    private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyList<Look>>> WallLooksByName = new(() =>
-        new Dictionary<string, IReadOnlyList<Look>>
+    private static readonly Lazy<IReadOnlyDictionary<string, PanelSkin>> WallLooksByName = new(() =>
+        new Dictionary<string, PanelSkin>
         {
-            ["wall"] = WallLooks.Build("wall"),
+            ["wall"] = new(WallLooks.Build("wall", hexagon: false), WallLooks.Build("wall", hexagon: true)),
         });
 
     /// <summary>Skins of piece kinds (one look per colour slot, 0 to 8; the treasure skin one per treasure kind).</summary>
@@ -94,7 +101,17 @@ public static class LookBook
     public static Look Panel(string skin, int index, bool hexagon = false) => Pick(Panels(skin, hexagon), index);
 
     /// <summary>The look of a wall; <paramref name="index"/> 0 is strength 1.</summary>
-    public static Look Wall(string skin, int index) => Pick(All(WallLooksByName.Value, skin, "wall"), index);
+    public static Look Wall(string skin, int index, bool hexagon = false) => Pick(Walls(skin, hexagon), index);
+
+    /// <summary>
+    /// What a board visual of a piece skin draws itself, in colour-slot order: the skin's looks, but for line pieces
+    /// only their gem, since their stripes ride on a child of their own (<see cref="PieceStripes"/>).
+    /// </summary>
+    public static IReadOnlyList<Look> PieceBodies(string skin) => Striped.Value.TryGetValue(skin, out var split) ? split.Bodies : Pieces(skin);
+
+    /// <summary>The stripes a board visual of a line piece carries on a child that keeps to the board, or null for other skins.</summary>
+    public static Look? PieceStripes(string skin, int index) =>
+        Striped.Value.TryGetValue(skin, out var split) ? Pick(split.Stripes, index) : null;
 
     /// <summary>Every look of a piece skin, in colour-slot order.</summary>
     public static IReadOnlyList<Look> Pieces(string skin) => All(PieceLooks.Value, skin, "piece");
@@ -106,8 +123,12 @@ public static class LookBook
         return hexagon ? looks.Hexagon : looks.Square;
     }
 
-    /// <summary>Every look of a wall skin, in strength order.</summary>
-    public static IReadOnlyList<Look> Walls(string skin) => All(WallLooksByName.Value, skin, "wall");
+    /// <summary>Every look of a wall skin, in strength order, in its hexagonal version on hexagonal boards.</summary>
+    public static IReadOnlyList<Look> Walls(string skin, bool hexagon = false)
+    {
+        var looks = All(WallLooksByName.Value, skin, "wall");
+        return hexagon ? looks.Hexagon : looks.Square;
+    }
 
     /// <summary>
     /// The colour a piece of skin look <paramref name="index"/> gives the burst of its destruction:
@@ -123,8 +144,8 @@ public static class LookBook
     public static int? PortalNumber(string skin, int index) => Portals.Contains(skin) ? index + 1 : null;
 
     // Colourless kinds still need one look per colour slot, since a piece's look is chosen by its slot.
-    private static IReadOnlyList<Look> PerSlot(Func<Color, Look> make) =>
-        Enumerable.Range(0, PowerPieceLooks.Palette.Count).Select(slot => make(PowerPieceLooks.SlotColor(slot))).ToList();
+    private static IReadOnlyList<Look> PerSlot(Func<int, Look> make) =>
+        Enumerable.Range(0, PowerPieceLooks.Palette.Count).Select(make).ToList();
 
     /// <summary>An index past the end shows the last look, as a layer stronger than its skin shows its strongest.</summary>
     private static Look Pick(IReadOnlyList<Look> looks, int index) => looks[Math.Clamp(index, 0, looks.Count - 1)];

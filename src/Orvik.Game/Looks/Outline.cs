@@ -101,15 +101,47 @@ internal static class Outline
     }
 
     /// <summary>Fills an outline: one polygon when it is convex, else a fan of triangles from <paramref name="hub"/>.</summary>
-    public static IEnumerable<Shape> Fill(Vector2[] outline, Color color, Vector2 hub = default)
+    public static IEnumerable<Shape> Fill(Vector2[] outline, Color color, Vector2 hub = default) =>
+        Convex(outline, hub).Select(p => (Shape)new PolygonShape(p, color));
+
+    /// <summary>The outline as convex pieces: itself when convex, else the fan of triangles from <paramref name="hub"/>.</summary>
+    public static IEnumerable<Vector2[]> Convex(Vector2[] outline, Vector2 hub = default)
     {
         if (IsConvex(outline))
         {
-            yield return new PolygonShape(outline, color);
+            yield return outline;
             yield break;
         }
-        for (var i = 0; i < outline.Length; i++)
-            yield return new PolygonShape([hub, outline[i], outline[(i + 1) % outline.Length]], color);
+        for (var i = 0; i < outline.Length; i++) yield return [hub, outline[i], outline[(i + 1) % outline.Length]];
+    }
+
+    /// <summary>
+    /// The part of an outline inside a straight band <paramref name="half"/> either side of the line of the
+    /// points p with p · <paramref name="axis"/> = <paramref name="across"/> (axis of length 1), as convex pieces.
+    /// </summary>
+    public static IEnumerable<Vector2[]> Band(Vector2[] outline, Vector2 hub, Vector2 axis, float across, float half)
+    {
+        foreach (var piece in Convex(outline, hub))
+        {
+            var cut = KeepBelow(KeepBelow(piece, axis, across + half), -axis, -(across - half));
+            if (cut.Length >= 3) yield return cut;
+        }
+    }
+
+    // Sutherland–Hodgman against one half-plane: keeps the points p with p · normal ≤ limit.
+    private static Vector2[] KeepBelow(Vector2[] points, Vector2 normal, float limit)
+    {
+        var kept = new List<Vector2>();
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            var da = Vector2.Dot(a, normal) - limit;
+            var db = Vector2.Dot(b, normal) - limit;
+            if (da <= 0) kept.Add(a);
+            if (da * db < 0) kept.Add(a + (b - a) * (da / (da - db)));
+        }
+        return [.. kept];
     }
 
     /// <summary>

@@ -26,7 +26,10 @@ public static class PanelKindLooks
     /// </summary>
     public static bool IsInFront(string kind) => kind is "FrostPanel" or "RockPanel" or "LockedPanel";
 
-    /// <summary>Translucent ice over the piece: thicker and whiter per strength, cracked as it wears. In front of the piece.</summary>
+    /// <summary>
+    /// Translucent ice over the piece: thicker and whiter per strength, cracked as it wears, with a dot per point of
+    /// strength along its lower edge. In front of the piece.
+    /// </summary>
     public static Look Frost(int strength, bool hexagon)
     {
         var cell = new Cell(hexagon);
@@ -55,10 +58,11 @@ public static class PanelKindLooks
                 shapes.Add(cell.Line(crack[i], crack[i + 1], 0.026f, new Color(255, 255, 255, 235)));
             }
         }
+        shapes.AddRange(cell.Pips(s, new Color(40, 92, 150, 230), new Color(255, 255, 255, 235)));
         return new Look($"frost {s}{cell.Suffix}", shapes);
     }
 
-    /// <summary>A stone block; from strength 4 it shows its strength as a number. In front of the piece.</summary>
+    /// <summary>A stone block: a dot per point of strength up to 3, its number from 4. In front of the piece.</summary>
     public static Look Rock(int strength, bool hexagon)
     {
         var cell = new Cell(hexagon);
@@ -79,7 +83,8 @@ public static class PanelKindLooks
         foreach (var crack in rockCracks.Take(Math.Max(0, RockNumberAbove - s)))
             for (var i = 0; i + 1 < crack.Length; i++)
                 shapes.Add(cell.Line(crack[i], crack[i + 1], 0.045f - 0.006f * i, crackColor));
-        if (s > RockNumberAbove)
+        if (s <= RockNumberAbove) shapes.AddRange(cell.Pips(s, new Color(244, 238, 226), new Color(44, 40, 46)));
+        else
         {
             var text = s.ToString(CultureInfo.InvariantCulture);
             shapes.Add(cell.Text(text, new Vector2(0.025f, -0.03f), 0.46f, new Color(30, 26, 32, 200)));
@@ -88,7 +93,7 @@ public static class PanelKindLooks
         return new Look($"rock {s}{cell.Suffix}", shapes);
     }
 
-    /// <summary>Chains over the piece, one chain per point of strength, held by a padlock. In front of the piece.</summary>
+    /// <summary>Chains over the piece, one chain and one dot per point of strength, held by a padlock. In front of the piece.</summary>
     public static Look Lock(int strength, bool hexagon)
     {
         var cell = new Cell(hexagon);
@@ -106,21 +111,25 @@ public static class PanelKindLooks
         shapes.Add(cell.Rect(new(0, 0.015f), new(0.18f, 0.04f), 1f, Lighten(lockBody, 0.4f)));
         shapes.Add(cell.Circle(new(0, -0.035f), 0.028f, outline));
         shapes.Add(cell.Line(new(0, -0.035f), new(0, -0.095f), 0.024f, outline));
+        shapes.AddRange(cell.Pips(s, lockBody, outline));
         return new Look($"lock {s}{cell.Suffix}", shapes);
     }
 
-    /// <summary>A tinted underlay, darker per strength. Behind the piece.</summary>
+    /// <summary>
+    /// A dark veil under the piece, hatched one way at strength 1 and crossed from strength 2, darker per
+    /// strength, with a dot per point of strength: grey on black, so that no gem colour is ever mistaken for it.
+    /// Behind the piece.
+    /// </summary>
     public static Look Shade(int strength, bool hexagon)
     {
         var cell = new Cell(hexagon);
         var s = Math.Clamp(strength, 1, StrongestLook);
-        var t = (s - 1) / (float)(StrongestLook - 1);
-        var shapes = new List<Shape>
-        {
-            cell.Fill(0, Color.Lerp(new Color(112, 78, 168), new Color(44, 24, 82), t).WithAlpha(0.62f + 0.1f * (s - 1))),
-            cell.Fill(0.12f, Color.Lerp(new Color(132, 96, 190), new Color(58, 34, 102), t).WithAlpha(0.5f)),
-        };
-        shapes.AddRange(cell.Edges(0.05f, 0.035f, new Color(190, 160, 240, (byte)(60 + 10 * s))));
+        var shapes = new List<Shape> { cell.Fill(0, new Color(6, 6, 10).WithAlpha(0.5f + 0.1f * (s - 1))) };
+        var hatch = new Color(196, 198, 206, (byte)(100 + 20 * s));
+        shapes.AddRange(cell.Hatch(45, 0.16f, 0.034f, hatch));
+        if (s >= 2) shapes.AddRange(cell.Hatch(-45, 0.16f, 0.034f, hatch));
+        shapes.AddRange(cell.Edges(0.05f, 0.035f, new Color(220, 222, 230, (byte)(70 + 20 * s))));
+        shapes.AddRange(cell.Pips(s, new Color(170, 172, 182), new Color(6, 6, 10)));
         return new Look($"shade {s}{cell.Suffix}", shapes);
     }
 
@@ -247,6 +256,28 @@ public static class PanelKindLooks
         public Shape Polygon(Vector2[] points, Color color) => new PolygonShape(ShapeKit.Scale(points, k), color);
 
         public Shape Text(string text, Vector2 centre, float height, Color color) => new TextShape(text, centre * k, height * k, color, Bold: true);
+
+        /// <summary>One dot per point of strength in a row along the bottom edge, where a piece leaves the cell bare.</summary>
+        public IEnumerable<Shape> Pips(int strength, Color color, Color rim)
+        {
+            for (var i = 0; i < strength; i++)
+            {
+                var at = new Vector2((i - (strength - 1) / 2f) * 0.16f, -0.415f);
+                yield return Circle(at, 0.068f, rim);
+                yield return Circle(at, 0.048f, color);
+            }
+        }
+
+        /// <summary>Parallel strokes across the cell at <paramref name="degrees"/> from +x, cut to the cell's edge.</summary>
+        public IEnumerable<Shape> Hatch(float degrees, float spacing, float width, Color color)
+        {
+            var outline = hexagon ? HexInset(0.04f, default) : [new(0.46f, -0.46f), new(0.46f, 0.46f), new(-0.46f, 0.46f), new(-0.46f, -0.46f)];
+            var across = Polar(1, degrees + 90);
+            var lines = (int)(0.7f / spacing);
+            for (var i = -lines; i <= lines; i++)
+                foreach (var piece in Outline.Band(outline, Vector2.Zero, across, i * spacing, width / 2))
+                    yield return new PolygonShape(piece, color);
+        }
 
         // A frosted chip in the bottom-right corner, or the top-left one.
         public Shape Corner(bool topLeft, float size, Color color)

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
+using Orvik.Platform.Objects;
 using static Orvik.Looks.ShapeKit;
 
 namespace Orvik.Looks;
 
 /// <summary>
-/// Special pieces, each in the unit cell (a box of side 1 centred on 0): line pieces and bombs over a
-/// colour slot's base colour, the colourless special five and special six, and the four treasures.
+/// Special pieces, each in the unit cell (a box of side 1 centred on 0): line pieces and bombs in a
+/// colour slot's own gem silhouette and colour, so they never need their hue to be told apart; the colourless special five and special six, and the four treasures.
 /// Every look's bounds are exactly the unit box, as a gem's are, so the board's fitting scales them all alike.
 /// </summary>
 public static class PowerPieceLooks
@@ -22,44 +23,70 @@ public static class PowerPieceLooks
     public static IReadOnlyList<Color> Palette { get; } = GemLooks.Slots.Select(s => s.Color).ToList();
 
     /// <summary>The base colour of a colour slot (slots beyond the palette wrap round).</summary>
-    public static Color SlotColor(int slot) => Palette[((slot % Palette.Count) + Palette.Count) % Palette.Count];
+    public static Color SlotColor(int slot) => Palette[Wrap(slot)];
 
-    /// <summary>A line piece that clears its row: the colour's body with a bold left-right arrow.</summary>
-    public static Look LineHorizontal(Color color) => Line(color, vertical: false);
+    /// <summary>A line piece that clears its row: its colour's gem, striped across, with arrows at both ends.</summary>
+    public static Look LineHorizontal(int slot) => Line(slot, vertical: false);
 
-    /// <summary>A line piece that clears its column: the colour's body with a bold up-down arrow.</summary>
-    public static Look LineVertical(Color color) => Line(color, vertical: true);
+    /// <summary>A line piece that clears its column: its colour's gem, striped up and down, with arrows at both ends.</summary>
+    public static Look LineVertical(int slot) => Line(slot, vertical: true);
 
     /// <summary>
-    /// A black bomb with a lit fuse and a core of the colour: dark, so it never passes for a round gem
-    /// of the same colour.
+    /// The gem under a line piece's stripes. On the board the stripes are a look of their own (<see cref="LineStripes"/>)
+    /// that keeps to the board's rows while the gem stays upright on a turning view.
     /// </summary>
-    public static Look Bomb(Color color)
+    public static Look LineBody(int slot)
     {
+        var (_, color, outline, hub) = GemLooks.Slots[Wrap(slot)];
+        return new Look($"line body {Hex(color)}", [.. GemLooks.Gem(outline, color with { A = 255 }, hub)]);
+    }
+
+    /// <summary>
+    /// A line piece's stripes and arrow heads, along the row (or the column) it clears. The stripes stay within the
+    /// largest circle the gem's facets hold, so they lie on the gem at whatever angle the gem stands to them.
+    /// </summary>
+    public static Look LineStripes(int slot, bool vertical)
+    {
+        var (_, color, outline, hub) = GemLooks.Slots[Wrap(slot)];
         var c = color with { A = 255 };
-        var centre = new Vector2(-0.02f, -0.05f);
-        var cap = Turn([new(-0.09f, -0.06f), new(0.09f, -0.06f), new(0.09f, 0.06f), new(-0.09f, 0.06f)], -38, new Vector2(0.2f, 0.27f));
-        var capTop = Turn([new(-0.07f, 0.03f), new(0.07f, 0.03f), new(0.07f, 0.07f), new(-0.07f, 0.07f)], -38, new Vector2(0.2f, 0.27f));
-        return new Look($"bomb {Hex(c)}",
-        [
-            GemLooks.Frame,
-            new CircleShape(centre, 0.45f, Darken(c, 0.45f)),
-            new CircleShape(centre, 0.405f, new Color(30, 30, 42)),
-            new CircleShape(centre + new Vector2(-0.04f, 0.04f), 0.33f, new Color(52, 52, 72)),
-            new CircleShape(centre, 0.21f, Darken(c, 0.5f)),
-            new CircleShape(centre, 0.18f, c),
-            new CircleShape(centre + new Vector2(-0.03f, 0.03f), 0.11f, Lighten(c, 0.3f)),
-            new RingShape(centre, 0.27f, 0.335f, new Color(255, 255, 255, 70), 115, 165),
-            new CircleShape(centre + new Vector2(-0.2f, 0.17f), 0.05f, new Color(255, 255, 255, 170)),
-            new CircleShape(centre + new Vector2(-0.07f, 0.06f), 0.035f, new Color(255, 255, 255, 210)),
-            new PolygonShape(cap, new Color(58, 58, 70)),
-            new PolygonShape(capTop, new Color(120, 122, 138)),
-            new LineShape(new Vector2(0.24f, 0.33f), new Vector2(0.3f, 0.41f), 0.05f, new Color(214, 180, 120)),
-            new LineShape(new Vector2(0.29f, 0.405f), new Vector2(0.36f, 0.42f), 0.05f, new Color(214, 180, 120)),
-            new PolygonShape(Star(8, 0.12f, 0.05f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 196, 64)),
-            new PolygonShape(Star(4, 0.075f, 0.03f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 248, 200)),
-            new CircleShape(new Vector2(0.38f, 0.38f), 0.03f, Color.White),
-        ]);
+        var shapes = Stripes(Darken(c, 0.5f), Darken(c, 0.6f), Reach(Outline.Toward(outline, hub, 0.93f)), vertical);
+        return new Look($"line {(vertical ? "vertical" : "horizontal")} stripes {Hex(c)}", shapes);
+    }
+
+    /// <summary>
+    /// Adds a line piece's stripes under its visual as a child that cancels the visual's own turn, so they keep to the
+    /// board while the gem turns upright; drawn at the visual's depth.
+    /// </summary>
+    public static GameObject AttachStripes(GameObject visual, Look stripes)
+    {
+        var child = new GameObject("Stripes", visual);
+        var r = child.AddComponent<Renderer>();
+        r.look = stripes;
+        r.depth = visual.GetComponent<Renderer>()?.depth ?? DepthBands.Pieces;
+        child.AddComponent<KeepUpright>();
+        return child;
+    }
+
+    /// <summary>
+    /// A bomb of a colour slot: the gem's own silhouette with a rim of the colour round a dark body, a core of
+    /// the colour and a lit fuse. The silhouette tells the colour apart without its hue; the dark body keeps it
+    /// from passing for the gem.
+    /// </summary>
+    public static Look Bomb(int slot)
+    {
+        var (_, color, outline, hub) = GemLooks.Slots[Wrap(slot)];
+        var c = color with { A = 255 };
+        var shapes = new List<Shape> { GemLooks.Frame };
+        shapes.AddRange(Outline.Fill(Outline.Move(outline, new Vector2(0.012f, -0.04f)), Paint.Black(0.32f), hub + new Vector2(0.012f, -0.04f)));
+        shapes.AddRange(Outline.Fill(outline, Darken(c, 0.35f), hub));
+        shapes.AddRange(Outline.Fill(Outline.Toward(outline, hub, 0.9f), c, hub));
+        shapes.AddRange(Outline.Fill(Outline.Toward(outline, hub, 0.74f), new Color(30, 30, 42), hub));
+        shapes.AddRange(Outline.Fill(Outline.Toward(Outline.Move(outline, Outline.Light * 0.04f), hub + Outline.Light * 0.04f, 0.6f), new Color(56, 56, 76), hub + Outline.Light * 0.04f));
+        shapes.AddRange(Outline.Fill(Outline.Toward(outline, hub, 0.34f), Darken(c, 0.2f), hub));
+        shapes.AddRange(Outline.Fill(Outline.Toward(outline, hub, 0.26f), Lighten(c, 0.25f), hub));
+        shapes.AddRange(GemLooks.Gloss(hub, 0.8f));
+        shapes.AddRange(Fuse(hub));
+        return new Look($"bomb {Hex(c)}", shapes);
     }
 
     /// <summary>The special five: a rainbow orb of no colour of its own.</summary>
@@ -79,27 +106,57 @@ public static class PowerPieceLooks
 
     private static readonly Look[] treasures = [Chest(), Crown(), Key(), GemRing()];
 
-    private static Look Line(Color color, bool vertical)
+    // A fuse from the body's upper right to a spark at the cell's corner.
+    private static IEnumerable<Shape> Fuse(Vector2 hub)
     {
-        var c = color with { A = 255 };
-        var outline = Darken(c, 0.6f);
-        // Built for the row and mirrored over the diagonal for the column.
+        var fuse = new Vector2(0.3f, 0.34f);
+        yield return new LineShape(hub + new Vector2(0.1f, 0.14f), fuse, 0.06f, new Color(58, 58, 70));
+        yield return new LineShape(hub + new Vector2(0.1f, 0.14f), fuse, 0.03f, new Color(214, 180, 120));
+        yield return new PolygonShape(Star(8, 0.12f, 0.05f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 196, 64));
+        yield return new PolygonShape(Star(4, 0.075f, 0.03f, 90, new Vector2(0.38f, 0.38f)), new Color(255, 248, 200));
+        yield return new CircleShape(new Vector2(0.38f, 0.38f), 0.03f, Color.White);
+    }
+
+    // Three stripes within a circle of radius room about the centre, and arrow heads at the cell's edge, along the
+    // row (or the column); built for the row and mirrored over the diagonal for the column.
+    private static List<Shape> Stripes(Color edge, Color arrowEdge, float room, bool vertical)
+    {
         Vector2 P(float x, float y) => vertical ? new Vector2(y, x) : new Vector2(x, y);
-        Vector2[] Head(float tip, float back, float half, float side) => [P(side * tip, 0), P(side * back, half), P(side * back, -half)];
-        return new Look($"line {(vertical ? "vertical" : "horizontal")} {Hex(c)}",
-        [
-            new RectShape(Vector2.Zero, new Vector2(1f, 1f), 0.42f, Darken(c, 0.55f)),
-            new RectShape(new Vector2(0, 0.01f), new Vector2(0.9f, 0.9f), 0.42f, c),
-            new RectShape(new Vector2(0, -0.2f), new Vector2(0.8f, 0.4f), 0.9f, Darken(c, 0.16f)),
-            new RectShape(Vector2.Zero, vertical ? new Vector2(0.4f, 0.9f) : new Vector2(0.9f, 0.4f), 0.35f, Lighten(c, 0.32f)),
-            new LineShape(P(-0.26f, 0), P(0.26f, 0), 0.21f, outline),
-            new PolygonShape(Head(0.5f, 0.19f, 0.26f, 1), outline),
-            new PolygonShape(Head(0.5f, 0.19f, 0.26f, -1), outline),
-            new LineShape(P(-0.27f, 0), P(0.27f, 0), 0.11f, Color.White),
-            new PolygonShape(Head(0.44f, 0.23f, 0.18f, 1), Color.White),
-            new PolygonShape(Head(0.44f, 0.23f, 0.18f, -1), Color.White),
-            new RectShape(new Vector2(-0.12f, 0.31f), new Vector2(0.46f, 0.1f), 1f, new Color(255, 255, 255, 100)),
-        ]);
+        var shapes = new List<Shape>();
+        foreach (var at in new[] { -0.6f * room, 0f, 0.6f * room })
+        {
+            var half = MathF.Sqrt(room * room - at * at);
+            shapes.Add(new RectShape(P(0, at), P(2 * half, 0.09f), 1, edge));
+            shapes.Add(new RectShape(P(0, at + 0.006f), P(2 * half - 0.03f, 0.06f), 1, Color.White.WithAlpha(0.92f)));
+        }
+        Vector2[] Head(float tip, float back, float spread, float side) => [P(side * tip, 0), P(side * back, spread), P(side * back, -spread)];
+        foreach (var side in new[] { 1f, -1f })
+        {
+            shapes.Add(new PolygonShape(Head(0.5f, 0.3f, 0.13f, side), arrowEdge));
+            shapes.Add(new PolygonShape(Head(0.45f, 0.33f, 0.08f, side), Color.White));
+        }
+        return shapes;
+    }
+
+    private static Look Line(int slot, bool vertical)
+    {
+        var body = LineBody(slot);
+        var stripes = LineStripes(slot, vertical);
+        return new Look($"line {(vertical ? "vertical" : "horizontal")} {Hex(SlotColor(slot))}", [.. body.Shapes, .. stripes.Shapes]);
+    }
+
+    // How far the outline lets a circle about the cell's centre reach: the nearest any of its edges comes to the centre.
+    private static float Reach(Vector2[] outline)
+    {
+        var nearest = float.MaxValue;
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var edge = outline[(i + 1) % outline.Length] - a;
+            var t = Math.Clamp(-Vector2.Dot(a, edge) / edge.LengthSquared(), 0, 1);
+            nearest = MathF.Min(nearest, (a + edge * t).Length());
+        }
+        return nearest;
     }
 
     private static Look BuildFive()
@@ -230,6 +287,8 @@ public static class PowerPieceLooks
             new PolygonShape(Star(4, 0.08f, 0.025f, 90, new Vector2(-0.1f, 0.42f)), Color.White),
         ]);
     }
+
+    private static int Wrap(int slot) => ((slot % Palette.Count) + Palette.Count) % Palette.Count;
 
     private static string Hex(Color c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}";
 }

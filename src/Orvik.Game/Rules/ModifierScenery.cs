@@ -13,7 +13,8 @@ using Orvik.Ui;
 namespace Orvik.Rules;
 
 /// <summary>
-/// The scene objects a level's modifiers work on: the gravity arrow over the board, and on the interface
+/// The scene objects a level's modifiers work on: the gravity arrow over the board, the camera's keeper of
+/// upright pieces for a turning view, and on the interface
 /// the four covering clouds with their in and out states, the drifting cloud, and the decorative clouds'
 /// templates, spawn points and path ends. The interface manager is given its references to them.
 /// </summary>
@@ -49,6 +50,7 @@ public static class ModifierScenery
         var board = BoardFraming.extent(gm.boardType, gm.boardWidth, gm.boardHeight, gm.size);
         board = board with { Center = board.Center + new Vector2(gm.transform.position.X, gm.transform.position.Y) };
         gravityMark(board);
+        camera.gameObject.AddComponent<UprightPieces>().gm = gm;
         var canvas = ui.gameObject;
         if (canvas.GetComponent<Canvas>() == null) canvas.AddComponent<Canvas>();
         var interfaceBefore = canvas.transform.Children.ToList();

@@ -23,19 +23,12 @@ public static class ViewTurns
         _ => null,
     };
 
-    /// <summary>The zoom of the board camera from a base zoom: more for wide boards, more again for views that turn by quarters or eighths.</summary>
-    public static float zoom(float camOr, int w, int h, bool turnsByQuarters, bool turnsByEighths)
+    /// <summary>The zoom of the board camera from a base zoom: more for wide boards (a turning view is framed by the board framing).</summary>
+    public static float zoom(float camOr, int w) => w switch
     {
-        bool either(int n) => w == n || h == n;
-        var size = w switch
-        {
-            12 => camOr + 10.5f,
-            11 => camOr + 7f,
-            10 => camOr + 3.5f,
-            _ => camOr,
-        };
-        if (turnsByQuarters) size = either(12) ? camOr + 10.7f : either(11) ? camOr + 7.5f : either(10) ? camOr + 3.5f : camOr;
-        if (turnsByEighths) size = either(12) ? camOr + 28f : either(11) ? camOr + 23f : either(10) ? camOr + 18f : either(9) ? camOr + 13f : camOr;
-        return size;
-    }
+        12 => camOr + 10.5f,
+        11 => camOr + 7f,
+        10 => camOr + 3.5f,
+        _ => camOr,
+    };
 }

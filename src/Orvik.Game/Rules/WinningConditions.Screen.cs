@@ -109,15 +109,24 @@ public partial class WinningConditions
         bar.transform.localScale = rest.Value.scale;
     }
 
-    /// <summary>Zooms the board camera from a base zoom: more for wide boards, more again for views that turn.</summary>
+    /// <summary>
+    /// Zooms the board camera from a base zoom: more for wide boards. A turning view takes the same zoom while it
+    /// stands straight; the board framing grows it by as much as the turned board needs.
+    /// </summary>
     public void SetCamera(float camOr)
     {
         if (cam == null || gm == null) return;
-        cam.orthographicSize = ViewTurns.zoom(camOr, gm.boardWidth, gm.boardHeight,
-            rotateCameraLeft || rotateCameraLeftRight || rotateCameraRandom || rotateCameraRight,
-            rotateLeft45 || rotateRight45 || rotateLeftRight45 || rotateCameraRandom90_45);
+        var zoom = ViewTurns.zoom(camOr, gm.boardWidth);
         // The table's zooms are for cells of the usual edge; a board of larger or smaller cells is zoomed to match.
-        cam.orthographicSize *= gm.size / tableCellSize;
+        zoom *= gm.size / tableCellSize;
+        var framing = cam.GetComponent<BoardFraming>();
+        if (framing == null)
+        {
+            cam.orthographicSize = zoom;
+            return;
+        }
+        framing.zoom = zoom;
+        framing.turn();
     }
 
     /// <summary>The edge of a cell, in world units, that the zooms of the screen table were measured for.</summary>

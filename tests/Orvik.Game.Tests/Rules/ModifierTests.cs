@@ -6,6 +6,7 @@ using Orvik.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.PowerPieces;
 using Orvik.Rules;
 using Orvik.Testing;
 using Orvik.Ui;
@@ -191,6 +192,39 @@ public class ModifierTests
         }
         Assert.Equal(expected, string.Join(" ", seen));
         Assert.Equal(2, Rules(level).xoay);
+    }
+
+    [Theory]
+    [InlineData("rotateLeft45")]
+    [InlineData("rotateCameraRight")]
+    public void On_a_turning_view_the_pieces_stay_upright_on_the_screen_while_the_board_turns(string flag)
+    {
+        var level = Level(wc => Set(wc, flag));
+        static float Off(Transform t, float view) => WinningConditions.angleBetween(t.eulerAngles.Z, view);
+        var line = level.Gm.board[0, 0];
+        line.piece!.specialMe(KindLookup.find<PieceDefinition>(level.Gm.pieceManager, typeof(HorizontalPiece))!);
+        for (var move = 0; move < 3; move++)
+        {
+            Move(level);
+            level.Host.Advance(0.6);
+            var view = Cam(level).transform.eulerAngles.Z;
+            Assert.True(WinningConditions.angleBetween(view, 0) > 1, "the view did not turn");
+            foreach (var cell in level.Gm.board)
+            {
+                if (!cell.isFilled) continue;
+                var piece = cell.piece.thisPiece!.GetComponent<Renderer>()!;
+                Assert.True(Off(piece.transform, view) < 0.01f, $"the piece at {cell.arrayRef[0]}, {cell.arrayRef[1]} stands {piece.transform.eulerAngles.Z} on a view at {view}");
+                Assert.True(Off(cell.panel.defaultPanel!.transform, 0) < 0.01f, "the tiles stay with the board");
+            }
+            // A line piece's stripes keep to the board's rows, showing which line it clears.
+            Assert.True(Off(line.piece!.thisPiece!.transform.Find("Stripes")!, 0) < 0.01f, "the stripes turned with the gem");
+        }
+        // A hint wiggles about the piece's upright angle, never more than 20 degrees off it.
+        level.Host.Advance(level.Gm.suggestionTimer + 0.5);
+        var hinted = level.Gm.suggestedPieces;
+        Assert.NotEmpty(hinted);
+        var angle = Cam(level).transform.eulerAngles.Z;
+        Assert.All(hinted, g => Assert.InRange(Off(g.transform, angle), 0.5f, 20.01f));
     }
 
     [Fact]

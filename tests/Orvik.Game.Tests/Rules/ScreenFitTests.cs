@@ -40,7 +40,7 @@ public class ScreenFitTests
     [InlineData(1080, 2340, 9, "", "9:19", 39f)]
     [InlineData(1080, 1920, 9, "", "9:16", 33f)]
     [InlineData(1536, 2048, 9, "", "3:4", 33f)]
-    [InlineData(1536, 2048, 11, "rotateLeft45", "3:4", 56f)]
+    [InlineData(1536, 2048, 11, "rotateLeft45", "3:4", 40f)]
     [InlineData(1080, 2400, 9, "", "9:20", 41f)]
     [InlineData(720, 1280, 12, "", "9:16", 43.5f)]
     public void The_screen_shape_picks_its_row_logs_it_and_zooms_the_board_camera_0_4_s_after_the_start(int w, int h, int board, string flag, string line, float zoom)
@@ -105,22 +105,57 @@ public class ScreenFitTests
     [InlineData(11, 9, "", 7f)]
     [InlineData(10, 9, "", 3.5f)]
     [InlineData(9, 12, "", 0f)]
-    [InlineData(12, 9, "rotateCameraRight", 10.7f)]
-    [InlineData(9, 12, "rotateCameraLeft", 10.7f)]
-    [InlineData(9, 11, "rotateCameraRandom", 7.5f)]
+    [InlineData(12, 9, "rotateCameraRight", 10.5f)]
+    [InlineData(9, 12, "rotateCameraLeft", 0f)]
     [InlineData(10, 8, "rotateCameraLeftRight", 3.5f)]
-    [InlineData(8, 8, "rotateCameraLeft", 0f)]
-    [InlineData(12, 12, "rotateRight45", 28f)]
-    [InlineData(9, 11, "rotateLeftRight45", 23f)]
-    [InlineData(10, 7, "rotateCameraRandom90_45", 18f)]
-    [InlineData(9, 9, "rotateLeft45", 13f)]
-    [InlineData(8, 8, "rotateLeft45", 0f)]
-    public void Wide_boards_and_turning_views_add_to_the_base_zoom_and_the_last_rule_that_applies_wins(int width, int height, string flag, float added)
+    [InlineData(12, 12, "rotateRight45", 10.5f)]
+    [InlineData(10, 7, "rotateCameraRandom90_45", 3.5f)]
+    [InlineData(9, 9, "rotateLeft45", 0f)]
+    public void Wide_boards_add_to_the_base_zoom_and_a_turning_view_standing_straight_takes_the_same(int width, int height, string flag, float added)
     {
         var level = Level(540, 960, width, height, flag);
         level.Host.Step();
         level.Gm.wc!.SetCamera(33);
         Assert.Equal(33 + added, Cam(level).orthographicSize);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 9, 9, "rotateLeft45")]
+    [InlineData(540, 960, 8, 10, "rotateCameraLeft")]
+    [InlineData(1280, 720, 9, 9, "rotateCameraRandom90_45")]
+    [InlineData(1280, 720, 7, 9, "rotateRight45")]
+    public void A_turning_view_frames_the_board_as_large_as_a_straight_one_and_keeps_it_whole_while_it_turns(int w, int h, int width, int height, string flag)
+    {
+        var straight = Level(w, h, width, height);
+        straight.Host.Advance(0.5);
+        var still = Cam(straight).orthographicSize;
+
+        var turning = Level(w, h, width, height, flag);
+        turning.Host.Advance(0.5);
+        Assert.Equal(still, Cam(turning).orthographicSize, 0.01f);
+
+        // The first turn of the level, to its end: every tile corner stays inside the view, and the view is no
+        // larger than the turned board needs (it touches the board along one of its axes).
+        var wc = turning.Gm.wc!;
+        if (flag == "rotateCameraLeft") wc.RotateCameraLEFT();
+        else if (flag == "rotateRight45") wc.RotateCameraRIGHT45();
+        else wc.RotateCameraLEFT45();
+        turning.Host.Advance(1.0);
+        var cam = Cam(turning);
+        var angle = cam.transform.eulerAngles.Z;
+        Assert.NotEqual(0, angle % 360, 0.5f);
+        var framing = cam.GetComponent<BoardFraming>()!;
+        var half = new Vector2(cam.orthographicSize * w / h, cam.orthographicSize);
+        var reach = Vector2.Zero;
+        var centre = new Vector2(cam.transform.position.X, cam.transform.position.Y);
+        foreach (var corner in framing.corners)
+        {
+            var d = corner - centre;
+            var (sin, cos) = MathF.SinCos(-angle * MathF.PI / 180);
+            reach = Vector2.Max(reach, new Vector2(MathF.Abs(d.X * cos - d.Y * sin), MathF.Abs(d.X * sin + d.Y * cos)));
+        }
+        Assert.True(reach.X <= half.X + 1e-3f && reach.Y <= half.Y + 1e-3f, $"a tile corner reaches {reach}, past the view's {half}");
+        Assert.True(reach.X > half.X * 0.85f || reach.Y > half.Y * 0.5f, $"the view {half} is far larger than the turned board's {reach}");
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orvik.Levels;
+using Orvik.Looks;
 using Orvik.Match;
+using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
@@ -155,6 +157,41 @@ public class HudTests
         Assert.True(ui.checkTypeFinish[0]!.activeInHierarchy && ui.checkBoom[5]!.activeInHierarchy && ui.checkTreasure[3]!.activeInHierarchy);
         Assert.False(ui.checkTypeFinish[2]!.activeSelf);
         Assert.Equal(-2, ui.numType[0]);
+    }
+
+    [Fact]
+    public void A_special_piece_goal_shows_the_piece_in_each_of_the_levels_colours_in_turn_and_colourless_kinds_as_they_are()
+    {
+        var level = TestLevel.Build(new LevelConfig
+        {
+            boardWidth = 3,
+            boardHeight = 3,
+            NumOfActiveType = 4,
+            rules = r =>
+            {
+                r.boomTarget = true;
+                r.boomToGet = Enumerable.Repeat(1, 12).ToArray();
+            },
+        });
+        var ui = level.Gm.ui!;
+        level.Host.Advance(0.5);
+        Image Icon(int kind, string name = "Icon") => ui.boomObj[kind]!.transform.Find(name)!.gameObject.GetComponent<Image>()!;
+        foreach (var (kind, skin) in new[] { (0, "lineH"), (1, "lineV"), (2, "bomb") })
+        {
+            var seen = new List<Look>();
+            for (var i = 0; i < 4; i++)
+            {
+                seen.Add(Icon(kind).look!);
+                level.Host.Advance(LookCycle.period);
+            }
+            // Four seconds on, the same four looks in the same order: each colour of the level once, and no other.
+            Assert.Equal(Enumerable.Range(0, 4).Select(slot => LookBook.Piece(skin, slot)).ToHashSet(), seen.ToHashSet());
+            Assert.Equal(seen[0], Icon(kind).look);
+        }
+        // A pair of two bombs shows them in step; the special five has no colour and keeps its look.
+        Assert.Equal(Icon(7).look, Icon(7, "Icon 2").look);
+        Assert.Equal(LookBook.Piece("five", 0), Icon(3).look);
+        Assert.Null(Icon(3).gameObject.GetComponent<LookCycle>());
     }
 
     [Fact]

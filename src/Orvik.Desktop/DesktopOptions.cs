@@ -10,9 +10,6 @@ public sealed record DesktopOptions
     /// <summary>Exit code for a wrong command line.</summary>
     public const int BadUsageExitCode = 2;
 
-    /// <summary>Highest level number.</summary>
-    public const int LastLevel = 360;
-
     /// <summary>Smallest window side in pixels.</summary>
     public const int MinWindowSide = HostOptions.MinScreenSide;
 
@@ -29,7 +26,8 @@ public sealed record DesktopOptions
            (from the repository: dotnet run --project src/Orvik.Desktop -- [options])
 
           --quick-start             open the title without the start-up screen's 10 s wait
-          --level N                 open level N (1-360), skipping the start-up screen
+          --level N                 open level N (1-360, or higher when levels/NNN.json is there),
+                                    skipping the start-up screen
           --level-file PATH         open a level file (as level N when named NNN.json)
           --scene NAME              open a scene by name: "Start", "Maps 1" ... "Maps 6",
                                     "ShopCoins", "Demo", and the galleries "Gallery Looks",
@@ -55,7 +53,7 @@ public sealed record DesktopOptions
     /// <summary>The start-up screen opens the title at once.</summary>
     public bool QuickStart { get; init; }
 
-    /// <summary>Level to open (1–360), if any.</summary>
+    /// <summary>Level to open, if any: 1 or more; the levels folder says whether it is there.</summary>
     public int? Level { get; init; }
 
     /// <summary>Level file to open, if any.</summary>
@@ -137,7 +135,7 @@ public sealed record DesktopOptions
             switch (arg)
             {
                 case "--level":
-                    if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= LastLevel)
+                    if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= SceneCatalog.FirstLevel)
                         options = options with { Level = n };
                     else error = Wrong(arg, value);
                     break;
@@ -220,7 +218,7 @@ public sealed record DesktopOptions
 
     private static string Expected(string option) => option switch
     {
-        "--level" => $"a level number from 1 to {LastLevel}",
+        "--level" => "a level number, 1 or more",
         "--level-file" => "the path of a level file",
         "--scene" => "the name of a scene, such as \"Gallery Looks\"",
         "--data-dir" => "a folder",

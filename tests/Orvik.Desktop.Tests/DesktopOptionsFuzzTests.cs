@@ -4,15 +4,15 @@ public class DesktopOptionsFuzzTests
 {
     public static TheoryData<string[], string, string> WrongValues() => new()
     {
-        { ["--level", "1e3"], "--level", "from 1 to 360" },
-        { ["--level", "0x10"], "--level", "from 1 to 360" },
-        { ["--level", "+5"], "--level", "from 1 to 360" },
-        { ["--level", " 5"], "--level", "from 1 to 360" },
-        { ["--level", "5 "], "--level", "from 1 to 360" },
-        { ["--level", "99999999999999999999"], "--level", "from 1 to 360" },
-        { ["--level", "３"], "--level", "from 1 to 360" },
-        { ["--level", "٣"], "--level", "from 1 to 360" },
-        { ["--level=-1"], "--level", "from 1 to 360" },
+        { ["--level", "1e3"], "--level", "1 or more" },
+        { ["--level", "0x10"], "--level", "1 or more" },
+        { ["--level", "+5"], "--level", "1 or more" },
+        { ["--level", " 5"], "--level", "1 or more" },
+        { ["--level", "5 "], "--level", "1 or more" },
+        { ["--level", "99999999999999999999"], "--level", "1 or more" },
+        { ["--level", "３"], "--level", "1 or more" },
+        { ["--level", "٣"], "--level", "1 or more" },
+        { ["--level=-1"], "--level", "1 or more" },
         { ["--size", "540x960x3"], "--size", "WIDTHxHEIGHT" },
         { ["--size", "-540x960"], "--size", "WIDTHxHEIGHT" },
         { ["--size", "540×960"], "--size", "WIDTHxHEIGHT" },
@@ -113,7 +113,7 @@ public class DesktopOptionsFuzzTests
             return null;
         }
         if (parsed.ExitCode != 0 || parsed.Message != null) return "runs but also gave a message or an exit code";
-        if (o.Level is { } level && (level < 1 || level > DesktopOptions.LastLevel)) return $"level {level}";
+        if (o.Level is { } level && level < 1) return $"level {level}";
         if (o.Width is < DesktopOptions.MinWindowSide or > DesktopOptions.MaxWindowSide || o.Height is < DesktopOptions.MinWindowSide or > DesktopOptions.MaxWindowSide) return $"size {o.Width}x{o.Height}";
         if (!double.IsFinite(o.ScreenshotAfter) || o.ScreenshotAfter < 0 || o.ScreenshotAfter > DesktopOptions.MaxScreenshotDelay) return $"after {o.ScreenshotAfter}";
         if (o.ScreenshotAfter != 0 && o.ScreenshotFile == null) return "a delay with no screenshot";

@@ -21,10 +21,10 @@ public class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData("--level 0", "--level", "from 1 to 360")]
-    [InlineData("--level 361", "--level", "from 1 to 360")]
-    [InlineData("--level seven", "--level", "from 1 to 360")]
-    [InlineData("--level -3", "--level", "from 1 to 360")]
+    [InlineData("--level 0", "--level", "1 or more")]
+    [InlineData("--level 2147483648", "--level", "1 or more")]
+    [InlineData("--level seven", "--level", "1 or more")]
+    [InlineData("--level -3", "--level", "1 or more")]
     [InlineData("--level", "--level", "needs a value")]
     [InlineData("--level --vsync", "--level", "needs a value")]
     [InlineData("--level=", "--level", "needs a value")]

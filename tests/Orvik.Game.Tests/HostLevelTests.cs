@@ -102,8 +102,8 @@ public sealed class HostLevelTests : IDisposable
     {
         var levels = folder == null ? Levels() : Path.Combine(root, folder);
         var (host, _) = TestLevels.Host(levels);
-        Assert.True(host.Engine.Scenes.Has(SceneCatalog.FirstLevel) && host.Engine.Scenes.Has(SceneCatalog.LastLevel));
-        Assert.False(host.Engine.Scenes.Has(SceneCatalog.LastLevel + 1));
+        Assert.True(host.Engine.Scenes.Has(SceneCatalog.FirstLevel) && host.Engine.Scenes.Has(SceneCatalog.MapLevels));
+        Assert.False(host.Engine.Scenes.Has(SceneCatalog.MapLevels + 1));
         host.LoadScene(folder == null ? 360 : 1);
         var message = Assert.Single(GameObject.FindObjectOfType<RefusalScreen>()!.messages);
         Assert.StartsWith(expected, message);

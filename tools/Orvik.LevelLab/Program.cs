@@ -5,6 +5,7 @@ using Orvik.LevelLab.Fuzz;
 using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Report;
+using Orvik.LevelLab.Schema;
 using Orvik.LevelLab.Soak;
 using Orvik.LevelLab.Tune;
 using Orvik.LevelLab.Validate;
@@ -24,7 +25,8 @@ internal static class Program
           sounds [--out DIR]        writes every synthesised sound and music track as WAV (default DIR: sounds)
           looks --out FILE.svg      draws every look, a square and a hexagonal board into one SVG sheet
           generate                  writes levels/001.json … 360.json from the plan, a seed and the tuning table
-          validate                  loads and builds every level; names each problem's file and field
+          validate [FILE…]          loads and builds every level, or the files given; names each problem's file and field
+          schema [--out FILE]       writes the level file's JSON Schema (kept in docs/level.schema.json)
           play                      bots play levels on all cores; win rate, moves, score and stars per level
           report                    the difficulty chart (PNG, SVG) and per-world summary of a play run
           merge                     joins the result folders of a run made in shards (--shard K/N) into one run's
@@ -87,6 +89,8 @@ internal static class Program
                 return Guarded(() => GenerateCommand.Run(args[1..]));
             case "validate":
                 return Guarded(() => ValidateCommand.Run(args[1..]));
+            case "schema":
+                return Guarded(() => SchemaCommand.Run(args[1..]));
             case "play":
                 return Guarded(() => PlayCommand.Run(args[1..]));
             case "report":

@@ -189,7 +189,7 @@ public sealed class Monkey
                 host.LoadScene(StartGame.SceneName);
                 break;
             default:
-                host.LoadScene(level < SceneCatalog.LastLevel ? level + 1 : level - 1);
+                host.LoadScene(level < host.Catalog.LastLevel ? level + 1 : level - 1);
                 break;
         }
     }
@@ -216,7 +216,7 @@ public sealed class Monkey
         {
             open = true;
             // After the last level there is none to go on to: its "Next" says so in the log and stays.
-            var last = host.Engine.Scenes.activeScene.buildIndex >= SceneCatalog.LastLevel;
+            var last = host.Engine.Scenes.activeScene.buildIndex >= host.Catalog.LastLevel;
             if (Click(!last && Chance(0.5) ? "Next_Button" : "Home_Button")) return Frames(0, 30);
         }
         if (Open<LoseMenu>() != null)

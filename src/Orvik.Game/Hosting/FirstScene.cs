@@ -17,7 +17,11 @@ public static class FirstScene
         // A level opened straight away skips the start-up screen, but not the gift a new player gets there.
         if (levelFile != null || level != null) FirstRunGift.Give(host.Engine.Store);
         if (levelFile != null) scenes.LoadScene(host.Catalog.RegisterLevelFile(levelFile));
-        else if (level is int n) scenes.LoadScene(n);
+        else if (level is int n)
+        {
+            host.Catalog.RegisterLevel(n);
+            scenes.LoadScene(n);
+        }
         else if (scene != null && scenes.Has(scene)) scenes.LoadScene(scene);
         else
         {

@@ -19,7 +19,7 @@ public sealed class HostOptions
     /// <summary>The player's store (default: in memory).</summary>
     public IKeyValueStore? Store { get; init; }
 
-    /// <summary>Folder holding 001.json … 360.json (default: "levels" next to the executable, else up from the current folder to the repository's root).</summary>
+    /// <summary>Folder holding the level files 001.json, 002.json … (default: "levels" next to the executable, else up from the current folder to the repository's root).</summary>
     public string? LevelsFolder { get; init; }
 
     /// <summary>Frames per second of game time for <see cref="GameHost.Step"/>.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Game.DevScenes;
 using Orvik.Levels;
 using Orvik.Platform;
@@ -13,7 +12,8 @@ namespace Orvik.Hosting;
 /// <summary>
 /// Registers every scene of the game with the engine: the start-up screen "Loading" at build index 0, the
 /// title "Start", the world maps "Maps 1" … "Maps 6", the coin shop "ShopCoins", the demo and the developer galleries by name,
-/// and levels 1 to 360 read from the levels folder when they are loaded. A level that
+/// and the levels read from the levels folder when they are loaded: 1 to 360, the levels of the world maps, and
+/// every further level whose file is in the folder. A level that
 /// cannot be read or built shows the refusal scene in its place, so the game goes on.
 /// </summary>
 public sealed class SceneCatalog
@@ -24,8 +24,8 @@ public sealed class SceneCatalog
     /// <summary>The first level's build index.</summary>
     public const int FirstLevel = 1;
 
-    /// <summary>The last level's build index.</summary>
-    public const int LastLevel = 360;
+    /// <summary>The levels the world maps hold: six worlds of 60. Levels past them are played by number or from the lab.</summary>
+    public const int MapLevels = 360;
 
     private readonly Engine engine;
     private readonly Lazy<string?> folder;
@@ -40,6 +40,9 @@ public sealed class SceneCatalog
 
     /// <summary>The folder the level files are read from, or null when none was found.</summary>
     public string? LevelsFolder => folder.Value;
+
+    /// <summary>The highest level: the maps' last, or a higher one whose file is in the levels folder.</summary>
+    public int LastLevel => Orvik.Hosting.LevelsFolder.LastLevel(LevelsFolder);
 
     /// <summary>Registers the scenes.</summary>
     public static SceneCatalog RegisterAll(Engine engine, HostOptions options)
@@ -60,8 +63,15 @@ public sealed class SceneCatalog
         }
         ShopScene.Register(engine);
         ShopGallery.Register(engine);
-        for (var n = FirstLevel; n <= LastLevel; n++) engine.Scenes.Register(catalog.LevelFromFolder(n));
+        foreach (var n in Orvik.Hosting.LevelsFolder.Levels(catalog.LevelsFolder)) engine.Scenes.Register(catalog.LevelFromFolder(n));
         return catalog;
+    }
+
+    /// <summary>Registers level <paramref name="buildIndex"/> from the levels folder when it is not registered yet, so that a level asked for by number shows why it cannot open.</summary>
+    public void RegisterLevel(int buildIndex)
+    {
+        if (buildIndex < FirstLevel) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"a level's build index is {FirstLevel} or more; {buildIndex} is not");
+        if (!engine.Scenes.Has(buildIndex)) engine.Scenes.Register(LevelFromFolder(buildIndex));
     }
 
     /// <summary>The scene name of level <paramref name="buildIndex"/> ("Level 37").</summary>
@@ -80,12 +90,13 @@ public sealed class SceneCatalog
     /// <remarks>A file named like "037.json" plays as level 37, any other as level 1.</remarks>
     public int RegisterLevelFile(string path)
     {
-        var name = Path.GetFileNameWithoutExtension(path);
-        var buildIndex = name.Length == 3 && int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-            && n >= FirstLevel && n <= LastLevel ? n : FirstLevel;
+        var buildIndex = LevelOfFile(path);
         engine.Scenes.Register(Entry(buildIndex, () => Read(path)));
         return buildIndex;
     }
+
+    /// <summary>The level a file plays as: the number of a name like "037.json" or "361.json", else level 1.</summary>
+    public static int LevelOfFile(string path) => Orvik.Hosting.LevelsFolder.LevelNumber(path) ?? FirstLevel;
 
     private SceneEntry LevelFromFolder(int buildIndex) => Entry(buildIndex, () =>
     {

@@ -31,8 +31,11 @@ public static class LevelFieldBinder
         Read(type, fields, path, errors) != null;
 
     /// <summary>The names a level file may set on <paramref name="type"/>.</summary>
-    public static IEnumerable<string> FieldNames(Type type) =>
-        MembersOf(type).Values.Where(m => m.Settable && !m.RunState).Select(m => m.Name);
+    public static IEnumerable<string> FieldNames(Type type) => Fields(type).Select(f => f.Name);
+
+    /// <summary>The fields a level file may set on <paramref name="type"/>, with the type of each.</summary>
+    internal static IEnumerable<(string Name, Type Type)> Fields(Type type) =>
+        MembersOf(type).Values.Where(m => m.Settable && !m.RunState).Select(m => (m.Name, m.Type));
 
     internal static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
 
@@ -145,7 +148,7 @@ public static class LevelFieldBinder
         return true;
     }
 
-    private static bool IsWholeNumber(Type type) =>
+    internal static bool IsWholeNumber(Type type) =>
         type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte);
 
     private static bool TryWholeNumber(Type type, JsonElement value, string path, LevelErrors errors, out object? result)
@@ -153,15 +156,19 @@ public static class LevelFieldBinder
         result = null;
         if (value.ValueKind != JsonValueKind.Number)
             return Fail(errors, path, $"expected a whole number, found {JsonText.Describe(value)}");
-        var (min, max) = type == typeof(int) ? (int.MinValue, int.MaxValue)
-            : type == typeof(short) ? (short.MinValue, short.MaxValue)
-            : type == typeof(byte) ? (byte.MinValue, byte.MaxValue)
-            : (long.MinValue, long.MaxValue);
+        var (min, max) = WholeRange(type);
         if (!value.TryGetInt64(out var n) || n < min || n > max)
             return Fail(errors, path, $"{JsonText.Describe(value)} is not a whole number from {min} to {max}");
         result = Convert.ChangeType(n, type, System.Globalization.CultureInfo.InvariantCulture);
         return true;
     }
+
+    /// <summary>The values a whole-number field of <paramref name="type"/> takes.</summary>
+    internal static (long Min, long Max) WholeRange(Type type) =>
+        type == typeof(int) ? (int.MinValue, int.MaxValue)
+        : type == typeof(short) ? (short.MinValue, short.MaxValue)
+        : type == typeof(byte) ? (byte.MinValue, byte.MaxValue)
+        : (long.MinValue, long.MaxValue);
 
     private static bool TryNumber(Type type, JsonElement value, string path, LevelErrors errors, out object? result)
     {
@@ -210,7 +217,7 @@ public static class LevelFieldBinder
     }
 
     /// <summary>A plain data record (not a scene object, component, collection or abstraction) with a public parameterless constructor.</summary>
-    private static bool IsRecord(Type type) =>
+    internal static bool IsRecord(Type type) =>
         !type.IsAbstract && !type.IsInterface && !type.IsPrimitive && type != typeof(object)
         && !typeof(Component).IsAssignableFrom(type) && !typeof(GameObject).IsAssignableFrom(type)
         && !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type)

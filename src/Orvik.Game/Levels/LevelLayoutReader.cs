@@ -5,12 +5,15 @@ namespace Orvik.Levels;
 /// <summary>Reads the layout section: every per-cell and per-slot array, its length and the kinds, colours and strengths it names.</summary>
 internal sealed class LevelLayoutReader
 {
-    private static readonly string[] LayoutKeys =
+    internal static readonly string[] LayoutKeys =
     [
         "panelArray", "pStrength", "multiPanelArray", "pieceArray", "colorArray", "colorWeight",
         "subPanelTBArray", "spTBStrength", "subPanelLRArray", "spLRStrength", "subPanelLRAltArray", "spLRAltStrength",
         "randomOnStart", "randomPanelLimit",
     ];
+
+    /// <summary>The layout field the file gives as one whole number per panel kind (the board layout holds it with the kind's name).</summary>
+    internal const string PanelLimitKey = "randomPanelLimit";
 
     private readonly LevelErrors errors;
     private readonly LevelFieldChecks checks;
@@ -70,9 +73,9 @@ internal sealed class LevelLayoutReader
             else errors.Add("layout.randomOnStart", $"expected true or false, found {JsonText.Describe(random)}");
         }
         layout.RandomPanelLimit = Array.AsReadOnly(new int[panels]);
-        if (obj.TryGetProperty("randomPanelLimit", out var limits))
+        if (obj.TryGetProperty(PanelLimitKey, out var limits))
         {
-            const string path = "layout.randomPanelLimit";
+            const string path = $"layout.{PanelLimitKey}";
             if (limits.ValueKind == JsonValueKind.Array && limits.GetArrayLength() != panels)
                 errors.AddSentence(path, $"has {limits.GetArrayLength()} entries; panelTypes has {panels} kind{(panels == 1 ? "" : "s")}, one limit each");
             else if (checks.ReadIntList(limits, path, panels, "panel kind", v => v >= 0 ? null : $"{v} is not a limit; a limit is 0 or more", out var given))

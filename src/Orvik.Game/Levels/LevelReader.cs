@@ -14,11 +14,26 @@ internal sealed class LevelReader
         AllowTrailingCommas = true,
     };
 
-    private static readonly string[] Sections =
+    internal static readonly string[] Sections =
         ["format", "name", "gameManager", "pieceTypes", "panelTypes", "subPanelTypes", "layout", "visuals", "rules", "boosters", "loading"];
 
+    /// <summary>The sections a level cannot go without.</summary>
+    internal static readonly string[] RequiredSections = ["format", "gameManager"];
+
+    /// <summary>Where a text editor finds the level file's JSON Schema; the game itself has no use for it.</summary>
+    internal const string SchemaKey = "$schema";
+
     /// <summary>The booster buttons of a level scene, by object name.</summary>
-    private static readonly string[] BoosterNames = ["ShovelBoost", "BombBoost", "HBoost", "VBoost", "Special5Boost", "Special6Boost"];
+    internal static readonly string[] BoosterNames = ["ShovelBoost", "BombBoost", "HBoost", "VBoost", "Special5Boost", "Special6Boost"];
+
+    /// <summary>The looks each kind section's entries may wear, and what the messages call one.</summary>
+    internal static readonly IReadOnlyDictionary<string, (IReadOnlyList<string> Skins, string Word)> KindLooks =
+        new Dictionary<string, (IReadOnlyList<string>, string)>
+        {
+            ["pieceTypes"] = (LookBook.PieceSkins, "piece look"),
+            ["panelTypes"] = (LookBook.PanelSkins, "panel look"),
+            ["subPanelTypes"] = (LookBook.WallSkins, "wall look"),
+        };
 
     internal const string StandardPieces = """
         [
@@ -61,9 +76,12 @@ internal sealed class LevelReader
 
     private static readonly HashSet<string> KindKeys = ["kind", "skin"];
 
-    private static readonly HashSet<string> VisualLookKeys = ["defaultSquareBackPanel", "defaultAltSquareBackPanel", "defaultHexBackPanel"];
+    internal static readonly HashSet<string> VisualLookKeys = ["defaultSquareBackPanel", "defaultAltSquareBackPanel", "defaultHexBackPanel"];
 
-    private static readonly HashSet<string> VisualKeys = [.. VisualLookKeys, "checkerboard"];
+    /// <summary>The visuals' switch for tiles of two alternating looks.</summary>
+    internal const string CheckerboardKey = "checkerboard";
+
+    private static readonly HashSet<string> VisualKeys = [.. VisualLookKeys, CheckerboardKey];
 
     private readonly LevelErrors errors;
     private readonly LevelData data;
@@ -106,7 +124,12 @@ internal sealed class LevelReader
             if (!ReadFormat(root)) return null;
             foreach (var p in root.EnumerateObject())
             {
-                if (!Sections.Contains(p.Name))
+                if (p.Name == SchemaKey)
+                {
+                    if (p.Value.ValueKind != JsonValueKind.String)
+                        errors.Add(p.Name, $"expected the path or address of the level format's JSON Schema in quotes, found {JsonText.Describe(p.Value)}");
+                }
+                else if (!Sections.Contains(p.Name))
                     errors.Add(p.Name, $"not a section of a level file{JsonText.Hint(p.Name, Sections)}; the sections are {JsonText.Join(Sections)}");
             }
             if (root.TryGetProperty("name", out var name))
@@ -115,9 +138,9 @@ internal sealed class LevelReader
                 else errors.Add("name", $"expected the level's name in quotes, found {JsonText.Describe(name)}");
             }
             var boardKnown = ReadGameManager(root);
-            data.PieceTypes = ReadKinds(root, "pieceTypes", StandardPieces, LookBook.PieceSkins, "piece look", CheckPieceKind);
-            data.PanelTypes = ReadKinds(root, "panelTypes", StandardPanels, LookBook.PanelSkins, "panel look", CheckStrengthField);
-            data.SubPanelTypes = ReadKinds(root, "subPanelTypes", StandardSubPanels, LookBook.WallSkins, "wall look", CheckStrengthField);
+            data.PieceTypes = ReadKinds(root, "pieceTypes", StandardPieces, CheckPieceKind);
+            data.PanelTypes = ReadKinds(root, "panelTypes", StandardPanels, CheckStrengthField);
+            data.SubPanelTypes = ReadKinds(root, "subPanelTypes", StandardSubPanels, CheckStrengthField);
             if (boardKnown) new LevelLayoutReader(errors, checks, data).Read(root);
             ReadVisuals(root);
             ReadRules(root, boardKnown);
@@ -206,9 +229,9 @@ internal sealed class LevelReader
         return widthOk && heightOk;
     }
 
-    private IReadOnlyList<LevelKind> ReadKinds(JsonElement root, string section, string standard, IReadOnlyList<string> skins,
-        string lookWord, Action<JsonElement, string> checkEntry)
+    private IReadOnlyList<LevelKind> ReadKinds(JsonElement root, string section, string standard, Action<JsonElement, string> checkEntry)
     {
+        var (skins, lookWord) = KindLooks[section];
         if (!root.TryGetProperty(section, out var list)) return Standard(section, standard);
         if (list.ValueKind != JsonValueKind.Array)
         {
@@ -290,10 +313,10 @@ internal sealed class LevelReader
     {
         if (checks.Section(root, "visuals") is not { } obj) return;
         var checkerboard = false;
-        if (obj.TryGetProperty("checkerboard", out var c))
+        if (obj.TryGetProperty(CheckerboardKey, out var c))
         {
             if (c.ValueKind is JsonValueKind.True or JsonValueKind.False) checkerboard = c.GetBoolean();
-            else errors.Add("visuals.checkerboard", $"expected true or false, found {JsonText.Describe(c)}");
+            else errors.Add($"visuals.{CheckerboardKey}", $"expected true or false, found {JsonText.Describe(c)}");
         }
         string? Look(string key)
         {

@@ -51,7 +51,7 @@ public class LevelLabTests
         var folder = LevelsFolder.Find() ?? throw new InvalidOperationException("no levels folder above the test run");
         var tuning = Tuning.Load(Tuning.DefaultPath());
         var differ = new List<int>();
-        for (var level = SceneCatalog.FirstLevel; level <= SceneCatalog.LastLevel; level++)
+        for (var level = SceneCatalog.FirstLevel; level <= WorldPlan.Levels; level++)
         {
             var written = LevelWriter.Write(LevelDesigner.Design(level, GenerateCommand.DefaultSeed, tuning));
             if (written != File.ReadAllText(Path.Combine(folder, SceneCatalog.LevelFileName(level)))) differ.Add(level);

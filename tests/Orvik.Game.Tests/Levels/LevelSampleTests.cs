@@ -21,10 +21,10 @@ public class LevelSampleTests
     private static string Folder => LevelsFolder.Find() ?? throw new InvalidOperationException("no levels folder above the test run");
 
     [Fact]
-    public void Every_level_file_from_001_to_360_loads_through_the_game_loader()
+    public void Every_level_file_of_the_levels_folder_loads_through_the_game_loader()
     {
         var refused = new List<string>();
-        for (var n = SceneCatalog.FirstLevel; n <= SceneCatalog.LastLevel; n++)
+        for (var n = SceneCatalog.FirstLevel; n <= LevelsFolder.LastLevel(Folder); n++)
         {
             var path = Path.Combine(Folder, SceneCatalog.LevelFileName(n));
             var load = LevelData.Load(path);
@@ -41,7 +41,7 @@ public class LevelSampleTests
         // A view that turns zooms out further, so a board is tried once with a still view and once with a turning one.
         var shapes = new HashSet<(string, int, int, bool)>();
         var hidden = new List<string>();
-        for (var n = SceneCatalog.FirstLevel; n <= SceneCatalog.LastLevel; n++)
+        for (var n = SceneCatalog.FirstLevel; n <= LevelsFolder.LastLevel(Folder); n++)
         {
             var data = LevelData.Load(Path.Combine(Folder, SceneCatalog.LevelFileName(n))).Require();
             var shape = data.GameManager;

@@ -28,11 +28,11 @@ public sealed class CrashSafetyTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
 
         // Past the last level the writes went round again: every level opened, the worlds with it, coins paid.
-        Assert.Equal(SceneCatalog.LastLevel + 1, reopened.GetInt(WinMenu.levelOpenKey));
+        Assert.Equal(SceneCatalog.MapLevels + 1, reopened.GetInt(WinMenu.levelOpenKey));
         Assert.Equal(WinMenu.worldOpen(6), reopened.GetString(WinMenu.worldKey(6)));
-        Assert.InRange(reopened.GetInt(WinMenu.coinsKey), 30 * SceneCatalog.LastLevel, 120 * SceneCatalog.LastLevel);
+        Assert.InRange(reopened.GetInt(WinMenu.coinsKey), 30 * SceneCatalog.MapLevels, 120 * SceneCatalog.MapLevels);
         // Level 1 was won twice; it keeps the better of its two results.
-        Assert.Equal(Math.Max(ProgressScript.Stars(0), ProgressScript.Stars(SceneCatalog.LastLevel)), reopened.GetInt(WinMenu.starsKey(1)));
+        Assert.Equal(Math.Max(ProgressScript.Stars(0), ProgressScript.Stars(SceneCatalog.MapLevels)), reopened.GetInt(WinMenu.starsKey(1)));
     }
 
     [Fact]

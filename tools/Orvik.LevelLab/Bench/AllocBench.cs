@@ -44,7 +44,7 @@ internal static class AllocBench
             Console.WriteLine(Help);
             return 0;
         }
-        var level = o.Int("level", 30, 1, 360);
+        var level = o.Level("level", 30);
         var moves = o.Int("moves", 300, 1, 100_000);
         var seed = o.Int("seed", 1, int.MinValue, int.MaxValue);
         if (BenchLevel.Load(o, level) is not { } data) return 1;

@@ -34,7 +34,7 @@ internal static class BenchCommand
             Console.WriteLine(Help);
             return 0;
         }
-        var level = o.Int("level", 45, 1, 360);
+        var level = o.Level("level", 45);
         var seconds = o.Number("seconds", 10, 0.5, 3600);
         var seed = o.Int("seed", 1, int.MinValue, int.MaxValue);
         if (BenchLevel.Load(o, level) is not { } data) return 1;

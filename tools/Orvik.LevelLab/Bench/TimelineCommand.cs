@@ -36,7 +36,7 @@ internal static class TimelineCommand
             return 0;
         }
         var file = o.Text("out") ?? throw new UsageException("timeline: --out FILE is needed");
-        var level = o.Int("level", 30, SceneCatalog.FirstLevel, SceneCatalog.LastLevel);
+        var level = o.Level("level", 30);
         var frames = (long)Math.Round(o.Number("seconds", 60, 1, 3600) * FrameRate);
         var seed = o.Int("seed", 1, int.MinValue, int.MaxValue);
 

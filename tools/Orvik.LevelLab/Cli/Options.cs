@@ -1,4 +1,6 @@
 using System.Globalization;
+using Orvik.Hosting;
+using Orvik.LevelLab.Plan;
 
 namespace Orvik.LevelLab.Cli;
 
@@ -17,8 +19,17 @@ internal sealed class Options
     /// <summary>"--help" or "-h" was given.</summary>
     public bool Help { get; private set; }
 
-    /// <summary>Reads <paramref name="args"/>; <paramref name="valued"/> take a value, <paramref name="flags"/> stand alone.</summary>
-    public static Options Parse(string command, IReadOnlyList<string> args, IReadOnlyCollection<string> valued, IReadOnlyCollection<string>? flags = null)
+    /// <summary>The arguments that are not options (file names), in order; empty unless the command takes them.</summary>
+    public IReadOnlyList<string> Positional => positional;
+
+    private readonly List<string> positional = [];
+
+    /// <summary>
+    /// Reads <paramref name="args"/>; <paramref name="valued"/> take a value, <paramref name="flags"/> stand alone, and
+    /// other arguments are <see cref="Positional"/> when <paramref name="takesFiles"/>.
+    /// </summary>
+    public static Options Parse(string command, IReadOnlyList<string> args, IReadOnlyCollection<string> valued, IReadOnlyCollection<string>? flags = null,
+        bool takesFiles = false)
     {
         var options = new Options(command);
         flags ??= [];
@@ -31,6 +42,11 @@ internal sealed class Options
                 continue;
             }
             var name = arg.StartsWith("--", StringComparison.Ordinal) ? arg[2..] : null;
+            if (name == null && takesFiles)
+            {
+                options.positional.Add(arg);
+                continue;
+            }
             if (name == null || (!valued.Contains(name) && !flags.Contains(name)))
             {
                 var known = string.Join(", ", valued.Concat(flags).Select(n => "--" + n));
@@ -73,8 +89,8 @@ internal sealed class Options
         return n;
     }
 
-    /// <summary>Levels as "7", "1-60" or "1-20,45,300-360", each from 1 to 360; in order, each once.</summary>
-    public IReadOnlyList<int> Levels(string name, string fallback)
+    /// <summary>Levels as "7", "1-60" or "1-20,45,300-360", each from 1 to <paramref name="last"/> (the plan's levels unless given); in order, each once.</summary>
+    public IReadOnlyList<int> Levels(string name, string fallback, int last = WorldPlan.Levels)
     {
         var text = Text(name, fallback);
         var levels = new SortedSet<int>();
@@ -82,12 +98,25 @@ internal sealed class Options
         {
             var dash = part.IndexOf('-', 1);
             var (from, to) = dash < 0 ? (part, part) : (part[..dash], part[(dash + 1)..]);
-            if (!TryLevel(from, out var a) || !TryLevel(to, out var b) || b < a)
-                throw new UsageException($"{Command}: --{name} needs levels such as 7, 1-60 or 1-20,45 (each from 1 to 360), not \"{text}\"");
+            if (!TryLevel(from, last, out var a) || !TryLevel(to, last, out var b) || b < a)
+                throw new UsageException($"{Command}: --{name} needs levels such as 7, 1-60 or 1-20,45 (each from 1 to {last}), not \"{text}\"");
             for (var n = a; n <= b; n++) levels.Add(n);
         }
         return levels.ToList();
     }
+
+    /// <summary>
+    /// The levels of <paramref name="folder"/> that --<paramref name="name"/> picks, each from 1 to the folder's last;
+    /// when it is not given, every level of the folder (those of the world maps and each further one whose file is there).
+    /// </summary>
+    public IReadOnlyList<int> FolderLevels(string name, string? folder)
+    {
+        var all = LevelsFolder.Levels(folder);
+        return Has(name) ? Levels(name, "", all[^1]) : all;
+    }
+
+    /// <summary>A level number from 1 to the last of <paramref name="folder"/> (the levels folder when null).</summary>
+    public int Level(string name, int fallback, string? folder = null) => Int(name, fallback, 1, LevelsFolder.LastLevel(folder ?? LevelsFolder.Find()));
 
     /// <summary>"--shard K/N": this run takes the K-th of N shares of the levels; null when not given.</summary>
     public Shard? Shard(string name)
@@ -101,8 +130,8 @@ internal sealed class Options
         throw new UsageException($"{Command}: --{name} needs K/N, the K-th of N shards with 1 ≤ K ≤ N ≤ 1000 (such as 2/4), not \"{text}\"");
     }
 
-    private static bool TryLevel(string s, out int n) =>
-        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1 && n <= 360;
+    private static bool TryLevel(string s, int last, out int n) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1 && n <= last;
 }
 
 /// <summary>

@@ -32,7 +32,7 @@ public sealed class ProgressScript
     /// <summary>Makes write <paramref name="index"/> (counting from 0) and runs the frame that saves it.</summary>
     public void Write(int index)
     {
-        var level = index % SceneCatalog.LastLevel + 1;
+        var level = index % SceneCatalog.MapLevels + 1;
         var stars = Stars(index);
         var engine = host.Engine;
         using var entered = engine.Enter();
@@ -67,7 +67,7 @@ public sealed class ProgressScript
     private static List<string> AllKeys()
     {
         var keys = new List<string> { WinMenu.levelOpenKey, WinMenu.coinsKey, TimeOffMenu.coinsKey };
-        for (var n = 1; n <= SceneCatalog.LastLevel; n++)
+        for (var n = 1; n <= SceneCatalog.MapLevels; n++)
         {
             keys.Add(WinMenu.starsKey(n));
             keys.Add(n.ToString(CultureInfo.InvariantCulture));

@@ -80,6 +80,12 @@ internal static class WorldPlan
 
     public static World WorldOf(int level) => Worlds[(level - 1) / PerWorld];
 
+    /// <summary>The world a level counts in: its plan world, and past the plan one more world for each further 60 levels.</summary>
+    public static int WorldNumber(int level) => (level - 1) / PerWorld + 1;
+
+    /// <summary>The name of world <paramref name="number"/>; the worlds past the plan's are named by their number.</summary>
+    public static string WorldName(int number) => number <= Worlds.Length ? Worlds[number - 1].Name : $"beyond the maps {number - Worlds.Length}";
+
     public static Group GroupOf(int level) => WorldOf(level).Groups[(level - 1) % PerWorld / PerGroup];
 
     /// <summary>0 to 9: the level's place in its group of ten; 9 closes the group.</summary>

@@ -41,14 +41,15 @@ internal sealed record LevelSummary(
         double Share(int stars) => won.Count(p => p.Stars == stars) / (double)n;
         return new LevelSummary(
             level.Level,
-            WorldPlan.WorldOf(level.Level).Number,
+            WorldPlan.WorldNumber(level.Level),
             d.Name ?? "",
             timed ? "seconds" : "moves",
             limit,
             plays.Count,
             won.Count,
             won.Count / (double)n,
-            Difficulty.Target(level.Level),
+            // A level past the plan was made by hand and has no planned share of wins.
+            level.Level <= WorldPlan.Levels ? Difficulty.Target(level.Level) : 0,
             won.Count == 0 ? double.PositiveInfinity : plays.Count / (double)won.Count,
             plays.Count(p => p.Stuck),
             plays.Count == 0 ? 0 : plays.Average(p => p.Moves),

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Orvik.Hosting;
 using Orvik.LevelLab.Cli;
@@ -10,7 +11,7 @@ namespace Orvik.LevelLab.Play;
 /// <summary>Bots play levels headless at full speed on all cores and the results go to CSV and JSON.</summary>
 internal static class PlayCommand
 {
-    public const string Summary = "play [--levels 1-60] [--plays 100] [--bot greedy|random | --profile NAME | --population] [--shard K/N] [--threads N] [--seed S] [--out DIR]";
+    public const string Summary = "play [--levels 1-60 | --file FILE] [--plays 100] [--bot greedy|random | --profile NAME | --population] [--shard K/N] [--threads N] [--seed S] [--out DIR]";
 
     private static readonly string Help = $"""
         play: bots play levels headless at full speed, one game per thread on all cores, and report per level
@@ -18,7 +19,9 @@ internal static class PlayCommand
         number, so a run gives the same results for any --threads.
 
         Options:
-          --levels RANGE   which levels, such as 1-60, 45 or 1-20,300-360 (default 1-360)
+          --levels RANGE   which levels, such as 1-60, 45 or 1-20,300-360 (default: every level of the folder, 1 to
+                           360 and each further NNN.json there)
+          --file FILE      plays one level file by path instead, as level NNN when it is named NNN.json, else as level 1
           --plays N        plays per level (default 100)
           --bot NAME       greedy (the swap with the best immediate outcome for the level's goals) or random
                            (any swap that lines up); default greedy
@@ -38,14 +41,15 @@ internal static class PlayCommand
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var o = Options.Parse("play", args, ["levels", "plays", "bot", "profile", "shard", "threads", "seed", "dir", "out"], ["population"]);
+        var o = Options.Parse("play", args, ["levels", "file", "plays", "bot", "profile", "shard", "threads", "seed", "dir", "out"], ["population"]);
         if (o.Help)
         {
             Console.WriteLine(Help);
             return 0;
         }
-        var shard = o.Shard("shard");
-        var levels = Shard.Take(shard, o.Levels("levels", "1-360"));
+        var file = o.Text("file");
+        var clash = new[] { "levels", "dir", "shard" }.FirstOrDefault(o.Has);
+        if (file != null && clash != null) throw new UsageException($"play: --file plays one file; it does not go with --{clash}");
         var plays = o.Int("plays", 100, 1, 100_000);
         if (new[] { "bot", "profile", "population" }.Count(o.Has) > 1)
             throw new UsageException("play: give one of --bot, --profile and --population");
@@ -57,7 +61,7 @@ internal static class PlayCommand
         var threads = o.Int("threads", Environment.ProcessorCount, 1, 1024);
         var seed = o.Int("seed", 1, int.MinValue, int.MaxValue);
         var outDir = o.Text("out", Path.Combine("out", "play"));
-        var loaded = LoadLevels(o.Text("dir"), levels);
+        var loaded = file != null ? LoadFile(file) : LoadLevels(o.Text("dir"), o.Shard("shard"), o);
         if (loaded == null) return 1;
 
         if (!o.Has("population")) return PlayOne(loaded, profile ?? botName, plays, seed, threads, outDir);
@@ -92,15 +96,33 @@ internal static class PlayCommand
         return levels.Select(l => LevelSummary.Of(l, byLevel.GetValueOrDefault(l.Level, []))).ToList();
     }
 
+    private static List<LevelToPlay>? LoadLevels(string? dir, Shard? shard, Options o)
+    {
+        dir ??= LevelsFolder.Find();
+        return FolderMissing(dir) ? null : LoadLevels(dir, Shard.Take(shard, o.FolderLevels("levels", dir)));
+    }
+
+    /// <summary>One level file by path, loaded through the game's loader; null (after saying why) when it is refused.</summary>
+    private static List<LevelToPlay>? LoadFile(string path)
+    {
+        var result = LevelData.Load(path);
+        if (result.Ok) return [new LevelToPlay(SceneCatalog.LevelOfFile(path), result.Data!)];
+        foreach (var e in result.Errors) Console.Error.WriteLine(e);
+        return null;
+    }
+
+    private static bool FolderMissing([NotNullWhen(false)] string? dir)
+    {
+        if (dir != null && Directory.Exists(dir)) return false;
+        Console.Error.WriteLine($"no levels folder {(dir == null ? "next to the tool or above the current folder" : dir)}");
+        return true;
+    }
+
     /// <summary>The levels' files, loaded through the game's loader; null (after saying why) when one is refused.</summary>
     public static List<LevelToPlay>? LoadLevels(string? dir, IReadOnlyList<int> levels)
     {
         dir ??= LevelsFolder.Find();
-        if (dir == null || !Directory.Exists(dir))
-        {
-            Console.Error.WriteLine($"no levels folder {(dir == null ? "next to the tool or above the current folder" : dir)}");
-            return null;
-        }
+        if (FolderMissing(dir)) return null;
         var loaded = new List<LevelToPlay>();
         var refused = false;
         foreach (var level in levels)

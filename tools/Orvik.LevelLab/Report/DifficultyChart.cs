@@ -94,7 +94,7 @@ internal static class DifficultyChart
         {
             var from = world.Min(l => l.Level);
             var to = world.Max(l => l.Level);
-            var name = WorldPlan.Worlds[(world.Key - 1) % WorldPlan.Worlds.Length].Name;
+            var name = WorldPlan.WorldName(world.Key);
             var mean = world.Average(l => l.WinRate);
             chart.Text((x(from) + x(to) + bar) / 2, top - 12, F($"{world.Key}: {name} ({mean:P0})"), 15, Darker(WorldColours[(world.Key - 1) % WorldColours.Length]), "middle", bold: true);
             if (from != levels.Min(l => l.Level)) chart.Stroke(x(from), top - 8, x(from), bottom, Faint);

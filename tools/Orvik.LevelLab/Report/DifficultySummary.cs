@@ -26,7 +26,7 @@ internal static class DifficultySummary
             var hi = w.MaxBy(l => l.WinRate)!;
             var wins = Math.Max(1, w.Sum(l => l.Wins));
             double Share(Func<LevelSummary, double> s) => w.Sum(l => s(l) * l.Plays) / wins;
-            o.Append(F($"| {w.Key} {WorldPlan.Worlds[w.Key - 1].Name} | {w.Count()} | {w.Average(l => l.WinRate):P0} | {lo.WinRate:P0} (level {lo.Level}) | {hi.WinRate:P0} (level {hi.Level}) | "));
+            o.Append(F($"| {w.Key} {WorldPlan.WorldName(w.Key)} | {w.Count()} | {w.Average(l => l.WinRate):P0} | {lo.WinRate:P0} (level {lo.Level}) | {hi.WinRate:P0} (level {hi.Level}) | "));
             o.Append(F($"{w.Average(l => Attempts(l)):0.0} | {w.Average(l => l.MeanMoves):0.0} | {Share(l => l.OneStar):P0} / {Share(l => l.TwoStars):P0} / {Share(l => l.ThreeStars):P0} | {w.Count(l => l.ThreeStars > 0)} of {w.Count()} |\n"));
         }
 

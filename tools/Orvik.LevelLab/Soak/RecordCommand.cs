@@ -14,7 +14,7 @@ internal static class RecordCommand
         --replay FILE --fingerprints OUT; the two fingerprint files must be the same.
 
         Options:
-          --level N     the level (1-360)
+          --level N     the level (1 to the folder's last, 360 or a higher NNN.json there)
           --out FILE    where the timeline goes
           --moves M     moves to play (default 30)
           --seed S      seed of the session (default 1)
@@ -29,7 +29,7 @@ internal static class RecordCommand
             Console.WriteLine(Help);
             return 0;
         }
-        var level = o.Int("level", 0, 1, 360);
+        var level = o.Level("level", 0, o.Text("dir"));
         var file = o.Text("out") ?? throw new UsageException("record: --out FILE is needed");
         if (level == 0) throw new UsageException("record: --level N is needed");
         var outcome = SoakSession.Run(new SoakPlan(level, o.Int("seed", 1, int.MinValue, int.MaxValue), o.Int("moves", 30, 1, 100_000)), o.Text("dir"));

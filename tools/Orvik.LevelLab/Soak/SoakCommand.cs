@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using Orvik.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.Soak;
 
@@ -9,7 +10,7 @@ namespace Orvik.LevelLab.Soak;
 /// <summary>Hostile seeded play on every level asked for, headless, with the rules of sound play checked every frame.</summary>
 internal static class SoakCommand
 {
-    public const string Summary = "soak [--moves 20000] [--levels 1-360] [--seed S] [--threads N] [--out DIR]";
+    public const string Summary = "soak [--moves 20000] [--levels RANGE] [--seed S] [--threads N] [--out DIR]";
 
     private static readonly string Help = $"""
         soak: a hostile player (greedy and random drags, drags while pieces fall, taps off the board, boosters on
@@ -23,7 +24,7 @@ internal static class SoakCommand
 
         Options:
           --moves N        moves to play in all (default 20000), shared evenly among the levels
-          --levels RANGE   which levels, such as 1-60, 45 or 1-20,300-360 (default 1-360)
+          --levels RANGE   which levels, such as 1-60, 45 or 1-20,300-360 (default: every level of the folder)
           --seed S         seed of the run (default 1)
           --threads N      sessions played side by side (default 4)
           --dir DIR        the folder holding NNN.json (default: the levels folder)
@@ -39,7 +40,7 @@ internal static class SoakCommand
             return 0;
         }
         var moves = o.Int("moves", 20_000, 1, 100_000_000);
-        var levels = o.Levels("levels", "1-360");
+        var levels = o.FolderLevels("levels", o.Text("dir") ?? LevelsFolder.Find());
         var seed = o.Int("seed", 1, int.MinValue, int.MaxValue);
         var threads = o.Int("threads", 4, 1, 1024);
         var folder = o.Text("dir");

@@ -9,7 +9,7 @@ namespace Orvik.LevelLab.Validate;
 /// <summary>Loads every level through the game's own loader and builds it headless; reports each problem with the file and field.</summary>
 internal static class ValidateCommand
 {
-    public const string Summary = "validate [--levels 1-360] [--dir DIR] [--no-build]";
+    public const string Summary = "validate [FILE…] [--levels RANGE] [--dir DIR] [--no-build]";
 
     private const string Help = """
         validate: loads each level file through the game's own loader, which checks every name, length and
@@ -19,35 +19,48 @@ internal static class ValidateCommand
         also looked at for settings that play but are likely a slip; each gets a "warning:" line, and
         warnings leave the exit code alone. Exit code 1 when any level is refused or logs an error.
 
+        FILE…              level files by path, such as levels/examples/boosters.json (instead of --levels and
+                           --dir); one named NNN.json is built as level NNN, any other as level 1
         Options:
-          --levels RANGE   which levels, such as 1-360 or 1-20,45 (default 1-360)
+          --levels RANGE   which levels, such as 1-360 or 1-20,45 (default: every level of the folder, 1 to 360
+                           and each further NNN.json there)
           --dir DIR        the folder holding NNN.json (default: the levels folder)
           --no-build       only load the files
         """;
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var o = Options.Parse("validate", args, ["levels", "dir"], ["no-build"]);
+        var o = Options.Parse("validate", args, ["levels", "dir"], ["no-build"], takesFiles: true);
         if (o.Help)
         {
             Console.WriteLine(Help);
             return 0;
         }
-        var levels = o.Levels("levels", "1-360");
+        var build = !o.Has("no-build");
+        if (o.Positional.Count > 0)
+        {
+            if (o.Has("levels") || o.Has("dir")) throw new UsageException("validate: give level files or --levels and --dir, not both");
+            var files = o.Positional.Select(path => (path, SceneCatalog.LevelOfFile(path))).ToList();
+            return Validate(files, $"{files.Count} level file{(files.Count == 1 ? "" : "s")}", build);
+        }
         var dir = o.Text("dir") ?? LevelsFolder.Find();
         if (dir == null || !Directory.Exists(dir))
         {
             Console.Error.WriteLine($"validate: no levels folder {(dir == null ? "next to the tool or above the current folder" : dir)}");
             return 1;
         }
-        var build = !o.Has("no-build");
-        var bar = new ProgressBar("validate", levels.Count);
+        var levels = o.FolderLevels("levels", dir);
+        return Validate(levels.Select(level => (Path.Combine(dir, SceneCatalog.LevelFileName(level)), level)).ToList(), $"{levels.Count} levels in {dir}", build);
+    }
+
+    private static int Validate(IReadOnlyList<(string Path, int Level)> files, string what, bool build)
+    {
+        var bar = new ProgressBar("validate", files.Count);
         var problems = new List<string>();
         var warnings = new List<string>();
         var refused = 0;
-        foreach (var level in levels)
+        foreach (var (path, level) in files)
         {
-            var path = Path.Combine(dir, SceneCatalog.LevelFileName(level));
             var found = Guarded(path, () => Check(path, level, build));
             if (found.Count > 0)
             {
@@ -61,8 +74,8 @@ internal static class ValidateCommand
         foreach (var p in problems) Console.WriteLine(PlainText.Escape(p));
         foreach (var w in warnings) Console.WriteLine($"warning: {PlainText.Escape(w)}");
         Console.WriteLine(refused == 0
-            ? $"{levels.Count} levels in {dir}: all load{(build ? ", build and start" : "")} cleanly"
-            : $"{levels.Count} levels in {dir}: {refused} refused");
+            ? $"{what}: all load{(build ? ", build and start" : "")} cleanly"
+            : $"{what}: {refused} refused");
         return refused == 0 ? 0 : 1;
     }
 

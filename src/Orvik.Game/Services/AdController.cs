@@ -124,7 +124,7 @@ public class AdController : Component
     private int levelsWon()
     {
         var won = 0;
-        for (var level = 1; level <= Hosting.SceneCatalog.LastLevel; level++)
+        for (var level = 1; level <= Hosting.SceneCatalog.MapLevels; level++)
             if (Engine.Store.GetInt(PlayerKeys.LevelStars(level)) > 0) won++;
         return won;
     }

@@ -29,7 +29,11 @@ internal sealed class PartialRedraw : IDisposable
     private readonly Rasterizer rasterizer;
     private readonly TiledTexture screen;
     private readonly TiledTexture world;
+    private readonly TiledTexture under;
     private readonly DrawList anchored = new();
+    private readonly DrawList still = new();
+    private List<(int Depth, ulong Hash, int Start)> depths = new();
+    private List<(int Depth, ulong Hash, int Start)> lastDepths = new();
     private Matrix3x2? lastView;
     private Matrix3x2? rest;
 
@@ -38,6 +42,7 @@ internal sealed class PartialRedraw : IDisposable
         this.rasterizer = rasterizer;
         screen = new TiledTexture(rasterizer);
         world = new TiledTexture(rasterizer);
+        under = new TiledTexture(rasterizer);
     }
 
     /// <summary>Screen tiles drawn again in the last frame, and all tiles.</summary>
@@ -47,7 +52,10 @@ internal sealed class PartialRedraw : IDisposable
     {
         var fresh = screen.Fit(width, height);
         var shift = Follow(list, fresh);
-        var redrawn = shift is Vector2 by ? Shaken(list, by, width, height) : screen.Draw(list, fresh);
+        var split = StillPart(list);
+        var redrawn = shift is Vector2 by ? Shaken(list, by, width, height)
+            : split > 0 ? Layered(list, split, fresh, width, height)
+            : screen.Draw(list, fresh);
         LastFrame = (redrawn, screen.Tiles);
 
         // The copy is a plain block transfer, far cheaper for a software rasteriser than drawing a textured quad.
@@ -58,6 +66,7 @@ internal sealed class PartialRedraw : IDisposable
     {
         screen.Dispose();
         world.Dispose();
+        under.Dispose();
     }
 
     // The camera's move from where it rested, in whole pixels, while the world is drawn shifted; null when it is drawn directly.
@@ -98,6 +107,38 @@ internal sealed class PartialRedraw : IDisposable
     }
 
     // Copies the box from corner (x0, y0) to corner (x1, y1) of one framebuffer to a box of the other (rows from the bottom).
+    // How many of the world's first items stay as they were: the depths below the lowest one whose items
+    // changed since the last frame (a burst over the board leaves the pieces and cells under it as they were).
+    private int StillPart(DrawList list)
+    {
+        (lastDepths, depths) = (depths, lastDepths);
+        depths.Clear();
+        var items = list.Items;
+        var depth = list.WorldDepths;
+        for (var i = 0; i < list.WorldCount; i++)
+        {
+            var hash = (ulong)i * 0x100000001B3UL ^ TileGrid.Hash(items[i]);
+            if (depths.Count > 0 && depths[^1].Depth == depth[i])
+                depths[^1] = (depth[i], (depths[^1].Hash ^ hash) * 0x100000001B3UL, depths[^1].Start);
+            else depths.Add((depth[i], hash, i));
+        }
+        if (lastDepths.Count == 0) return 0;
+        for (var k = 0; k < depths.Count; k++)
+            if (k >= lastDepths.Count || depths[k].Depth != lastDepths[k].Depth || depths[k].Hash != lastDepths[k].Hash) return depths[k].Start;
+        return list.WorldCount;
+    }
+
+    // The still part is kept in a texture of its own, drawn again only where it changed; the tiles where anything
+    // changed take it from there, and only what lies over it is drawn on them.
+    private int Layered(DrawList list, int split, bool fresh, int width, int height)
+    {
+        var underFresh = under.Fit(width, height);
+        list.WorldThrough(list.View, still, split);
+        under.Draw(still, underFresh);
+        return screen.Draw(list, fresh, (x0, y0, x1, y1) =>
+            Copy(under.Texture, screen.Texture.Id, x0, height - y1, x1, height - y0, x0, height - y1, x1, height - y0), split, keptExact: true);
+    }
+
     private static void Copy(RenderTexture2D from, uint to, int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
@@ -137,10 +178,12 @@ internal sealed class PartialRedraw : IDisposable
             return true;
         }
 
-        // Draws the changed tiles again; returns how many. With a filler, the tiles the world's items meet are
-        // filled by it instead (given each box's pixel corners) and only the items after the world are drawn over them.
-        public int Draw(DrawList list, bool all, Action<int, int, int, int>? fill = null)
+        // Draws the changed tiles again; returns how many. With a filler, the tiles the first items (the world's,
+        // unless fewer are named) meet are filled by it instead (given each box's pixel corners) and only the items
+        // after those are drawn over them: all of those tiles, or only the changed ones when the filler is exact.
+        public int Draw(DrawList list, bool all, Action<int, int, int, int>? fill = null, int? below = null, bool keptExact = false)
         {
+            var keptBelow = below ?? list.WorldCount;
             var items = list.Items;
             boxes.Clear();
             tiles.Begin(list.Background);
@@ -148,14 +191,14 @@ internal sealed class PartialRedraw : IDisposable
             {
                 var box = rasterizer.ScreenBox(items[i]);
                 boxes.Add(box);
-                tiles.Add(items[i], box, fill != null && i < list.WorldCount);
+                tiles.Add(items[i], box, fill != null && i < keptBelow);
             }
-            var redrawn = tiles.Regions(regions, fill == null ? null : kept, all);
+            var redrawn = tiles.Regions(regions, fill == null ? null : kept, all, keptExact);
             if (fill != null)
                 foreach (var k in kept) fill((int)k.Min.X, (int)k.Min.Y, (int)k.Max.X, (int)k.Max.Y);
             Raylib.BeginTextureMode(Texture);
             if (fill != null)
-                foreach (var k in kept) rasterizer.Draw(list, boxes, k, list.WorldCount, clear: false);
+                foreach (var k in kept) rasterizer.Draw(list, boxes, k, keptBelow, clear: false);
             foreach (var region in regions) rasterizer.Draw(list, boxes, region);
             Raylib.EndTextureMode();
             return redrawn;

@@ -29,6 +29,7 @@ public sealed class DrawList
 {
     private readonly List<DrawItem> items = new();
     private readonly List<Matrix3x2> toWorld = new();
+    private readonly List<int> depths = new();
 
     /// <summary>Colour behind everything.</summary>
     public Color Background { get; set; } = Color.Black;
@@ -38,6 +39,9 @@ public sealed class DrawList
 
     /// <summary>How many items, from the first, show the world through the camera.</summary>
     public int WorldCount => toWorld.Count;
+
+    /// <summary>The drawing depth of each of the world's items (they come in rising depth).</summary>
+    public IReadOnlyList<int> WorldDepths => depths;
 
     /// <summary>The camera's world-to-pixel matrix (identity when no camera drew).</summary>
     public Matrix3x2 View { get; private set; } = Matrix3x2.Identity;
@@ -49,34 +53,37 @@ public sealed class DrawList
         View = view;
     }
 
-    /// <summary>Adds every shape of a look placed in the world by <paramref name="localToWorld"/>.</summary>
-    public void AddWorld(Look look, Matrix3x2 localToWorld, Color tint)
+    /// <summary>Adds every shape of a look placed in the world by <paramref name="localToWorld"/>, drawn at <paramref name="depth"/>.</summary>
+    public void AddWorld(Look look, Matrix3x2 localToWorld, Color tint, int depth = 0)
     {
         var shapes = look.Shapes;
-        for (var i = 0; i < shapes.Count; i++) AddWorld(shapes[i], localToWorld, tint);
+        for (var i = 0; i < shapes.Count; i++) AddWorld(shapes[i], localToWorld, tint, depth);
     }
 
-    /// <summary>Adds one shape placed in the world by <paramref name="localToWorld"/>.</summary>
-    public void AddWorld(Shape shape, Matrix3x2 localToWorld, Color tint)
+    /// <summary>Adds one shape placed in the world by <paramref name="localToWorld"/>, drawn at <paramref name="depth"/>.</summary>
+    public void AddWorld(Shape shape, Matrix3x2 localToWorld, Color tint, int depth = 0)
     {
         if (items.Count != toWorld.Count) throw new InvalidOperationException("the world is drawn first, under everything else");
         items.Add(new DrawItem(shape, localToWorld * View, tint));
         toWorld.Add(localToWorld);
+        depths.Add(depth);
     }
 
     /// <summary>
-    /// Fills <paramref name="into"/> with this frame's world alone as <paramref name="view"/> shows it.
-    /// Through the list's own view the items are exactly the list's.
+    /// Fills <paramref name="into"/> with this frame's world alone (its first <paramref name="count"/> items, all
+    /// when null) as <paramref name="view"/> shows it. Through the list's own view the items are exactly the list's.
     /// </summary>
-    public void WorldThrough(Matrix3x2 view, DrawList into)
+    public void WorldThrough(Matrix3x2 view, DrawList into, int? count = null)
     {
         into.Clear();
         into.Background = Background;
         into.View = view;
-        for (var i = 0; i < toWorld.Count; i++)
+        var n = Math.Min(count ?? toWorld.Count, toWorld.Count);
+        for (var i = 0; i < n; i++)
         {
             into.items.Add(items[i] with { ToScreen = toWorld[i] * view });
             into.toWorld.Add(toWorld[i]);
+            into.depths.Add(depths[i]);
         }
     }
 
@@ -98,6 +105,7 @@ public sealed class DrawList
     {
         items.Clear();
         toWorld.Clear();
+        depths.Clear();
         View = Matrix3x2.Identity;
     }
 }

@@ -63,8 +63,8 @@ public sealed class FrameDrawer
             foreach (var (r, _, _) in visible)
             {
                 var toWorld = To2D(r.transform.localToWorldMatrix);
-                if (r is TextMesh t) list.AddWorld(t.Shape, toWorld, r.tint);
-                else list.AddWorld(r.look!, toWorld, r.tint);
+                if (r is TextMesh t) list.AddWorld(t.Shape, toWorld, r.tint, r.depth);
+                else list.AddWorld(r.look!, toWorld, r.tint, r.depth);
             }
         }
         foreach (var layer in layers) layer.Collect(list);

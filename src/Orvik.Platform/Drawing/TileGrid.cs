@@ -73,23 +73,24 @@ public sealed class TileGrid
     /// tiles, which are left out of the changed ones. Returns how many tiles the boxes cover. What was counted
     /// is then taken as shown, but for the kept tiles: those are drawn again once nothing keeps them.
     /// </summary>
-    public int Regions(List<Bounds2> changed, List<Bounds2>? keptRegions = null, bool all = false)
+    public int Regions(List<Bounds2> changed, List<Bounds2>? keptRegions = null, bool all = false, bool keptExact = false)
     {
         changed.Clear();
         keptRegions?.Clear();
         Array.Clear(done);
         var count = 0;
-        if (keptRegions != null) count += Runs(keptRegions, keptOnly: true, all);
-        count += Runs(changed, keptOnly: false, all);
+        if (keptRegions != null) count += Runs(keptRegions, keptOnly: true, all, keptExact);
+        count += Runs(changed, keptOnly: false, all, keptExact);
         (shown, next) = (next, shown);
-        for (var at = 0; at < kept.Length; at++)
-            if (kept[at]) shown[at] = Forgotten;
+        if (!keptExact)
+            for (var at = 0; at < kept.Length; at++)
+                if (kept[at]) shown[at] = Forgotten;
         Array.Clear(kept);
         return count;
     }
 
     // Runs of due tiles along a row, grown downwards while the rows below are due over the same run.
-    private int Runs(List<Bounds2> regions, bool keptOnly, bool all)
+    private int Runs(List<Bounds2> regions, bool keptOnly, bool all, bool keptExact)
     {
         var columns = Columns;
         var rows = Rows;
@@ -98,11 +99,11 @@ public sealed class TileGrid
         {
             for (var x = 0; x < columns; x++)
             {
-                if (!Due(y * columns + x, keptOnly, all)) continue;
+                if (!Due(y * columns + x, keptOnly, all, keptExact)) continue;
                 var x1 = x;
-                while (x1 + 1 < columns && Due(y * columns + x1 + 1, keptOnly, all)) x1++;
+                while (x1 + 1 < columns && Due(y * columns + x1 + 1, keptOnly, all, keptExact)) x1++;
                 var y1 = y;
-                while (y1 + 1 < rows && RunDue(y1 + 1, x, x1, keptOnly, all)) y1++;
+                while (y1 + 1 < rows && RunDue(y1 + 1, x, x1, keptOnly, all, keptExact)) y1++;
                 for (var yy = y; yy <= y1; yy++)
                     for (var xx = x; xx <= x1; xx++)
                         done[yy * columns + xx] = true;
@@ -113,13 +114,18 @@ public sealed class TileGrid
         return count;
     }
 
-    private bool Due(int at, bool keptOnly, bool all) =>
-        !done[at] && (keptOnly ? kept[at] : all || next[at] != shown[at] || shown[at] == Forgotten);
+    // Kept tiles filled exactly are filled only where they changed; others wherever something keeps them.
+    private bool Due(int at, bool keptOnly, bool all, bool keptExact)
+    {
+        if (done[at]) return false;
+        var changed = all || next[at] != shown[at] || shown[at] == Forgotten;
+        return keptOnly ? kept[at] && (changed || !keptExact) : changed;
+    }
 
-    private bool RunDue(int y, int x0, int x1, bool keptOnly, bool all)
+    private bool RunDue(int y, int x0, int x1, bool keptOnly, bool all, bool keptExact)
     {
         for (var x = x0; x <= x1; x++)
-            if (!Due(y * Columns + x, keptOnly, all)) return false;
+            if (!Due(y * Columns + x, keptOnly, all, keptExact)) return false;
         return true;
     }
 
@@ -140,8 +146,8 @@ public sealed class TileGrid
         return x0 <= x1 && y0 <= y1;
     }
 
-    // What the item draws and where: the shape's value, its matrix, tint and clip.
-    private static ulong Hash(in DrawItem item)
+    /// <summary>A hash of what the item draws and where: the shape's value, its matrix, tint and clip.</summary>
+    public static ulong Hash(in DrawItem item)
     {
         var m = item.ToScreen;
         var h = (ulong)(uint)item.Shape.GetHashCode();

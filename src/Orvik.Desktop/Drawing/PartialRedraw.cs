@@ -29,9 +29,7 @@ internal sealed class PartialRedraw : IDisposable
     private readonly Rasterizer rasterizer;
     private readonly TiledTexture screen;
     private readonly TiledTexture world;
-    private readonly TiledTexture under;
     private readonly DrawList anchored = new();
-    private readonly DrawList still = new();
     private List<(int Depth, ulong Hash, int Start)> depths = new();
     private List<(int Depth, ulong Hash, int Start)> lastDepths = new();
     private Matrix3x2? lastView;
@@ -40,9 +38,8 @@ internal sealed class PartialRedraw : IDisposable
     public PartialRedraw(Rasterizer rasterizer)
     {
         this.rasterizer = rasterizer;
-        screen = new TiledTexture(rasterizer);
-        world = new TiledTexture(rasterizer);
-        under = new TiledTexture(rasterizer);
+        screen = new TiledTexture(rasterizer, new TiledTexture(rasterizer));
+        world = new TiledTexture(rasterizer, new TiledTexture(rasterizer));
     }
 
     /// <summary>Screen tiles drawn again in the last frame, and all tiles.</summary>
@@ -53,9 +50,7 @@ internal sealed class PartialRedraw : IDisposable
         var fresh = screen.Fit(width, height);
         var shift = Follow(list, fresh);
         var split = StillPart(list);
-        var redrawn = shift is Vector2 by ? Shaken(list, by, width, height)
-            : split > 0 ? Layered(list, split, fresh, width, height)
-            : screen.Draw(list, fresh);
+        var redrawn = shift is Vector2 by ? Shaken(list, by, split, width, height) : screen.DrawLayered(list, split, fresh);
         LastFrame = (redrawn, screen.Tiles);
 
         // The copy is a plain block transfer, far cheaper for a software rasteriser than drawing a textured quad.
@@ -66,7 +61,6 @@ internal sealed class PartialRedraw : IDisposable
     {
         screen.Dispose();
         world.Dispose();
-        under.Dispose();
     }
 
     // The camera's move from where it rested, in whole pixels, while the world is drawn shifted; null when it is drawn directly.
@@ -90,12 +84,12 @@ internal sealed class PartialRedraw : IDisposable
         return null;
     }
 
-    private int Shaken(DrawList list, Vector2 by, int width, int height)
+    private int Shaken(DrawList list, Vector2 by, int split, int width, int height)
     {
         // The world as the resting camera saw it, drawn into the larger texture, its corner Margin pixels out.
         var worldFresh = world.Fit(width + 2 * Margin, height + 2 * Margin);
         list.WorldThrough(rest!.Value * Matrix3x2.CreateTranslation(Margin, Margin), anchored);
-        world.Draw(anchored, worldFresh);
+        world.DrawLayered(anchored, split, worldFresh);
         // The tiles the world meets take the world texture, shifted; the interface is drawn over them.
         return screen.Draw(list, false, (x0, y0, x1, y1) =>
         {
@@ -117,7 +111,8 @@ internal sealed class PartialRedraw : IDisposable
         var depth = list.WorldDepths;
         for (var i = 0; i < list.WorldCount; i++)
         {
-            var hash = (ulong)i * 0x100000001B3UL ^ TileGrid.Hash(items[i]);
+            // Where the item lies in the world: a moving camera changes nothing here.
+            var hash = (ulong)i * 0x100000001B3UL ^ TileGrid.Hash(items[i] with { ToScreen = list.ToWorld[i] });
             if (depths.Count > 0 && depths[^1].Depth == depth[i])
                 depths[^1] = (depth[i], (depths[^1].Hash ^ hash) * 0x100000001B3UL, depths[^1].Start);
             else depths.Add((depth[i], hash, i));
@@ -126,17 +121,6 @@ internal sealed class PartialRedraw : IDisposable
         for (var k = 0; k < depths.Count; k++)
             if (k >= lastDepths.Count || depths[k].Depth != lastDepths[k].Depth || depths[k].Hash != lastDepths[k].Hash) return depths[k].Start;
         return list.WorldCount;
-    }
-
-    // The still part is kept in a texture of its own, drawn again only where it changed; the tiles where anything
-    // changed take it from there, and only what lies over it is drawn on them.
-    private int Layered(DrawList list, int split, bool fresh, int width, int height)
-    {
-        var underFresh = under.Fit(width, height);
-        list.WorldThrough(list.View, still, split);
-        under.Draw(still, underFresh);
-        return screen.Draw(list, fresh, (x0, y0, x1, y1) =>
-            Copy(under.Texture, screen.Texture.Id, x0, height - y1, x1, height - y0, x0, height - y1, x1, height - y0), split, keptExact: true);
     }
 
     private static void Copy(RenderTexture2D from, uint to, int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1)
@@ -161,7 +145,15 @@ internal sealed class PartialRedraw : IDisposable
         private readonly List<Bounds2> regions = new();
         private readonly List<Bounds2> kept = new();
 
-        public TiledTexture(Rasterizer rasterizer) => this.rasterizer = rasterizer;
+        // The world's still part, kept apart so that the tiles where something moved over it need not draw it again.
+        private readonly TiledTexture? under;
+        private readonly DrawList still = new();
+
+        public TiledTexture(Rasterizer rasterizer, TiledTexture? under = null)
+        {
+            this.rasterizer = rasterizer;
+            this.under = under;
+        }
 
         public RenderTexture2D Texture { get; private set; }
 
@@ -176,6 +168,19 @@ internal sealed class PartialRedraw : IDisposable
             if (Texture.Id != 0) Raylib.UnloadRenderTexture(Texture);
             Texture = Raylib.LoadRenderTexture(width, height);
             return true;
+        }
+
+        // Draws the changed tiles again; returns how many. The first items, up to the split, are kept in the texture
+        // under this one, drawn again only where they changed; the tiles where anything changed take them from there,
+        // exactly as drawn, and only the items after them are drawn on those tiles.
+        public int DrawLayered(DrawList list, int split, bool all)
+        {
+            if (split == 0 || under == null) return Draw(list, all);
+            var underFresh = under.Fit(tiles.Width, tiles.Height);
+            list.WorldThrough(list.View, still, split);
+            under.Draw(still, underFresh);
+            var h = tiles.Height;
+            return Draw(list, all, (x0, y0, x1, y1) => Copy(under.Texture, Texture.Id, x0, h - y1, x1, h - y0, x0, h - y1, x1, h - y0), split, keptExact: true);
         }
 
         // Draws the changed tiles again; returns how many. With a filler, the tiles the first items (the world's,
@@ -207,6 +212,7 @@ internal sealed class PartialRedraw : IDisposable
         public void Dispose()
         {
             if (Texture.Id != 0) Raylib.UnloadRenderTexture(Texture);
+            under?.Dispose();
         }
     }
 }

@@ -40,6 +40,9 @@ public sealed class DrawList
     /// <summary>How many items, from the first, show the world through the camera.</summary>
     public int WorldCount => toWorld.Count;
 
+    /// <summary>Where each of the world's items lies in the world (its local-to-world matrix).</summary>
+    public IReadOnlyList<Matrix3x2> ToWorld => toWorld;
+
     /// <summary>The drawing depth of each of the world's items (they come in rising depth).</summary>
     public IReadOnlyList<int> WorldDepths => depths;
 

@@ -85,6 +85,34 @@ public class TileGridTests
     }
 
     [Fact]
+    public void Tiles_kept_exactly_are_filled_only_where_they_changed_and_stay_shown()
+    {
+        var grid = Grid();
+        var under = new DrawItem(Dot, Matrix3x2.Identity, Color.White);
+        var burst = new DrawItem(OtherDot, Matrix3x2.Identity, Color.White);
+        var changed = new List<Bounds2>();
+        var kept = new List<Bounds2>();
+        void Exact(DrawItem over)
+        {
+            grid.Begin(Color.Black);
+            grid.Add(under, TileBox(0, 0), kept: true);
+            grid.Add(under, TileBox(1, 0), kept: true);
+            grid.Add(over, TileBox(1, 0));
+            grid.Regions(changed, kept, keptExact: true);
+        }
+        Exact(burst);
+        Exact(burst);
+        Assert.Empty(kept);
+        Assert.Empty(changed);
+
+        Exact(burst with { Tint = new Color(255, 255, 255, 100) });
+        Assert.Equal([Tile(1, 0)], kept);
+        Assert.Empty(changed);
+        Exact(burst with { Tint = new Color(255, 255, 255, 100) });
+        Assert.Empty(kept);
+    }
+
+    [Fact]
     public void A_new_size_or_a_new_background_draws_everything_again()
     {
         var grid = Grid();

@@ -14,6 +14,9 @@ namespace Orvik.Desktop.Drawing;
 /// texture as the resting camera sees it (again redrawn tile by tile), copied into the picture shifted by
 /// the camera's move in whole pixels, and only the interface is drawn over it. Once the camera is back,
 /// or stops elsewhere, the shifted tiles are drawn again exactly.
+/// Bursts, rings and falling pieces change a third of the screen at a time while the cells and pieces
+/// under them stay: the world's depths below the lowest one that changed are kept in a texture of their
+/// own, and a changed tile takes them from there and draws only what lies over them.
 /// </summary>
 internal sealed class PartialRedraw : IDisposable
 {
@@ -100,7 +103,6 @@ internal sealed class PartialRedraw : IDisposable
         });
     }
 
-    // Copies the box from corner (x0, y0) to corner (x1, y1) of one framebuffer to a box of the other (rows from the bottom).
     // How many of the world's first items stay as they were: the depths below the lowest one whose items
     // changed since the last frame (a burst over the board leaves the pieces and cells under it as they were).
     private int StillPart(DrawList list)
@@ -123,6 +125,7 @@ internal sealed class PartialRedraw : IDisposable
         return list.WorldCount;
     }
 
+    // Copies the box from corner (x0, y0) to corner (x1, y1) of one framebuffer to a box of the other (rows from the bottom).
     private static void Copy(RenderTexture2D from, uint to, int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);

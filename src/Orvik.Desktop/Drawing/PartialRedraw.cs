@@ -94,13 +94,7 @@ internal sealed class PartialRedraw : IDisposable
         list.WorldThrough(rest!.Value * Matrix3x2.CreateTranslation(Margin, Margin), anchored);
         world.DrawLayered(anchored, split, worldFresh);
         // The tiles the world meets take the world texture, shifted; the interface is drawn over them.
-        return screen.Draw(list, false, (x0, y0, x1, y1) =>
-        {
-            int sx = x0 + Margin - (int)by.X, sy = y0 + Margin - (int)by.Y;
-            // Framebuffer rows count from the bottom.
-            var sy1 = world.Height - sy;
-            Copy(world.Texture, screen.Texture.Id, sx, sy1 - (y1 - y0), sx + x1 - x0, sy1, x0, height - y1, x1, height - y0);
-        });
+        return screen.Draw(list, false, world, Margin - (int)by.X, Margin - (int)by.Y);
     }
 
     // How many of the world's first items stay as they were: the depths below the lowest one whose items
@@ -182,14 +176,13 @@ internal sealed class PartialRedraw : IDisposable
             var underFresh = under.Fit(tiles.Width, tiles.Height);
             list.WorldThrough(list.View, still, split);
             under.Draw(still, underFresh);
-            var h = tiles.Height;
-            return Draw(list, all, (x0, y0, x1, y1) => Copy(under.Texture, Texture.Id, x0, h - y1, x1, h - y0, x0, h - y1, x1, h - y0), split, keptExact: true);
+            return Draw(list, all, under, 0, 0, split, keptExact: true);
         }
 
-        // Draws the changed tiles again; returns how many. With a filler, the tiles the first items (the world's,
-        // unless fewer are named) meet are filled by it instead (given each box's pixel corners) and only the items
-        // after those are drawn over them: all of those tiles, or only the changed ones when the filler is exact.
-        public int Draw(DrawList list, bool all, Action<int, int, int, int>? fill = null, int? below = null, bool keptExact = false)
+        // Draws the changed tiles again; returns how many. With a source, the tiles the first items (the world's,
+        // unless fewer are named) meet are copied from it instead (from dx, dy pixels further right and down) and only
+        // the items after those are drawn over them: all of those tiles, or only the changed ones when the copy is exact.
+        public int Draw(DrawList list, bool all, TiledTexture? source = null, int dx = 0, int dy = 0, int? below = null, bool keptExact = false)
         {
             var keptBelow = below ?? list.WorldCount;
             var items = list.Items;
@@ -199,17 +192,25 @@ internal sealed class PartialRedraw : IDisposable
             {
                 var box = rasterizer.ScreenBox(items[i]);
                 boxes.Add(box);
-                tiles.Add(items[i], box, fill != null && i < keptBelow);
+                tiles.Add(items[i], box, source != null && i < keptBelow);
             }
-            var redrawn = tiles.Regions(regions, fill == null ? null : kept, all, keptExact);
-            if (fill != null)
-                foreach (var k in kept) fill((int)k.Min.X, (int)k.Min.Y, (int)k.Max.X, (int)k.Max.Y);
+            var redrawn = tiles.Regions(regions, source == null ? null : kept, all, keptExact);
+            if (source != null)
+                foreach (var k in kept) CopyFrom(source, k, dx, dy);
             Raylib.BeginTextureMode(Texture);
-            if (fill != null)
+            if (source != null)
                 foreach (var k in kept) rasterizer.Draw(list, boxes, k, keptBelow, clear: false);
             foreach (var region in regions) rasterizer.Draw(list, boxes, region);
             Raylib.EndTextureMode();
             return redrawn;
+        }
+
+        private void CopyFrom(TiledTexture source, Bounds2 box, int dx, int dy)
+        {
+            int x0 = (int)box.Min.X, y0 = (int)box.Min.Y, x1 = (int)box.Max.X, y1 = (int)box.Max.Y;
+            // Framebuffer rows count from the bottom.
+            int h = Height, sh = source.Height;
+            Copy(source.Texture, Texture.Id, x0 + dx, sh - (y1 + dy), x1 + dx, sh - (y0 + dy), x0, h - y1, x1, h - y0);
         }
 
         public void Dispose()

@@ -75,6 +75,61 @@ public class DrawingTests
         Assert.Equal(720, down.Y, 2);
     }
 
+    private sealed class Label : IDrawLayer
+    {
+        public int DrawOrder => 0;
+
+        public void Collect(DrawList list) => list.Add(new CircleShape(Vector2.Zero, 5, Color.Black), Matrix3x2.CreateTranslation(10, 10), Color.White);
+    }
+
+    [Fact]
+    public void The_world_comes_first_and_keeps_its_place_so_it_can_be_shown_through_another_view()
+    {
+        var w = new TestWorld();
+        var cam = MakeCamera(8);
+        Dot("a", new Vector3(1, 2, 0), 0);
+        Dot("b", new Vector3(-3, 1, 0), 1);
+        w.Engine.Drawer.AddLayer(new Label());
+        var still = new DrawList();
+        w.Engine.Drawer.Collect(still);
+        Assert.Equal(2, still.WorldCount);
+        Assert.Equal(3, still.Items.Count);
+
+        // Through its own view the world is exactly the frame's.
+        var through = new DrawList();
+        still.WorldThrough(still.View, through);
+        Assert.Equal(still.Items.Take(2), through.Items);
+        Assert.Equal(still.Background, through.Background);
+
+        // A camera moved half a unit right shows the world 30 pixels left, and nothing else changes.
+        cam.transform.position += new Vector3(0.5f, 0, 0);
+        var shaken = new DrawList();
+        w.Engine.Drawer.Collect(shaken);
+        Assert.Equal(new Vector2(-30, 0), DrawList.Shift(still.View, shaken.View));
+        shaken.WorldThrough(still.View, through);
+        Assert.Equal(still.Items.Take(2), through.Items);
+        for (var i = 0; i < 2; i++)
+            Assert.Equal(still.Items[i].ToScreen.Translation + new Vector2(-30, 0), shaken.Items[i].ToScreen.Translation);
+        Assert.Equal(still.Items[2], shaken.Items[2]);
+
+        cam.orthographicSize = 9;
+        w.Engine.Drawer.Collect(shaken);
+        Assert.Null(DrawList.Shift(still.View, shaken.View));
+        cam.orthographicSize = 8;
+        cam.transform.localEulerAngles = new Vector3(0, 0, 10);
+        w.Engine.Drawer.Collect(shaken);
+        Assert.Null(DrawList.Shift(still.View, shaken.View));
+    }
+
+    [Fact]
+    public void Nothing_goes_under_the_world()
+    {
+        var list = new DrawList();
+        list.Add(new CircleShape(Vector2.Zero, 1, Color.White), Matrix3x2.Identity, Color.White);
+        Assert.Throws<InvalidOperationException>(() => list.AddWorld(new CircleShape(Vector2.Zero, 1, Color.White), Matrix3x2.Identity, Color.White));
+        Assert.Throws<InvalidOperationException>(() => list.BeginWorld(Matrix3x2.Identity));
+    }
+
     private sealed class Clicks : Component
     {
         public readonly List<string> events = new();

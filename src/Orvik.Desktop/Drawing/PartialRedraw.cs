@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Orvik.Platform.Drawing;
 using Raylib_cs;
-using Color = Orvik.Platform.Drawing.Color;
 
 namespace Orvik.Desktop.Drawing;
 
@@ -10,131 +9,214 @@ namespace Orvik.Desktop.Drawing;
 /// Drawing for a software rasteriser, which pays for every pixel: the picture is kept in a texture, and
 /// each frame only the screen tiles whose items changed (moved, recoloured, added, gone) are drawn again.
 /// The texture is then copied to the window.
+/// A shaken camera moves the whole world by a few pixels each frame and would have every tile under it
+/// drawn again: while the camera only moves near where it rested, the world is kept in a second, larger
+/// texture as the resting camera sees it (again redrawn tile by tile), copied into the picture shifted by
+/// the camera's move in whole pixels, and only the interface is drawn over it. Once the camera is back,
+/// or stops elsewhere, the shifted tiles are drawn again exactly.
+/// Bursts, rings and falling pieces change a third of the screen at a time while the cells and pieces
+/// under them stay: the world's depths below the lowest one that changed are kept in a texture of their
+/// own, and a changed tile takes them from there and draws only what lies over them.
 /// </summary>
 internal sealed class PartialRedraw : IDisposable
 {
     private const int Tile = 32;
+
+    // How far beyond each edge the world texture reaches: farther than a shake moves the camera.
+    private const int Margin = 32;
+
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
 
     private readonly Rasterizer rasterizer;
-    private readonly List<Bounds2> boxes = new();
-    private RenderTexture2D canvas;
-    private int columns;
-    private int rows;
-    private ulong[] shown = [];
-    private ulong[] next = [];
-    private bool[] done = [];
+    private readonly TiledTexture screen;
+    private readonly TiledTexture world;
+    private readonly DrawList anchored = new();
+    private List<(int Depth, ulong Hash, int Start)> depths = new();
+    private List<(int Depth, ulong Hash, int Start)> lastDepths = new();
+    private Matrix3x2? lastView;
+    private Matrix3x2? rest;
 
-    public PartialRedraw(Rasterizer rasterizer) => this.rasterizer = rasterizer;
+    public PartialRedraw(Rasterizer rasterizer)
+    {
+        this.rasterizer = rasterizer;
+        screen = new TiledTexture(rasterizer, new TiledTexture(rasterizer));
+        world = new TiledTexture(rasterizer, new TiledTexture(rasterizer));
+    }
 
     /// <summary>Screen tiles drawn again in the last frame, and all tiles.</summary>
     public (int Redrawn, int Tiles) LastFrame { get; private set; }
 
     public void Draw(DrawList list, int width, int height)
     {
-        var fresh = Fit(width, height);
-        var items = list.Items;
-        boxes.Clear();
-        Array.Fill(next, Seed(list.Background));
-        for (var i = 0; i < items.Count; i++)
-        {
-            var box = rasterizer.ScreenBox(items[i]);
-            boxes.Add(box);
-            if (box.Size.X <= 0 || box.Size.Y <= 0) continue;
-            var hash = Hash(items[i]);
-            int x0 = Math.Max(0, (int)(box.Min.X / Tile)), x1 = Math.Min(columns - 1, (int)(box.Max.X / Tile));
-            int y0 = Math.Max(0, (int)(box.Min.Y / Tile)), y1 = Math.Min(rows - 1, (int)(box.Max.Y / Tile));
-            for (var y = y0; y <= y1; y++)
-                for (var x = x0; x <= x1; x++)
-                    next[y * columns + x] = (next[y * columns + x] ^ hash) * 0x100000001B3UL;
-        }
-
-        Raylib.BeginTextureMode(canvas);
-        var redrawn = 0;
-        // Runs of changed tiles along a row, grown downwards while the rows below change over the same run.
-        Array.Clear(done);
-        for (var y = 0; y < rows; y++)
-        {
-            for (var x = 0; x < columns; x++)
-            {
-                if (done[y * columns + x] || !(fresh || Changed(y * columns + x))) continue;
-                var x1 = x;
-                while (x1 + 1 < columns && !done[y * columns + x1 + 1] && (fresh || Changed(y * columns + x1 + 1))) x1++;
-                var y1 = y;
-                while (y1 + 1 < rows && RunChanged(y1 + 1, x, x1, fresh)) y1++;
-                for (var yy = y; yy <= y1; yy++)
-                    for (var xx = x; xx <= x1; xx++)
-                        done[yy * columns + xx] = true;
-                redrawn += (x1 - x + 1) * (y1 - y + 1);
-                var min = new Vector2(x * Tile, y * Tile);
-                var max = Vector2.Min(new Vector2((x1 + 1) * Tile, (y1 + 1) * Tile), new Vector2(width, height));
-                rasterizer.Draw(list, boxes, new Bounds2((min + max) / 2, max - min));
-            }
-        }
-        Raylib.EndTextureMode();
-        (shown, next) = (next, shown);
-        LastFrame = (redrawn, next.Length);
+        var fresh = screen.Fit(width, height);
+        var shift = Follow(list, fresh);
+        var split = StillPart(list);
+        var redrawn = shift is Vector2 by ? Shaken(list, by, split, width, height) : screen.DrawLayered(list, split, fresh);
+        LastFrame = (redrawn, screen.Tiles);
 
         // The copy is a plain block transfer, far cheaper for a software rasteriser than drawing a textured quad.
-        Rlgl.BindFramebuffer(ReadFramebuffer, canvas.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ColorBufferBit);
-        Rlgl.DisableFramebuffer();
+        Copy(screen.Texture, 0, 0, 0, width, height, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
-
-    // The binding declares this call without its parameters, so it is declared here as the library has it.
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void Dispose()
     {
-        if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
+        screen.Dispose();
+        world.Dispose();
     }
 
-    private bool Changed(int tile) => next[tile] != shown[tile];
-
-    private bool RunChanged(int y, int x0, int x1, bool fresh)
+    // The camera's move from where it rested, in whole pixels, while the world is drawn shifted; null when it is drawn directly.
+    private Vector2? Follow(DrawList list, bool fresh)
     {
-        for (var x = x0; x <= x1; x++)
-            if (done[y * columns + x] || !(fresh || Changed(y * columns + x))) return false;
-        return true;
-    }
-
-    // A new texture for a new window size; true when everything must be drawn.
-    private bool Fit(int width, int height)
-    {
-        if (canvas.Id != 0 && canvas.Texture.Width == width && canvas.Texture.Height == height) return false;
-        if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
-        canvas = Raylib.LoadRenderTexture(width, height);
-        columns = (width + Tile - 1) / Tile;
-        rows = (height + Tile - 1) / Tile;
-        shown = new ulong[columns * rows];
-        next = new ulong[columns * rows];
-        done = new bool[columns * rows];
-        return true;
-    }
-
-    private static ulong Seed(Color background) => 0xCBF29CE484222325UL ^ ((ulong)background.R << 24 | (ulong)background.G << 16 | (ulong)background.B << 8 | background.A);
-
-    // What the item draws and where: the shape's value, its matrix, tint and clip.
-    private static ulong Hash(in DrawItem item)
-    {
-        var m = item.ToScreen;
-        var h = (ulong)(uint)item.Shape.GetHashCode();
-        h = Mix(h, m.M11, m.M12);
-        h = Mix(h, m.M21, m.M22);
-        h = Mix(h, m.M31, m.M32);
-        h = (h ^ ((ulong)item.Tint.R << 24 | (ulong)item.Tint.G << 16 | (ulong)item.Tint.B << 8 | item.Tint.A)) * 0x100000001B3UL;
-        if (item.Clip is Bounds2 c)
+        var view = list.View;
+        var last = lastView;
+        lastView = list.WorldCount > 0 ? view : null;
+        if (fresh || list.WorldCount == 0 || last == null)
         {
-            h = Mix(h, c.Center.X, c.Center.Y);
-            h = Mix(h, c.Size.X, c.Size.Y);
+            rest = null;
+            return null;
         }
-        return h;
+        // A camera that stopped, here or back at rest, is drawn directly again.
+        if (rest is Matrix3x2 anchor && (view == anchor || view == last)) rest = null;
+        else if (rest == null && view != last) rest = last;
+        if (rest is not Matrix3x2 from) return null;
+        if (DrawList.Shift(from, view) is Vector2 by && MathF.Abs(MathF.Round(by.X)) <= Margin && MathF.Abs(MathF.Round(by.Y)) <= Margin)
+            return new Vector2(MathF.Round(by.X), MathF.Round(by.Y));
+        rest = null;
+        return null;
     }
 
-    private static ulong Mix(ulong h, float a, float b) =>
-        (h ^ ((ulong)(uint)BitConverter.SingleToInt32Bits(a) << 32 | (uint)BitConverter.SingleToInt32Bits(b))) * 0x100000001B3UL;
+    private int Shaken(DrawList list, Vector2 by, int split, int width, int height)
+    {
+        // The world as the resting camera saw it, drawn into the larger texture, its corner Margin pixels out.
+        var worldFresh = world.Fit(width + 2 * Margin, height + 2 * Margin);
+        list.WorldThrough(rest!.Value * Matrix3x2.CreateTranslation(Margin, Margin), anchored);
+        world.DrawLayered(anchored, split, worldFresh);
+        // The tiles the world meets take the world texture, shifted; the interface is drawn over them.
+        return screen.Draw(list, false, world, Margin - (int)by.X, Margin - (int)by.Y);
+    }
+
+    // How many of the world's first items stay as they were: the depths below the lowest one whose items
+    // changed since the last frame (a burst over the board leaves the pieces and cells under it as they were).
+    private int StillPart(DrawList list)
+    {
+        (lastDepths, depths) = (depths, lastDepths);
+        depths.Clear();
+        var items = list.Items;
+        var depth = list.WorldDepths;
+        for (var i = 0; i < list.WorldCount; i++)
+        {
+            // Where the item lies in the world: a moving camera changes nothing here.
+            var hash = (ulong)i * 0x100000001B3UL ^ TileGrid.Hash(items[i] with { ToScreen = list.ToWorld[i] });
+            if (depths.Count > 0 && depths[^1].Depth == depth[i])
+                depths[^1] = (depth[i], (depths[^1].Hash ^ hash) * 0x100000001B3UL, depths[^1].Start);
+            else depths.Add((depth[i], hash, i));
+        }
+        if (lastDepths.Count == 0) return 0;
+        for (var k = 0; k < depths.Count; k++)
+            if (k >= lastDepths.Count || depths[k].Depth != lastDepths[k].Depth || depths[k].Hash != lastDepths[k].Hash) return depths[k].Start;
+        return list.WorldCount;
+    }
+
+    // Copies the box from corner (x0, y0) to corner (x1, y1) of one framebuffer to a box of the other (rows from the bottom).
+    private static void Copy(RenderTexture2D from, uint to, int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        BlitFramebuffer(srcX0, srcY0, srcX1, srcY1, dstX0, dstY0, dstX1, dstY1, ColorBufferBit);
+        Rlgl.DisableFramebuffer();
+    }
+
+    // The binding declares this call without its parameters, so it is declared here as the library has it
+    // (its "width" and "height" go to the graphics library as the far corner).
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+
+    /// <summary>A picture kept in a texture with the tiles that tell what changed.</summary>
+    private sealed class TiledTexture : IDisposable
+    {
+        private readonly Rasterizer rasterizer;
+        private readonly TileGrid tiles = new(Tile);
+        private readonly List<Bounds2> boxes = new();
+        private readonly List<Bounds2> regions = new();
+        private readonly List<Bounds2> kept = new();
+
+        // The world's still part, kept apart so that the tiles where something moved over it need not draw it again.
+        private readonly TiledTexture? under;
+        private readonly DrawList still = new();
+
+        public TiledTexture(Rasterizer rasterizer, TiledTexture? under = null)
+        {
+            this.rasterizer = rasterizer;
+            this.under = under;
+        }
+
+        public RenderTexture2D Texture { get; private set; }
+
+        public int Height => tiles.Height;
+
+        public int Tiles => (tiles.Width + Tile - 1) / Tile * ((tiles.Height + Tile - 1) / Tile);
+
+        // A new texture for a new size; true when everything must be drawn.
+        public bool Fit(int width, int height)
+        {
+            if (!tiles.Fit(width, height) && Texture.Id != 0) return false;
+            if (Texture.Id != 0) Raylib.UnloadRenderTexture(Texture);
+            Texture = Raylib.LoadRenderTexture(width, height);
+            return true;
+        }
+
+        // Draws the changed tiles again; returns how many. The first items, up to the split, are kept in the texture
+        // under this one, drawn again only where they changed; the tiles where anything changed take them from there,
+        // exactly as drawn, and only the items after them are drawn on those tiles.
+        public int DrawLayered(DrawList list, int split, bool all)
+        {
+            if (split == 0 || under == null) return Draw(list, all);
+            var underFresh = under.Fit(tiles.Width, tiles.Height);
+            list.WorldThrough(list.View, still, split);
+            under.Draw(still, underFresh);
+            return Draw(list, all, under, 0, 0, split, keptExact: true);
+        }
+
+        // Draws the changed tiles again; returns how many. With a source, the tiles the first items (the world's,
+        // unless fewer are named) meet are copied from it instead (from dx, dy pixels further right and down) and only
+        // the items after those are drawn over them: all of those tiles, or only the changed ones when the copy is exact.
+        public int Draw(DrawList list, bool all, TiledTexture? source = null, int dx = 0, int dy = 0, int? below = null, bool keptExact = false)
+        {
+            var keptBelow = below ?? list.WorldCount;
+            var items = list.Items;
+            boxes.Clear();
+            tiles.Begin(list.Background);
+            for (var i = 0; i < items.Count; i++)
+            {
+                var box = rasterizer.ScreenBox(items[i]);
+                boxes.Add(box);
+                tiles.Add(items[i], box, source != null && i < keptBelow);
+            }
+            var redrawn = tiles.Regions(regions, source == null ? null : kept, all, keptExact);
+            if (source != null)
+                foreach (var k in kept) CopyFrom(source, k, dx, dy);
+            Raylib.BeginTextureMode(Texture);
+            if (source != null)
+                foreach (var k in kept) rasterizer.Draw(list, boxes, k, keptBelow, clear: false);
+            foreach (var region in regions) rasterizer.Draw(list, boxes, region);
+            Raylib.EndTextureMode();
+            return redrawn;
+        }
+
+        private void CopyFrom(TiledTexture source, Bounds2 box, int dx, int dy)
+        {
+            int x0 = (int)box.Min.X, y0 = (int)box.Min.Y, x1 = (int)box.Max.X, y1 = (int)box.Max.Y;
+            // Framebuffer rows count from the bottom.
+            int h = Height, sh = source.Height;
+            Copy(source.Texture, Texture.Id, x0 + dx, sh - (y1 + dy), x1 + dx, sh - (y0 + dy), x0, h - y1, x1, h - y0);
+        }
+
+        public void Dispose()
+        {
+            if (Texture.Id != 0) Raylib.UnloadRenderTexture(Texture);
+            under?.Dispose();
+        }
+    }
 }

@@ -63,15 +63,18 @@ internal sealed class Rasterizer : IDisposable
         End();
     }
 
-    /// <summary>Clears the pixel box <paramref name="region"/> and draws in it the items whose screen boxes meet it.</summary>
-    public void Draw(DrawList list, IReadOnlyList<Bounds2> screenBoxes, Bounds2 region)
+    /// <summary>
+    /// Clears the pixel box <paramref name="region"/> (unless told not to) and draws in it the items from
+    /// <paramref name="from"/> on whose screen boxes meet it.
+    /// </summary>
+    public void Draw(DrawList list, IReadOnlyList<Bounds2> screenBoxes, Bounds2 region, int from = 0, bool clear = true)
     {
         Scissor(region);
-        Raylib.ClearBackground(ToRaylib(list.Background));
+        if (clear) Raylib.ClearBackground(ToRaylib(list.Background));
         clip = region;
         Begin();
         var items = list.Items;
-        for (var i = 0; i < items.Count; i++)
+        for (var i = from; i < items.Count; i++)
         {
             if (!Meets(screenBoxes[i], region)) continue;
             if (items[i].Clip is not Bounds2 own) Draw(items[i], region);
@@ -134,6 +137,9 @@ internal sealed class Rasterizer : IDisposable
 
     private Bounds2? clip;
 
+    // The pixel box the scissor lets through, while one is set.
+    private Bounds2? scissor;
+
     // Text keeps its shape from frame to frame while it reads the same, so its measure is kept with it.
     private StrongBox<Bounds2> TextBox(TextShape t)
     {
@@ -160,7 +166,7 @@ internal sealed class Rasterizer : IDisposable
 
     private void End()
     {
-        if (clip != null) Raylib.EndScissorMode();
+        if (clip != null) NoScissor();
         clip = null;
         UseFlat(false);
     }
@@ -170,7 +176,7 @@ internal sealed class Rasterizer : IDisposable
         // Each change of scissor costs a draw call, so runs of items with the same box share one.
         if (box != clip)
         {
-            if (clip != null) Raylib.EndScissorMode();
+            if (clip != null) NoScissor();
             if (box is Bounds2 b) Scissor(b);
             clip = box;
         }
@@ -186,13 +192,21 @@ internal sealed class Rasterizer : IDisposable
         flatOn = on;
     }
 
-    private static void Scissor(Bounds2 box)
+    private void Scissor(Bounds2 box)
     {
         var x0 = (int)MathF.Floor(box.Min.X);
         var y0 = (int)MathF.Floor(box.Min.Y);
         var x1 = (int)MathF.Ceiling(box.Max.X);
         var y1 = (int)MathF.Ceiling(box.Max.Y);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        // A pixel of slack each way: what a triangle touches at all is decided by the rasteriser alone.
+        scissor = new Bounds2(new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f), new Vector2(x1 - x0 + 2, y1 - y0 + 2));
+    }
+
+    private void NoScissor()
+    {
+        Raylib.EndScissorMode();
+        scissor = null;
     }
 
     private void Draw(in DrawItem item)
@@ -218,16 +232,11 @@ internal sealed class Rasterizer : IDisposable
         var tris = triangles.GetValue(p, static s => Triangulator.Triangulate(s.Points));
         Rlgl.Begin(DrawMode.Triangles);
         SetColor(color);
-        for (var i = 0; i + 2 < tris.Length; i += 3)
-        {
-            Vertex(p.Points[tris[i]], m);
-            Vertex(p.Points[tris[i + 1]], m);
-            Vertex(p.Points[tris[i + 2]], m);
-        }
+        for (var i = 0; i + 2 < tris.Length; i += 3) Triangle(p.Points[tris[i]], p.Points[tris[i + 1]], p.Points[tris[i + 2]], m);
         Rlgl.End();
     }
 
-    private static void Arc(Vector2 center, float inner, float outer, float startDegrees, float endDegrees, Matrix3x2 m, Color color)
+    private void Arc(Vector2 center, float inner, float outer, float startDegrees, float endDegrees, Matrix3x2 m, Color color)
     {
         if (outer <= 0 || outer <= inner) return;
         var sweep = Math.Clamp(endDegrees - startDegrees, -360f, 360f);
@@ -242,27 +251,18 @@ internal sealed class Rasterizer : IDisposable
         {
             var a = a0 + step * i;
             var dir1 = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            if (inner <= 0)
-            {
-                Vertex(center, m);
-                Vertex(center + dir0 * outer, m);
-                Vertex(center + dir1 * outer, m);
-            }
+            if (inner <= 0) Triangle(center, center + dir0 * outer, center + dir1 * outer, m);
             else
             {
-                Vertex(center + dir0 * inner, m);
-                Vertex(center + dir0 * outer, m);
-                Vertex(center + dir1 * outer, m);
-                Vertex(center + dir0 * inner, m);
-                Vertex(center + dir1 * outer, m);
-                Vertex(center + dir1 * inner, m);
+                Triangle(center + dir0 * inner, center + dir0 * outer, center + dir1 * outer, m);
+                Triangle(center + dir0 * inner, center + dir1 * outer, center + dir1 * inner, m);
             }
             dir0 = dir1;
         }
         Rlgl.End();
     }
 
-    private static void Line(LineShape l, Matrix3x2 m, Color color)
+    private void Line(LineShape l, Matrix3x2 m, Color color)
     {
         var along = l.To - l.From;
         var length = along.Length();
@@ -270,18 +270,14 @@ internal sealed class Rasterizer : IDisposable
         var side = new Vector2(-along.Y, along.X) / length * (l.Width / 2);
         Rlgl.Begin(DrawMode.Triangles);
         SetColor(color);
-        Vertex(l.From - side, m);
-        Vertex(l.To - side, m);
-        Vertex(l.To + side, m);
-        Vertex(l.From - side, m);
-        Vertex(l.To + side, m);
-        Vertex(l.From + side, m);
+        Triangle(l.From - side, l.To - side, l.To + side, m);
+        Triangle(l.From - side, l.To + side, l.From + side, m);
         Rlgl.End();
     }
 
     // The rectangle is cut into a cross of three bands and four corner fans that meet edge to edge: no overlap,
     // so translucent colours blend once, and no long slivers, which a software rasteriser walks block by block.
-    private static void RoundedRect(RectShape q, Matrix3x2 m, Color color)
+    private void RoundedRect(RectShape q, Matrix3x2 m, Color color)
     {
         var half = q.Size / 2;
         if (half.X <= 0 || half.Y <= 0) return;
@@ -305,9 +301,7 @@ internal sealed class Rasterizer : IDisposable
                 {
                     var a = (k * 90 + 90f * s / perCorner) * MathF.PI / 180;
                     var next = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-                    Vertex(centre, m);
-                    Vertex(previous, m);
-                    Vertex(next, m);
+                    Triangle(centre, previous, next, m);
                     previous = next;
                 }
             }
@@ -316,14 +310,10 @@ internal sealed class Rasterizer : IDisposable
     }
 
     // The axis-aligned box from one corner to the opposite one, as two triangles.
-    private static void Quad(Vector2 min, Vector2 max, Matrix3x2 m)
+    private void Quad(Vector2 min, Vector2 max, Matrix3x2 m)
     {
-        Vertex(min, m);
-        Vertex(new Vector2(max.X, min.Y), m);
-        Vertex(max, m);
-        Vertex(min, m);
-        Vertex(max, m);
-        Vertex(new Vector2(min.X, max.Y), m);
+        Triangle(min, new Vector2(max.X, min.Y), max, m);
+        Triangle(min, max, new Vector2(min.X, max.Y), m);
     }
 
     private void Text(TextShape t, Matrix3x2 m, Color color)
@@ -370,10 +360,22 @@ internal sealed class Rasterizer : IDisposable
 
     private static void SetColor(Color c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
 
-    private static void Vertex(Vector2 local, Matrix3x2 m)
+    // A triangle wholly outside the scissor box would colour no pixel, so it is not handed to the rasteriser,
+    // which would otherwise set it up and sort it into its tiles for nothing.
+    private void Triangle(Vector2 a, Vector2 b, Vector2 c, Matrix3x2 m)
     {
-        var p = Vector2.Transform(local, m);
+        var p = Vector2.Transform(a, m);
+        var q = Vector2.Transform(b, m);
+        var r = Vector2.Transform(c, m);
+        if (scissor is Bounds2 box)
+        {
+            var min = Vector2.Min(Vector2.Min(p, q), r);
+            var max = Vector2.Max(Vector2.Max(p, q), r);
+            if (max.X < box.Min.X || max.Y < box.Min.Y || min.X > box.Max.X || min.Y > box.Max.Y) return;
+        }
         Rlgl.Vertex2f(p.X, p.Y);
+        Rlgl.Vertex2f(q.X, q.Y);
+        Rlgl.Vertex2f(r.X, r.Y);
     }
 
     private static Raylib_cs.Color ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);

@@ -55,16 +55,16 @@ public sealed class FrameDrawer
         if (cam != null)
         {
             list.Background = cam.backgroundColor;
-            var view = ViewMatrix(cam);
+            list.BeginWorld(ViewMatrix(cam));
             visible.Clear();
             for (var i = 0; i < renderers.Count; i++)
                 if (renderers[i].isVisible) visible.Add((renderers[i], renderers[i].transform.position.Z, i));
             visible.Sort(ByDepth);
             foreach (var (r, _, _) in visible)
             {
-                var toScreen = To2D(r.transform.localToWorldMatrix) * view;
-                if (r is TextMesh t) list.Add(t.Shape, toScreen, r.tint);
-                else list.Add(r.look!, toScreen, r.tint);
+                var toWorld = To2D(r.transform.localToWorldMatrix);
+                if (r is TextMesh t) list.AddWorld(t.Shape, toWorld, r.tint, r.depth);
+                else list.AddWorld(r.look!, toWorld, r.tint, r.depth);
             }
         }
         foreach (var layer in layers) layer.Collect(list);

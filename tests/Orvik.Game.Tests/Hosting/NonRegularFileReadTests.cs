@@ -8,7 +8,7 @@ using Orvik.Testing;
 namespace Orvik.Game.Tests.Hosting;
 
 /// <summary>Every file the game reads at start-up, given as a pipe or a link to an endless device: refused by name, at once.</summary>
-public sealed class SpecialFileReadTests
+public sealed class NonRegularFileReadTests
 {
     public static TheoryData<string, string> Cases()
     {
@@ -35,8 +35,8 @@ public sealed class SpecialFileReadTests
         string message;
         if (special == "pipe")
         {
-            SpecialFiles.MakePipe(path);
-            (message, var opened) = SpecialFiles.WithOtherEndWaiting(path, FileAccess.Write, () => Read(reader, path));
+            NonRegularFiles.MakePipe(path);
+            (message, var opened) = NonRegularFiles.WithOtherEndWaiting(path, FileAccess.Write, () => Read(reader, path));
             Assert.False(opened, $"the {reader} reader opened the pipe, where a game without a writer waits for ever");
         }
         else

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Orvik.Testing;
 
 /// <summary>Named pipes and links to devices, as a hostile or unlucky player may leave them where the game reads and writes.</summary>
-internal static class SpecialFiles
+internal static class NonRegularFiles
 {
     public const string UnixOnly = "named pipes and /dev devices exist on Unix file systems only";
 
@@ -70,7 +70,7 @@ internal sealed class UnixFactAttribute : FactAttribute
 {
     public UnixFactAttribute()
     {
-        if (OperatingSystem.IsWindows()) Skip = SpecialFiles.UnixOnly;
+        if (OperatingSystem.IsWindows()) Skip = NonRegularFiles.UnixOnly;
     }
 
     public bool LinuxOnly
@@ -88,6 +88,6 @@ internal sealed class UnixTheoryAttribute : TheoryAttribute
 {
     public UnixTheoryAttribute()
     {
-        if (OperatingSystem.IsWindows()) Skip = SpecialFiles.UnixOnly;
+        if (OperatingSystem.IsWindows()) Skip = NonRegularFiles.UnixOnly;
     }
 }

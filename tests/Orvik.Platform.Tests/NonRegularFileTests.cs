@@ -5,7 +5,7 @@ using Orvik.Testing;
 namespace Orvik.Platform.Tests;
 
 /// <summary>Pipes, devices, links and folders where the game's own files belong: refused by name, never waited on, never written through.</summary>
-public sealed class SpecialFileTests : IDisposable
+public sealed class NonRegularFileTests : IDisposable
 {
     private readonly TempFolder dir = new();
 
@@ -15,9 +15,9 @@ public sealed class SpecialFileTests : IDisposable
     public void A_pipe_is_refused_without_being_opened()
     {
         var pipe = dir.File("level.json");
-        SpecialFiles.MakePipe(pipe);
+        NonRegularFiles.MakePipe(pipe);
 
-        var (read, opened) = SpecialFiles.WithOtherEndWaiting(pipe, FileAccess.Write, () => SmallFile.Read(pipe, 100, "a level file"));
+        var (read, opened) = NonRegularFiles.WithOtherEndWaiting(pipe, FileAccess.Write, () => SmallFile.Read(pipe, 100, "a level file"));
 
         Assert.False(opened, "the reader opened the pipe, where a game without a writer waits for ever");
         Assert.Null(read.Bytes);
@@ -74,10 +74,10 @@ public sealed class SpecialFileTests : IDisposable
         }
         var main = dir.File(FileKeyValueStore.FileName);
         File.Delete(main);
-        SpecialFiles.MakePipe(main);
+        NonRegularFiles.MakePipe(main);
         var log = new Log(console: false);
 
-        var (store, opened) = SpecialFiles.WithOtherEndWaiting(
+        var (store, opened) = NonRegularFiles.WithOtherEndWaiting(
             main, FileAccess.Write, () => new FileKeyValueStore(dir.Path, log), () => dir.File(dir.Names(FileKeyValueStore.FileName + ".damaged-*")[0]));
         using (store)
         {
@@ -115,9 +115,9 @@ public sealed class SpecialFileTests : IDisposable
     public void A_lock_file_that_is_a_pipe_makes_the_store_read_only_without_waiting()
     {
         var lockPath = dir.File(FileKeyValueStore.LockName);
-        SpecialFiles.MakePipe(lockPath);
+        NonRegularFiles.MakePipe(lockPath);
 
-        var (store, opened) = SpecialFiles.WithOtherEndWaiting(lockPath, FileAccess.Write, () => new FileKeyValueStore(dir.Path, new Log(console: false)));
+        var (store, opened) = NonRegularFiles.WithOtherEndWaiting(lockPath, FileAccess.Write, () => new FileKeyValueStore(dir.Path, new Log(console: false)));
         using (store)
         {
             Assert.False(opened);
@@ -156,9 +156,9 @@ public sealed class SpecialFileTests : IDisposable
     public void A_log_file_that_is_a_pipe_is_not_waited_on()
     {
         var path = dir.File(FileLogSink.FileName);
-        SpecialFiles.MakePipe(path);
+        NonRegularFiles.MakePipe(path);
 
-        var (sink, opened) = SpecialFiles.WithOtherEndWaiting(path, FileAccess.Read, () => new FileLogSink(dir.Path));
+        var (sink, opened) = NonRegularFiles.WithOtherEndWaiting(path, FileAccess.Read, () => new FileLogSink(dir.Path));
         using (sink)
         {
             Assert.False(opened);
@@ -182,8 +182,8 @@ public sealed class SpecialFileTests : IDisposable
         Assert.Contains(log.Lines, l => l.Message.StartsWith("Analytics event: OpenGame (could not be added to", StringComparison.Ordinal) && l.Message.EndsWith(": it is a symbolic link, which the game does not follow)", StringComparison.Ordinal));
 
         File.Delete(dir.File(OfflineAnalytics.FileName));
-        SpecialFiles.MakePipe(dir.File(OfflineAnalytics.FileName));
-        var (_, opened) = SpecialFiles.WithOtherEndWaiting(dir.File(OfflineAnalytics.FileName), FileAccess.Read, () =>
+        NonRegularFiles.MakePipe(dir.File(OfflineAnalytics.FileName));
+        var (_, opened) = NonRegularFiles.WithOtherEndWaiting(dir.File(OfflineAnalytics.FileName), FileAccess.Read, () =>
         {
             new OfflineAnalytics(dir.Path, log).LogEvent("OpenGame");
             return 0;

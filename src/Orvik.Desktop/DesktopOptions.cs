@@ -1,5 +1,5 @@
 using System.Globalization;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Services;
 
 namespace Orvik.Desktop;
@@ -279,7 +279,7 @@ public sealed record DesktopOptionsParse(DesktopOptions? Options, string? Messag
 
     internal static DesktopOptionsParse Help() => new(null, DesktopOptions.Usage, 0);
 
-    internal static DesktopOptionsParse Version() => new(null, Progress.GameVersion.Text, 0);
+    internal static DesktopOptionsParse Version() => new(null, Orvik.Game.Progress.GameVersion.Text, 0);
 
     internal static DesktopOptionsParse Fail(string message) => new(null, message, DesktopOptions.BadUsageExitCode);
 }

@@ -1,6 +1,6 @@
 using Orvik.Desktop.Drawing;
 using Orvik.Game.DevScenes;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;

@@ -1,4 +1,4 @@
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Testing;
 
 namespace Orvik.Game.Tests;

@@ -1,6 +1,6 @@
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Testing;
 
 namespace Orvik.Game.Tests;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvik.BoardModel;
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;

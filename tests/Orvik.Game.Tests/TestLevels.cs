@@ -1,8 +1,8 @@
-using Orvik.Hosting;
-using Orvik.Levels;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
 namespace Orvik.Game.Tests;
 

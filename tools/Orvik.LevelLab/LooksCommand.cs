@@ -1,5 +1,5 @@
 using System.Numerics;
-using Orvik.Looks;
+using Orvik.Game.Looks;
 using Orvik.Platform.Drawing;
 
 namespace Orvik.LevelLab;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Orvik.Audio.Synth;
+using Orvik.Game.Audio.Synth;
 using Orvik.Platform.Audio;
 
 namespace Orvik.LevelLab;

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Orvik.AddOns.Boosters;
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 using Orvik.Testing;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Soak;
 
@@ -149,7 +149,7 @@ public sealed class Monkey
         Give(gm.board[x, y], ways[rng.Next(ways.Count)].To);
     }
 
-    private void Give(BoardModel.Board from, BoardModel.Board to)
+    private void Give(Orvik.Game.Boards.Board from, Orvik.Game.Boards.Board to)
     {
         if (host.Drag(from.arrayRef[0], from.arrayRef[1], to.arrayRef[0], to.arrayRef[1])) Drags++;
     }

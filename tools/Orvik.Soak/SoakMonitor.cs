@@ -1,12 +1,12 @@
-using Orvik.BoardModel;
+using Orvik.Game.Boards;
 using Orvik.Game.Replay;
-using Orvik.Hosting;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 using Orvik.Testing;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Soak;
 

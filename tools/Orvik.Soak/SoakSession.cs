@@ -2,11 +2,11 @@ using System.Diagnostics;
 using System.Text;
 using Orvik.AddOns.Boosters;
 using Orvik.Game.Replay;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
-using Orvik.Progress;
-using Orvik.Ui.Menus;
+using Orvik.Game.Progress;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Soak;
 

@@ -1,11 +1,11 @@
 using System.Collections;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
-namespace Orvik.Audio;
+namespace Orvik.Game.Audio;
 
 /// <summary>One named sound slot; it refuses while effects are off and during its own short cool-down.</summary>
 public sealed class customAudio

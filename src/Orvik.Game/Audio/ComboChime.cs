@@ -1,9 +1,9 @@
-using Orvik.Audio.Synth;
-using Orvik.Match;
+using Orvik.Game.Audio.Synth;
+using Orvik.Game.Match;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Audio;
+namespace Orvik.Game.Audio;
 
 /// <summary>
 /// Raises the match chime one step for each match of a running combo and drops it back when the combo

@@ -1,7 +1,7 @@
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Audio;
+namespace Orvik.Game.Audio;
 
 /// <summary>
 /// The four sound buttons under "Sound Buttons": one face of each switch is shown at a time. The

@@ -1,7 +1,7 @@
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Audio;
+namespace Orvik.Game.Audio;
 
 /// <summary>Which sound button was tapped: <c>FX_ON</c> is the face shown while the effects are on.</summary>
 public enum soundButtonType

@@ -1,10 +1,10 @@
-using Orvik.Audio.Synth;
+using Orvik.Game.Audio.Synth;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
-using Orvik.Progress;
-using Orvik.Shop;
+using Orvik.Game.Progress;
+using Orvik.Game.Shop;
 
-namespace Orvik.Audio;
+namespace Orvik.Game.Audio;
 
 /// <summary>
 /// The sound around the levels: the calm track under the start-up screen, the title, the world maps and the

@@ -1,7 +1,7 @@
-using Orvik.Audio.Synth;
-using Orvik.Rules;
+using Orvik.Game.Audio.Synth;
+using Orvik.Game.Rules;
 
-namespace Orvik.Audio;
+namespace Orvik.Game.Audio;
 
 /// <summary>
 /// The sounds a level file's scene gets: every slot its synthesised clip, and music to suit the level —

@@ -1,4 +1,4 @@
-using Orvik.PowerPieces;
+using Orvik.Game.PowerPieces;
 
 namespace Orvik.AddOns.Boosters;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
 namespace Orvik.AddOns.Boosters;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Orvik.Looks;
+using Orvik.Game.Looks;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;

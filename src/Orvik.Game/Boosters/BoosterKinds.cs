@@ -1,4 +1,4 @@
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
 namespace Orvik.AddOns.Boosters;
 

@@ -1,7 +1,7 @@
 using System.Collections;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Time;
-using Orvik.PowerPieces;
+using Orvik.Game.PowerPieces;
 
 namespace Orvik.AddOns.Boosters;
 

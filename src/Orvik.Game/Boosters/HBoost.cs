@@ -1,5 +1,5 @@
-using Orvik.BoardModel;
-using Orvik.PowerPieces;
+using Orvik.Game.Boards;
+using Orvik.Game.PowerPieces;
 
 namespace Orvik.AddOns.Boosters;
 

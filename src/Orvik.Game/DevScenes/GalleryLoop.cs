@@ -3,7 +3,7 @@ using System.Numerics;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
-using Orvik.PowerPieces.Effects;
+using Orvik.Game.PowerPieces.Effects;
 
 namespace Orvik.Game.DevScenes;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Orvik.Looks;
+using Orvik.Game.Looks;
 using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
-using Orvik.PowerPieces.Effects;
+using Orvik.Game.PowerPieces.Effects;
 
 namespace Orvik.Game.DevScenes;
 

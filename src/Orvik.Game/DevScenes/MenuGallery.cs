@@ -1,11 +1,11 @@
 using System.Collections;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
-using Orvik.Progress;
-using Orvik.Ui.Menus;
+using Orvik.Game.Progress;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.DevScenes;
 

@@ -2,8 +2,8 @@ using System.Collections;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
-using Orvik.Services;
-using Orvik.Shop;
+using Orvik.Game.Services;
+using Orvik.Game.Shop;
 
 namespace Orvik.Game.DevScenes;
 

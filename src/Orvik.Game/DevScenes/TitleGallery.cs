@@ -1,6 +1,6 @@
 using Orvik.Platform;
 using Orvik.Platform.Objects;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
 namespace Orvik.Game.DevScenes;
 

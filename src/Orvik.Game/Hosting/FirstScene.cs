@@ -1,7 +1,7 @@
 using Orvik.Platform.Services;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.Hosting;
 
 /// <summary>
 /// The scene a desktop game opens with: the level or level file asked for, else the scene named, else the

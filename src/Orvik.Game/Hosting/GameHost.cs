@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvik.BoardModel;
+using Orvik.Game.Boards;
 using Orvik.Game.Replay;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Input;
@@ -10,11 +10,11 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
-using Orvik.Services;
-using Orvik.Ui;
+using Orvik.Game.Progress;
+using Orvik.Game.Services;
+using Orvik.Game.Ui;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.Hosting;
 
 /// <summary>Runs the game: headless for tests and bots, or under the desktop window.</summary>
 public sealed class GameHost
@@ -40,7 +40,7 @@ public sealed class GameHost
         Engine.UrlOpener = new StoreLinkDialog(Engine);
         Catalog = SceneCatalog.RegisterAll(Engine, options);
         if (options.StartServices) ServiceControllers.Ensure(Engine);
-        if (options.InterfaceSounds) Orvik.Audio.InterfaceSounds.Attach(Engine);
+        if (options.InterfaceSounds) Orvik.Game.Audio.InterfaceSounds.Attach(Engine);
         KeyFocus.Ensure(Engine);
     }
 

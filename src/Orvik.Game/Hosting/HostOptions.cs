@@ -2,7 +2,7 @@ using Orvik.Platform.Audio;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.Hosting;
 
 /// <summary>How a game is hosted: seed, store, levels folder, frame rate and screen.</summary>
 public sealed class HostOptions

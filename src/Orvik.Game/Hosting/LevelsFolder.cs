@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.Hosting;
 
 /// <summary>Finds the folder of level files when none is given: next to the executable, else up from the current folder to the repository's root.</summary>
 public static class LevelsFolder

@@ -1,7 +1,7 @@
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.Hosting;
 
 /// <summary>
 /// Where the desktop game keeps the player's progress: the data folder, the log file in it and the store.

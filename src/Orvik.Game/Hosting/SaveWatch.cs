@@ -1,9 +1,9 @@
 using Orvik.Platform.Objects;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.Hosting;
 
 /// <summary>
 /// Keeps the notice that progress is not being saved on the board while the store's saves fail, and takes it

@@ -1,13 +1,13 @@
 using Orvik.Game.DevScenes;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
-using Orvik.Progress;
-using Orvik.Shop;
-using Orvik.Ui;
+using Orvik.Game.Progress;
+using Orvik.Game.Shop;
+using Orvik.Game.Ui;
 
-namespace Orvik.Hosting;
+namespace Orvik.Game.Hosting;
 
 /// <summary>
 /// Registers every scene of the game with the engine: the start-up screen "Loading" at build index 0, the
@@ -34,7 +34,7 @@ public sealed class SceneCatalog
     private SceneCatalog(Engine engine, HostOptions options)
     {
         this.engine = engine;
-        folder = new Lazy<string?>(() => options.LevelsFolder ?? Orvik.Hosting.LevelsFolder.Find());
+        folder = new Lazy<string?>(() => options.LevelsFolder ?? Orvik.Game.Hosting.LevelsFolder.Find());
         engine.Scenes.SceneLoaded += scene => shown = scene;
     }
 
@@ -42,7 +42,7 @@ public sealed class SceneCatalog
     public string? LevelsFolder => folder.Value;
 
     /// <summary>The highest level: the maps' last, or a higher one whose file is in the levels folder.</summary>
-    public int LastLevel => Orvik.Hosting.LevelsFolder.LastLevel(LevelsFolder);
+    public int LastLevel => Orvik.Game.Hosting.LevelsFolder.LastLevel(LevelsFolder);
 
     /// <summary>Registers the scenes.</summary>
     public static SceneCatalog RegisterAll(Engine engine, HostOptions options)
@@ -63,7 +63,7 @@ public sealed class SceneCatalog
         }
         ShopScene.Register(engine);
         ShopGallery.Register(engine);
-        foreach (var n in Orvik.Hosting.LevelsFolder.Levels(catalog.LevelsFolder)) engine.Scenes.Register(catalog.LevelFromFolder(n));
+        foreach (var n in Orvik.Game.Hosting.LevelsFolder.Levels(catalog.LevelsFolder)) engine.Scenes.Register(catalog.LevelFromFolder(n));
         return catalog;
     }
 
@@ -96,11 +96,11 @@ public sealed class SceneCatalog
     }
 
     /// <summary>The level a file plays as: the number of a name like "037.json" or "361.json", else level 1.</summary>
-    public static int LevelOfFile(string path) => Orvik.Hosting.LevelsFolder.LevelNumber(path) ?? FirstLevel;
+    public static int LevelOfFile(string path) => Orvik.Game.Hosting.LevelsFolder.LevelNumber(path) ?? FirstLevel;
 
     private SceneEntry LevelFromFolder(int buildIndex) => Entry(buildIndex, () =>
     {
-        var file = $"{Orvik.Hosting.LevelsFolder.Name}/{LevelFileName(buildIndex)}";
+        var file = $"{Orvik.Game.Hosting.LevelsFolder.Name}/{LevelFileName(buildIndex)}";
         if (LevelsFolder == null)
             return (null, [$"{file}: there is no levels folder next to the game or in the folders above {Directory.GetCurrentDirectory()}"]);
         if (!Directory.Exists(LevelsFolder)) return (null, [$"{file}: the levels folder {LevelsFolder} does not exist"]);

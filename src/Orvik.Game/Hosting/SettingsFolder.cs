@@ -1,4 +1,4 @@
-namespace Orvik.Hosting;
+namespace Orvik.Game.Hosting;
 
 /// <summary>Finds the folder of the settings files (services.json, store-links.json) the way the levels folder is found.</summary>
 public static class SettingsFolder

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Orvik.BoardModel;
+using Orvik.Game.Boards;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// Keeps the whole board in view and centred, whatever the screen's shape: the visible height

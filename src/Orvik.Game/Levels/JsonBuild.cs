@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>Builds the immutable JSON values a loaded level keeps.</summary>
 internal static class JsonBuild

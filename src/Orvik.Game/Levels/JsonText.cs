@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>How a JSON value is named in a message: short, and never the whole of a huge value.</summary>
 internal static class JsonText

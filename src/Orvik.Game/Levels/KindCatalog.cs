@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// The kinds a level file may name in each kind section: for every section a base type, and

@@ -1,6 +1,6 @@
 using Orvik.Platform.Objects;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>One kind on a definition manager: how to make its component and which look set (if any) skins it.</summary>
 public sealed class KindEntry

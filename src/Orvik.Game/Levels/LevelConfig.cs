@@ -1,11 +1,11 @@
-using Orvik.Audio;
-using Orvik.BoardModel;
-using Orvik.Looks;
-using Orvik.Match;
+using Orvik.Game.Audio;
+using Orvik.Game.Boards;
+using Orvik.Game.Looks;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
-using Orvik.Rules;
+using Orvik.Game.Rules;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// What a level scene is built from: the game manager's settings, the kinds in order, the layout,

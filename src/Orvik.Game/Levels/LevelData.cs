@@ -2,7 +2,7 @@ using System.Text.Json;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// One level as its file describes it: the settings of the game manager, the ordered piece,

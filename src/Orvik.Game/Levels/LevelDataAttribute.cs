@@ -1,4 +1,4 @@
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// A field of a level's own settings that a level file may set. On the level's large components every public field

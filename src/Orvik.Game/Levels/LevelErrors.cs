@@ -1,4 +1,4 @@
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// The faults found in one level file, each naming the file, the JSON path and what was expected.

@@ -5,7 +5,7 @@ using System.Reflection;
 using System.Text.Json;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// Sets the fields of a level file section on a component (or checks them against its type):

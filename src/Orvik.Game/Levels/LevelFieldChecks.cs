@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>The checks of single values and lists that every part of a level file shares.</summary>
 internal sealed class LevelFieldChecks

@@ -1,10 +1,10 @@
 using System.Text.Json;
 using Orvik.AddOns.Boosters;
-using Orvik.Audio;
+using Orvik.Game.Audio;
 using Orvik.Platform.Objects;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// The one way from a level file to a level scene: a loaded <see cref="LevelData"/> becomes the

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Orvik.Looks;
-using Orvik.Match;
+using Orvik.Game.Looks;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// Builds a level's interface on "Canvas" and wires it to its <see cref="UIManager"/>. In drawing order:

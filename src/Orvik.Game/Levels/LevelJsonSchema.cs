@@ -2,10 +2,10 @@ using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Orvik.BoardModel;
-using Orvik.Looks;
+using Orvik.Game.Boards;
+using Orvik.Game.Looks;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// The JSON Schema of the level file, so that a text editor completes and checks its field names. It is made from

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>One entry of a kind list: the class name, its look and the values of its other fields.</summary>
 public sealed class LevelKind

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>One extra panel layer of a multi-layer cell.</summary>
 public readonly record struct LevelLayer(int Panel, int Strength);

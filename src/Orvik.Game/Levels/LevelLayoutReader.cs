@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>Reads the layout section: every per-cell and per-slot array, its length and the kinds, colours and strengths it names.</summary>
 internal sealed class LevelLayoutReader

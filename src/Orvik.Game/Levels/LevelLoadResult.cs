@@ -1,4 +1,4 @@
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>What loading a level file gave: the level, or the messages that say why it was refused.</summary>
 public sealed class LevelLoadResult

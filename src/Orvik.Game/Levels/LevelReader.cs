@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Orvik.Looks;
-using Orvik.Progress;
+using Orvik.Game.Looks;
+using Orvik.Game.Progress;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>Reads and checks a level file into a <see cref="LevelData"/>, collecting every fault it finds.</summary>
 internal sealed class LevelReader

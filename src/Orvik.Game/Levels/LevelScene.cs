@@ -1,22 +1,22 @@
 using System.Numerics;
 using Orvik.AddOns.Boosters;
-using Orvik.Audio;
-using Orvik.BoardModel;
-using Orvik.Looks;
-using Orvik.Match;
+using Orvik.Game.Audio;
+using Orvik.Game.Boards;
+using Orvik.Game.Looks;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
-using Orvik.PowerPieces;
-using Orvik.PowerPieces.Effects;
-using Orvik.Progress;
-using Orvik.Rules;
-using Orvik.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.PowerPieces;
+using Orvik.Game.PowerPieces.Effects;
+using Orvik.Game.Progress;
+using Orvik.Game.Rules;
+using Orvik.Game.Ui;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// Builds a level scene from a configuration: the definition managers, "Camera", "AudioManager",

@@ -1,7 +1,7 @@
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>A panel, piece or wall kind of a level with the fields its entry sets, in the order the file lists them.</summary>
 public sealed record KindSketch(string Kind, IReadOnlyList<(string Field, object Value)> Fields);

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Orvik.BoardModel;
+using Orvik.Game.Boards;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// Writes a level as the JSON a designer reads and edits: sections in the format's order, one field

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>The checks of the level modifiers' settings in the rules section.</summary>
 internal sealed class ModifierChecks

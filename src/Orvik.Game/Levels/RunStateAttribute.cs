@@ -1,4 +1,4 @@
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>
 /// A field the game itself sets while a level runs: the score, the moves made, the combo, the goal counters and

@@ -1,4 +1,4 @@
-namespace Orvik.Levels;
+namespace Orvik.Game.Levels;
 
 /// <summary>The kind lists a level gets when it names none: the same lists a level file gets when it leaves a kind section out.</summary>
 public static class StandardKinds

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
-using static Orvik.Looks.ShapeKit;
+using static Orvik.Game.Looks.ShapeKit;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// The boosters bar's pictures, each in a box of side 1 centred on 0: the six booster icons and the button

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// The level modifiers' looks: soft white cloud puffs (drawn stretched into an interface rectangle, so

@@ -1,4 +1,4 @@
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// Renderer depths of the board, one band of ten per layer so a layer may stack a few renderers

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// The normal pieces: a cut gem per colour slot, each with its own colour and its own silhouette,

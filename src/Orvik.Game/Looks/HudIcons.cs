@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
-using static Orvik.Looks.ShapeKit;
+using static Orvik.Game.Looks.ShapeKit;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>The small drawn icons of the heads-up display, one unit across: pause, star, check mark.</summary>
 public static class HudIcons

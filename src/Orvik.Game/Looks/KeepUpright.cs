@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>Cancels its parent's own rotation, so a label on a spinning visual stays readable.</summary>
 public sealed class KeepUpright : Component

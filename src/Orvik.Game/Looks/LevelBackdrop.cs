@@ -3,7 +3,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// How a world looks behind its levels: the world's own scenery, calmed under a veil of the world's dark

@@ -1,6 +1,6 @@
 using Orvik.Platform.Drawing;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// Every procedural look of the board by skin name, the names level files use ("gems", "frost",

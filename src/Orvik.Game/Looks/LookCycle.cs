@@ -2,7 +2,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>Shows its looks on the image beside it one after another, a second each, by game time.</summary>
 public sealed class LookCycle : Component

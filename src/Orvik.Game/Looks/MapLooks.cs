@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// What the title's world list and the world maps draw besides the world backgrounds of <see cref="WorldBackdrops"/>:

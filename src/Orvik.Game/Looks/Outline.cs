@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// Closed outlines (counter-clockwise, star-shaped about the origin) and the ways looks fill,

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
-using static Orvik.Looks.ShapeKit;
+using static Orvik.Game.Looks.ShapeKit;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// Looks of the panel kinds by strength, for square cells (a box of side 1 centred on 0) and for

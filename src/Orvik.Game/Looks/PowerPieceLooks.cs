@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
-using static Orvik.Looks.ShapeKit;
+using static Orvik.Game.Looks.ShapeKit;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// Special pieces, each in the unit cell (a box of side 1 centred on 0): line pieces and bombs in a

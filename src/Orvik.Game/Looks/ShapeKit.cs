@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>Outlines and colour helpers the drawn looks share.</summary>
 internal static class ShapeKit

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvik.Platform.Drawing;
 
-namespace Orvik.Looks;
+namespace Orvik.Game.Looks;
 
 /// <summary>
 /// Walls by strength (index 0 is strength 1): a stone bar along a cell edge, thicker and brighter

@@ -1,6 +1,6 @@
-using Orvik.Match;
+using Orvik.Game.Match;
 
-namespace Orvik.PowerPieces;
+namespace Orvik.Game.PowerPieces;
 
 /// <summary>
 /// The whole-board wave: a diamond of timed destroys spreading from one cell, one step of row plus

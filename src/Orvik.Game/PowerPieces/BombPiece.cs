@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Time;
 
-namespace Orvik.PowerPieces;
+namespace Orvik.Game.PowerPieces;
 
 /// <summary>The bomb: made where two runs of three or more cross, it clears the cells around it.</summary>
 public class BombPiece : PieceDefinition

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Orvik.Looks;
-using Orvik.Match;
+using Orvik.Game.Looks;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 using Orvik.Platform.Objects;
-using Orvik.PowerPieces.Effects;
+using Orvik.Game.PowerPieces.Effects;
 
-namespace Orvik.PowerPieces;
+namespace Orvik.Game.PowerPieces;
 
 /// <summary>The board's one-shot effects.</summary>
 public enum animType

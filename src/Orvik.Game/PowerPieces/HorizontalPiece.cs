@@ -1,9 +1,9 @@
 using System.Collections;
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Time;
 
-namespace Orvik.PowerPieces;
+namespace Orvik.Game.PowerPieces;
 
 /// <summary>The horizontal line piece: made from a vertical run of four or more, it clears its row (on a hexagonal board both diagonals).</summary>
 public class HorizontalPiece : PieceDefinition

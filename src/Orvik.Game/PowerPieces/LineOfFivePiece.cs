@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 
-namespace Orvik.PowerPieces;
+namespace Orvik.Game.PowerPieces;
 
 /// <summary>
 /// The special five, the colour piece, made from a line of five or more. It has no colour of its own:

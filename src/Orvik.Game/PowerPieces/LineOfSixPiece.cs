@@ -1,9 +1,9 @@
 using System.Collections;
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Time;
 
-namespace Orvik.PowerPieces;
+namespace Orvik.Game.PowerPieces;
 
 /// <summary>
 /// The special six, the board clearer, made from a line of six or more. Destroyed, or swapped with any

@@ -1,7 +1,7 @@
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 
-namespace Orvik.PowerPieces;
+namespace Orvik.Game.PowerPieces;
 
 /// <summary>
 /// The sweeps of the line powers: from a start cell outward to the board edge, one cell every 0.1 s,

@@ -1,6 +1,6 @@
-using Orvik.Match;
+using Orvik.Game.Match;
 
-namespace Orvik.PowerPieces;
+namespace Orvik.Game.PowerPieces;
 
 /// <summary>What the line kinds and the bomb do to the cell whose match they accept.</summary>
 internal static class PowerForming

@@ -1,4 +1,4 @@
-namespace Orvik.PowerPieces;
+namespace Orvik.Game.PowerPieces;
 
 /// <summary>
 /// The special piece a match leaves on its matched cell; None when it only clears. The numbers are the places of

@@ -1,9 +1,9 @@
 using System.Collections;
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Time;
 
-namespace Orvik.PowerPieces;
+namespace Orvik.Game.PowerPieces;
 
 /// <summary>The vertical line piece: made from a horizontal or slanted run of four or more, it clears its column.</summary>
 public class VerticalPiece : PieceDefinition

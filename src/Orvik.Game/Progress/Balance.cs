@@ -1,7 +1,7 @@
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// The coin balances and booster stocks: every change to one goes through here, so however large the sums

@@ -1,6 +1,6 @@
 using Orvik.Platform.Storage;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// What a new player is given once: coins and a stock of each booster. The start-up screen gives it, and so

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>The game's version, set once for the whole build.</summary>
 public static class GameVersion

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>One level's button on a world map: its number and best stars when open, a lock when not.</summary>
 public class LevelButton : Component

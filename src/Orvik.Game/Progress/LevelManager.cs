@@ -1,12 +1,12 @@
 using System.Globalization;
 using Orvik.Platform.Input;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Services;
-using Orvik.Ui.Menus;
+using Orvik.Game.Services;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>Which world a map shows: <see cref="Maps1"/> is world 1.</summary>
 public enum Maps

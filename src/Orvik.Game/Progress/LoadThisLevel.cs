@@ -1,7 +1,7 @@
 using Orvik.Platform.Objects;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>Loads the scene named <see cref="sceneName"/> when the player taps the object (its collider); a name that no scene has is logged and nothing changes.</summary>
 public class LoadThisLevel : Component

@@ -4,9 +4,9 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Tweens;
 using Orvik.Platform.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// The start-up screen: the animated label for ten seconds, then the title. On its first frame it gives a

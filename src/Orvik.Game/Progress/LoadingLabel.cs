@@ -2,7 +2,7 @@ using System.Collections;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>The loading screens' label animation: "Loading", "Loading .", "Loading ..", "Loading ..." one step apart, over and over.</summary>
 public static class LoadingLabel

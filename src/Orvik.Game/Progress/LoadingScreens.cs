@@ -1,12 +1,12 @@
 using System.Numerics;
-using Orvik.Looks;
+using Orvik.Game.Looks;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// Builds the two loading screens: the start-up scene "Loading" (the first scene of the game) and the overlay

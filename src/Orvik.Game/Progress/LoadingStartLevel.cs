@@ -1,12 +1,12 @@
 using System.Collections;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
-using Orvik.Services;
-using Orvik.Ui;
+using Orvik.Game.Services;
+using Orvik.Game.Ui;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// The loading overlay of a level scene: for three or four seconds it covers the level with the background

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>Makes the face of the level to play next (the highest open one, when it lies in this world) swell gently, so the player sees where they are.</summary>
 public sealed class NextLevelPulse : Component

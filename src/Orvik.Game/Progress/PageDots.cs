@@ -2,7 +2,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>A row of dots under the pages, the one of the page under the centre lit.</summary>
 public sealed class PageDots : Component

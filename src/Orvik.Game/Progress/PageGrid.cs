@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>Lays its children out in rows of <see cref="columns"/> cells, left to right and top to bottom, the grid centred in its rectangle.</summary>
 public sealed class PageGrid : Component

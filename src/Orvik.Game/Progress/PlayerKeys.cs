@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// The names of every key the game keeps in the player's store. They are a saved format: a player's old store

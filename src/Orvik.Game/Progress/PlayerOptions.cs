@@ -1,8 +1,8 @@
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// The player's options, kept in the player's store: the music and effect volumes, full screen, reduced

@@ -4,7 +4,7 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// The page scroller of a world map: sits on the scroll view's content, lines the pages up side by side,

@@ -1,13 +1,13 @@
 using System.Globalization;
 using Orvik.Platform.Drawing;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Services;
-using Orvik.Ui.Menus;
+using Orvik.Game.Services;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// The title screen: Play opens the list of worlds (world 1 always open, each further world once the last

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Orvik.Platform;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// Opens store pages the way an offline copy can: a small dialog over the current scene names the page

@@ -1,10 +1,10 @@
 using System.Text.Json;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
-using Orvik.Services;
+using Orvik.Game.Services;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>
 /// The two app-store pages of the title screen, built from the identifiers in settings/store-links.json:

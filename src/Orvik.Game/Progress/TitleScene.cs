@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Orvik.Looks;
+using Orvik.Game.Looks;
 using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Progress;
+namespace Orvik.Game.Progress;
 
 /// <summary>Builds the title scene "Start": the title panel and the list of worlds over world 1's landscape.</summary>
 public static class TitleScene

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Orvik.BoardModel;
-using Orvik.Hosting;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Hosting;
+using Orvik.Game.Match;
 
 namespace Orvik.Game.Replay;
 

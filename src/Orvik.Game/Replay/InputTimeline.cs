@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 

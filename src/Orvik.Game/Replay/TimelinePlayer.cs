@@ -1,4 +1,4 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 
 namespace Orvik.Game.Replay;
 

@@ -1,8 +1,8 @@
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Services;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>What the level rules pick and count on a board: a random cell to convert, the layers of a panel kind left.</summary>
 public static class BoardPicks

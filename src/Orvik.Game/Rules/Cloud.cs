@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>A decorative cloud crossing the screen between "Position Cloud 1" (left) and "Position Cloud 2" (right); at the end it makes its successor.</summary>
 public sealed class Cloud : Component

@@ -1,7 +1,7 @@
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>One of the four covering clouds: it slides over its quarter of the board and back out by its animation states.</summary>
 public sealed class CloudCoated : Component

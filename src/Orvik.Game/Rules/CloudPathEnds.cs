@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>Keeps the two ends of the decorative clouds' path just beyond the screen's left and right edges, however wide the window.</summary>
 public sealed class CloudPathEnds : Component

@@ -1,7 +1,7 @@
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>
 /// The end of a won level (leftover moves or seconds turned into special pieces and set off, the cascades

@@ -1,4 +1,4 @@
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>The counting of the collecting goals: colours matched, special pieces made and paired, treasures brought in.</summary>
 public static class GoalCount

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>
 /// An arrow over the middle of the board that pops up whenever gravity is set or changes, pointing the

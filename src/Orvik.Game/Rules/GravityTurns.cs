@@ -1,7 +1,7 @@
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Services;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>The level's gravity modifiers: which way gravity points at the start, and how it turns after each move.</summary>
 public readonly record struct GravityTurns(

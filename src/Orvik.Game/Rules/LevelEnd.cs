@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>The level's active goals and the counters of the last pass of the goal counting.</summary>
 public readonly record struct GoalProgress(

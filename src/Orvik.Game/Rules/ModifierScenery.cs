@@ -1,16 +1,16 @@
 using System.Numerics;
 using Orvik.AddOns.Boosters;
-using Orvik.Levels;
-using Orvik.Looks;
-using Orvik.Match;
+using Orvik.Game.Levels;
+using Orvik.Game.Looks;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>
 /// The scene objects a level's modifiers work on: the gravity arrow over the board, the camera's keeper of

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>
 /// Sits on the board camera and keeps the pieces upright on the screen while the view turns: every piece on

@@ -1,4 +1,4 @@
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>The turning view's arithmetic: the target of a step turn, a random turn from where the view stands, and the camera's zoom.</summary>
 public static class ViewTurns

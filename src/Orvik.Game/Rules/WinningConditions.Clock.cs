@@ -1,7 +1,7 @@
 using System.Collections;
 using Orvik.Platform.Time;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 // The level's clock.
 public partial class WinningConditions

@@ -1,11 +1,11 @@
 using System.Collections;
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Time;
-using Orvik.PowerPieces;
-using Orvik.Services;
+using Orvik.Game.PowerPieces;
+using Orvik.Game.Services;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 // The end check, the end of the level with its bonus, and the verdict.
 public partial class WinningConditions

@@ -1,9 +1,9 @@
 using System.Collections;
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Time;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 // Goal counting: panels left, colours and special pieces made, treasures brought to their goal cells.
 public partial class WinningConditions

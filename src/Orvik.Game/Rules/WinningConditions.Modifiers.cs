@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
-using Orvik.PowerPieces;
+using Orvik.Game.PowerPieces;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 // The level modifiers: gravity, the turning view, conversions, shade at the start and the clouds.
 public partial class WinningConditions

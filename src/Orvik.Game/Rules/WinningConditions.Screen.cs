@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>One row of the screen table: screens taller than <paramref name="above"/> (height / width) take this base zoom and these moves.</summary>
 /// <param name="above">The row holds for an aspect above this.</param>

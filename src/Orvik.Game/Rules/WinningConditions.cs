@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 
-namespace Orvik.Rules;
+namespace Orvik.Game.Rules;
 
 /// <summary>
 /// The level rules: the level's goals, limits, stars and modifiers as level data, and the run state

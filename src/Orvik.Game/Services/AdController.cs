@@ -1,10 +1,10 @@
 using System.Globalization;
 using Orvik.Platform;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 using Orvik.Platform.Objects;
-using Orvik.Shop;
+using Orvik.Game.Shop;
 
-namespace Orvik.Services;
+namespace Orvik.Game.Services;
 
 /// <summary>
 /// The advert controller, one for the whole run: the bottom banner, the interstitial between screens and the

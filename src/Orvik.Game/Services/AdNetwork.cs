@@ -1,4 +1,4 @@
-namespace Orvik.Services;
+namespace Orvik.Game.Services;
 
 /// <summary>Where the banner sits on the screen.</summary>
 public enum AdPosition

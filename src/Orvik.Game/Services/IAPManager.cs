@@ -1,8 +1,8 @@
 using Orvik.Platform;
 using Orvik.Platform.Objects;
-using Orvik.Shop;
+using Orvik.Game.Shop;
 
-namespace Orvik.Services;
+namespace Orvik.Game.Services;
 
 /// <summary>
 /// The purchase controller, one for the whole run: it registers the seven coin packs with the store, buys

@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using Orvik.Platform;
-using Orvik.Services.Offline;
+using Orvik.Game.Services.Offline;
 
-namespace Orvik.Services;
+namespace Orvik.Game.Services;
 
 /// <summary>
 /// The outside services one game reaches: the advert network, the second video network, the survey

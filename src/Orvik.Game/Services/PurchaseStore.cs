@@ -1,4 +1,4 @@
-namespace Orvik.Services;
+namespace Orvik.Game.Services;
 
 /// <summary>The stores the game can be sold through.</summary>
 public enum StorePlatform

@@ -1,7 +1,7 @@
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Services;
+namespace Orvik.Game.Services;
 
 /// <summary>Starts the run-long advert and purchase controllers when the game has none yet.</summary>
 public static class ServiceControllers

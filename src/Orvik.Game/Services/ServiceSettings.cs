@@ -1,9 +1,9 @@
 using System.Text.Json;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 
-namespace Orvik.Services;
+namespace Orvik.Game.Services;
 
 /// <summary>
 /// The identifiers of the advert networks, the survey service's key and the store's prices, read from

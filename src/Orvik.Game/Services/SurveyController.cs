@@ -1,12 +1,12 @@
 using System.Collections;
 using Orvik.Platform.Input;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
-using Orvik.Shop;
+using Orvik.Game.Shop;
 
-namespace Orvik.Services;
+namespace Orvik.Game.Services;
 
 public enum ScreenOrientation
 {

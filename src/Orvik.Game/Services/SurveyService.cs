@@ -1,4 +1,4 @@
-namespace Orvik.Services;
+namespace Orvik.Game.Services;
 
 /// <summary>Where the survey service puts its small indicator.</summary>
 public enum IndicatorPosition

@@ -1,9 +1,9 @@
 using System.Collections;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Services;
+using Orvik.Game.Services;
 
-namespace Orvik.Shop;
+namespace Orvik.Game.Shop;
 
 /// <summary>A coin-pack button: its caption gains the store's price once the store is ready; a tap buys the pack.</summary>
 public class Clickbuy : Component

@@ -1,4 +1,4 @@
-namespace Orvik.Shop;
+namespace Orvik.Game.Shop;
 
 /// <summary>Where the purchase controller pays the coins of a pack. It outlives the shop, as purchases may complete anywhere.</summary>
 public class DataManager : Singleton<DataManager>

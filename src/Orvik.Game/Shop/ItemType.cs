@@ -1,4 +1,4 @@
-namespace Orvik.Shop;
+namespace Orvik.Game.Shop;
 
 /// <summary>The coin packs, in the purchase controller's table order.</summary>
 public enum ItemType

@@ -1,16 +1,16 @@
 using System.Collections;
 using System.Globalization;
-using Orvik.Audio;
+using Orvik.Game.Audio;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
-using Orvik.Services;
-using Orvik.Ui.Menus;
+using Orvik.Game.Progress;
+using Orvik.Game.Services;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Shop;
+namespace Orvik.Game.Shop;
 
 /// <summary>
 /// The coin shop of the scene "ShopCoins": the player's coins, the rewarded video and, through

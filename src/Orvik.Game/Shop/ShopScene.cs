@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Numerics;
-using Orvik.Audio.Synth;
+using Orvik.Game.Audio.Synth;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Services;
-using Orvik.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Services;
+using Orvik.Game.Ui;
+using Orvik.Game.Ui.Menus;
+using Orvik.Game.Looks;
 
-namespace Orvik.Shop;
+namespace Orvik.Game.Shop;
 
 /// <summary>
 /// Builds the scene "ShopCoins": the header with the back button and the coins, the two free offers (a

@@ -1,7 +1,7 @@
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Shop;
+namespace Orvik.Game.Shop;
 
 /// <summary>
 /// A component of which the game keeps one: the first one made stays, a later one removes its own object;

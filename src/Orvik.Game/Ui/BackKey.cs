@@ -3,7 +3,7 @@ using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>
 /// Escape is the back key everywhere, under one rule: the topmost closable thing closes. Everything that can

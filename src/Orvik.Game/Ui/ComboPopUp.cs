@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Tweens;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>The combo counter over the board: "Combo" over the count, springing up from nothing and settling back.</summary>
 public class ComboPopUp : Component

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>The score a destruction earns, shown briefly on its cell.</summary>
 public class HUDPopUp : Component

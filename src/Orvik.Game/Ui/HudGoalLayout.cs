@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>
 /// Arranges the shown goal panels in its rectangle: centred rows of equal panels, as large as fit

@@ -3,7 +3,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>
 /// The few building blocks the level display's panels are made of, in the <see cref="Theme"/>'s colours:

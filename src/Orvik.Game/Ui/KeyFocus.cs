@@ -5,7 +5,7 @@ using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>
 /// Keyboard use of a screen's buttons: Tab moves a ring through the buttons a player could press now (top to

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>Drifts an effect at a constant velocity along the main camera's axes, so it drifts the same way on screen however the view is turned.</summary>
 public sealed class MoveEffect : Component

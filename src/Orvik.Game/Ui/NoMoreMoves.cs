@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>Makes an effect grow to twice its width and height with a bounce as it shows (the no-more-moves effect).</summary>
 public sealed class NoMoreMoves : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>Hangs an effect on the scene object "Camera", upright, so it turns with the board view and stays readable on screen.</summary>
 public sealed class NoMove : Component

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Orvik.Platform;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>
 /// Tells the player something the game cannot put right by itself (progress that is not being saved, a damaged save):

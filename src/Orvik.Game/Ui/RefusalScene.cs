@@ -1,11 +1,11 @@
 using System.Numerics;
 using Orvik.Platform;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>
 /// The scene shown in place of a level that cannot be opened: a panel on the interface with the

@@ -1,6 +1,6 @@
 using Orvik.Platform.Drawing;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>
 /// The game's colours: dark navy panels with a lighter rim, warm yellow buttons, white text. The level's

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 // The interface objects of the level modifiers: the line-booster buttons that turn with the board, and the clouds.
 public partial class UIManager

@@ -4,7 +4,7 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 // The heads-up display: the goal panels set up once, then the limit and the goals rewritten every fixed step.
 public partial class UIManager

@@ -1,17 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
-using Orvik.Rules;
-using Orvik.Services;
+using Orvik.Game.Progress;
+using Orvik.Game.Rules;
+using Orvik.Game.Services;
 
-namespace Orvik.Ui;
+namespace Orvik.Game.Ui;
 
 /// <summary>
 /// The in-level interface on "Canvas": the heads-up display polled from the counters every fixed step,

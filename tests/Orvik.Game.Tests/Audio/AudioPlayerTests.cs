@@ -1,9 +1,9 @@
 using System.Numerics;
-using Orvik.Audio;
-using Orvik.Audio.Synth;
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Audio;
+using Orvik.Game.Audio.Synth;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;

@@ -1,10 +1,10 @@
-using Orvik.Audio;
-using Orvik.Audio.Synth;
-using Orvik.Hosting;
+using Orvik.Game.Audio;
+using Orvik.Game.Audio.Synth;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
 namespace Orvik.Game.Tests;
 

@@ -1,5 +1,5 @@
 using Orvik.AddOns.Boosters;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Ui;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvik.AddOns.Boosters;
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Storage;

@@ -1,8 +1,8 @@
 using Orvik.AddOns.Boosters;
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.Match;
-using Orvik.PowerPieces;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
+using Orvik.Game.PowerPieces;
 using static Orvik.Game.Tests.BoosterBoard;
 using static Orvik.Game.Tests.ColourFixture;
 

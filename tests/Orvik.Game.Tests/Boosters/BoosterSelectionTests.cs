@@ -1,7 +1,7 @@
 using Orvik.AddOns.Boosters;
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;

@@ -1,8 +1,8 @@
 using Orvik.Game.Replay;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Platform.Services;
-using Orvik.Progress;
-using Orvik.Services;
+using Orvik.Game.Progress;
+using Orvik.Game.Services;
 using Orvik.Testing;
 
 namespace Orvik.Game.Tests.Hosting;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvik.Game.Replay;
 using Orvik.Game.Tests.Replay;
-using Orvik.Hosting;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;

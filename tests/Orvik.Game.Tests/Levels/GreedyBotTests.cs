@@ -1,7 +1,7 @@
-using Orvik.BoardModel;
+using Orvik.Game.Boards;
 using Orvik.Game.Tests.Rules;
 using Orvik.LevelLab.Play;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.Game.Tests;
 

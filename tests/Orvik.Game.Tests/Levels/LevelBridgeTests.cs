@@ -1,13 +1,13 @@
 using Orvik.AddOns.Boosters;
-using Orvik.BoardModel;
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
-using Orvik.PowerPieces;
-using Orvik.Progress;
-using Orvik.Rules;
+using Orvik.Game.PowerPieces;
+using Orvik.Game.Progress;
+using Orvik.Game.Rules;
 
 namespace Orvik.Game.Tests;
 

@@ -1,10 +1,10 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Validate;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Platform.Objects;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 
 namespace Orvik.Game.Tests;
 
@@ -81,7 +81,7 @@ public class LevelFileCommandTests
         FirstScene.Open(host, level: 361);
         host.Step();
         Assert.Equal(361, host.Engine.Scenes.activeScene.buildIndex);
-        Assert.NotNull(Orvik.Match.QuarnUtils.gm);
+        Assert.NotNull(Orvik.Game.Match.QuarnUtils.gm);
     }
 
     [ExpectErrors]

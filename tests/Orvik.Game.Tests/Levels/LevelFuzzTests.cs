@@ -1,11 +1,11 @@
 using System.Text;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Fuzz;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 
 namespace Orvik.Game.Tests;
 

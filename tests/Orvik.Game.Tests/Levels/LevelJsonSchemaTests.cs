@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Json.Schema;
-using Orvik.Hosting;
-using Orvik.Levels;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
 
 namespace Orvik.Game.Tests;
 

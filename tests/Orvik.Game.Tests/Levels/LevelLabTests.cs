@@ -1,10 +1,10 @@
-using Orvik.BoardModel;
-using Orvik.Hosting;
+using Orvik.Game.Boards;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Plan;
 using Orvik.LevelLab.Tune;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.Game.Tests;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Plan;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Report;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Platform.Ui;
-using Orvik.Rules;
+using Orvik.Game.Rules;
 
 namespace Orvik.Game.Tests;
 

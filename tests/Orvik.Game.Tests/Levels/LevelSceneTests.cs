@@ -1,4 +1,4 @@
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.Game.Tests;
 
@@ -15,7 +15,7 @@ public class LevelSceneTests
     [Fact]
     public void An_unknown_look_is_refused_with_the_looks_there_are()
     {
-        var config = new LevelConfig { pieceTypes = new List<KindEntry> { KindEntry.Of<Orvik.Match.NormalPiece>("pebbles") } };
+        var config = new LevelConfig { pieceTypes = new List<KindEntry> { KindEntry.Of<Orvik.Game.Match.NormalPiece>("pebbles") } };
         var e = Assert.Throws<ArgumentException>(() => TestLevel.Build(config, firstFrame: false));
         Assert.StartsWith("\"pebbles\" is not a piece look; the piece looks are gems,", e.Message);
     }

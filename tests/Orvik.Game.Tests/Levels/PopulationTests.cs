@@ -1,8 +1,8 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Population;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.Game.Tests;
 

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Platform.Objects;
 
 namespace Orvik.Game.Tests;

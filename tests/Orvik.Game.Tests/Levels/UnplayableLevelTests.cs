@@ -1,6 +1,6 @@
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Validate;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.Game.Tests;
 

@@ -1,6 +1,6 @@
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Platform.Objects;
-using Orvik.PowerPieces;
+using Orvik.Game.PowerPieces;
 
 namespace Orvik.Game.Tests;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Orvik.Audio;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Audio;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
-using Orvik.Rules;
-using Orvik.Ui;
+using Orvik.Game.Rules;
+using Orvik.Game.Ui;
 
 namespace Orvik.Game.Tests;
 
@@ -19,7 +19,7 @@ public class GameManagerTests
         Assert.Equal(GameState.GamePending, gm.gameState);
         Assert.False(gm.canMove);
         Assert.Same(gm, QuarnUtils.gm);
-        Assert.Same(gm.GetComponent<Orvik.Rules.WinningConditions>(), QuarnUtils.wc);
+        Assert.Same(gm.GetComponent<Orvik.Game.Rules.WinningConditions>(), QuarnUtils.wc);
         Assert.NotNull(QuarnUtils.vm);
         Assert.Equal(0.8f, gm.boxPadding, 6);
         Assert.Equal(new[] { "NormalPiece", "HorizontalPiece", "VerticalPiece", "BombPiece", "SpecialFive", "SpecialSix" }, gm.pieceTypes.Select(t => t.GetType().Name));
@@ -32,7 +32,7 @@ public class GameManagerTests
             Assert.Null(c.piece.thisPiece);
             Assert.Null(c.panel.defaultPanel);
         }
-        Assert.All(gm.subPanelV.Cast<Orvik.BoardModel.SubBoardPanel>(), s => Assert.Null(s.spnd));
+        Assert.All(gm.subPanelV.Cast<Orvik.Game.Boards.SubBoardPanel>(), s => Assert.Null(s.spnd));
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class GameManagerTests
     {
         var level = TestLevel.Build(new LevelConfig { rules = wc => wc.isTimerGame = timed });
         var gm = level.Gm;
-        Assert.All(gm.subPanelV.Cast<Orvik.BoardModel.SubBoardPanel>(), s => Assert.NotNull(s.spnd));
+        Assert.All(gm.subPanelV.Cast<Orvik.Game.Boards.SubBoardPanel>(), s => Assert.NotNull(s.spnd));
         foreach (var c in gm.board) Assert.NotNull(c.piece!.thisPiece);
         Assert.Same(gm.GetComponent<AudioPlayer>(), gm.audioScript);
         Assert.Same(GameObject.Find("Canvas")!.GetComponent<UIManager>(), gm.ui);

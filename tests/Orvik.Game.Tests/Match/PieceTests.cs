@@ -1,6 +1,6 @@
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Input;
 
@@ -203,7 +203,7 @@ public class PieceSkinTests
     public void A_colour_slot_past_a_kinds_looks_wraps_round_instead_of_failing(int slot, string expected)
     {
         _ = new Orvik.Platform.Engine();
-        var kind = new Orvik.Platform.Objects.GameObject("kinds").AddComponent<Orvik.Match.TreasurePiece>();
+        var kind = new Orvik.Platform.Objects.GameObject("kinds").AddComponent<Orvik.Game.Match.TreasurePiece>();
         kind.skin = new[] { "t0", "t1", "t2", "t3" };
         Assert.Equal(expected, kind.getSkin(slot));
     }

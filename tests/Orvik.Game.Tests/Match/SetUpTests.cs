@@ -1,5 +1,5 @@
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 
 namespace Orvik.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
-using Orvik.PowerPieces;
+using Orvik.Game.PowerPieces;
 
 namespace Orvik.Game.Tests;
 

@@ -1,5 +1,5 @@
-using Orvik.Levels;
-using Orvik.PowerPieces;
+using Orvik.Game.Levels;
+using Orvik.Game.PowerPieces;
 using static Orvik.Game.Tests.ColourFixture;
 
 namespace Orvik.Game.Tests;

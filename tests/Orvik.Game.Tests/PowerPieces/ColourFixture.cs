@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.Match;
-using Orvik.PowerPieces;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
+using Orvik.Game.PowerPieces;
 
 namespace Orvik.Game.Tests;
 

@@ -1,6 +1,6 @@
-using Orvik.Levels;
-using Orvik.Match;
-using Orvik.PowerPieces;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
+using Orvik.Game.PowerPieces;
 using static Orvik.Game.Tests.ColourFixture;
 
 namespace Orvik.Game.Tests;

@@ -1,6 +1,6 @@
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.PowerPieces;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.PowerPieces;
 using static Orvik.Game.Tests.MatchBoard;
 
 namespace Orvik.Game.Tests;

@@ -1,10 +1,10 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
-using Orvik.Progress;
-using Orvik.Services.Offline;
-using Orvik.Shop;
-using Orvik.Ui.Menus;
+using Orvik.Game.Progress;
+using Orvik.Game.Services.Offline;
+using Orvik.Game.Shop;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests;
 

@@ -1,8 +1,8 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Crash;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests.Progress;
 

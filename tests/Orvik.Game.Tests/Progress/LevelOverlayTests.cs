@@ -1,13 +1,13 @@
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Looks;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Looks;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
-using Orvik.Rules;
-using Orvik.Ui;
+using Orvik.Game.Progress;
+using Orvik.Game.Rules;
+using Orvik.Game.Ui;
 
 namespace Orvik.Game.Tests.Progress;
 

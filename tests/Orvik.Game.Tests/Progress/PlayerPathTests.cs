@@ -1,10 +1,10 @@
-using Orvik.Hosting;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
-using Orvik.Progress;
-using Orvik.Rules;
+using Orvik.Game.Progress;
+using Orvik.Game.Rules;
 using Orvik.Testing;
 using Xunit;
 

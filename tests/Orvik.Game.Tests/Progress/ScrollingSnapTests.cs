@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvik.Platform.Objects;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 using Xunit;
 
 namespace Orvik.Game.Tests.Progress;

@@ -1,8 +1,8 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
 namespace Orvik.Game.Tests.Progress;
 

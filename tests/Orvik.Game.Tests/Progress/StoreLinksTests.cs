@@ -1,5 +1,5 @@
 using Orvik.Platform.Services;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 using Xunit;
 
 namespace Orvik.Game.Tests.Progress;

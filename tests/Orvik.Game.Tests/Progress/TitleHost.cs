@@ -1,12 +1,12 @@
 using System.Numerics;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
 namespace Orvik.Game.Tests.Progress;
 

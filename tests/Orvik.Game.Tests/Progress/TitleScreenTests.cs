@@ -1,6 +1,6 @@
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 using Xunit;
 
 namespace Orvik.Game.Tests.Progress;
@@ -167,7 +167,7 @@ public class TitleScreenTests
     public void The_player_walks_from_the_title_through_world_1_into_level_1()
     {
         var log = new Log(console: false);
-        var host = Orvik.Hosting.GameHost.Headless(new Orvik.Hosting.HostOptions { Log = log });
+        var host = Orvik.Game.Hosting.GameHost.Headless(new Orvik.Game.Hosting.HostOptions { Log = log });
         host.LoadScene(StartGame.SceneName);
         host.Advance(0.1);
 
@@ -180,7 +180,7 @@ public class TitleScreenTests
         host.Step();
 
         Assert.Equal(1, host.Engine.Scenes.activeScene.buildIndex);
-        Assert.NotNull(GameObject.Find(Orvik.Match.QuarnUtils.gmPanelName));
+        Assert.NotNull(GameObject.Find(Orvik.Game.Match.QuarnUtils.gmPanelName));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 }

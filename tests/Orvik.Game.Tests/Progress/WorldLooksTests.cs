@@ -1,9 +1,9 @@
-using Orvik.Hosting;
-using Orvik.Looks;
+using Orvik.Game.Hosting;
+using Orvik.Game.Looks;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
 namespace Orvik.Game.Tests.Progress;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvik.BoardModel;
+using Orvik.Game.Boards;
 using Orvik.Game.Replay;
-using Orvik.Hosting;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Match;
 using Orvik.Platform.Input;
 using Orvik.Platform.Services;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Play;
-using Orvik.Levels;
-using Orvik.Rules;
+using Orvik.Game.Levels;
+using Orvik.Game.Rules;
 using Xunit.Abstractions;
 
 namespace Orvik.Game.Tests.Rules;

@@ -1,4 +1,4 @@
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Testing;
 
 namespace Orvik.Game.Tests.Rules;

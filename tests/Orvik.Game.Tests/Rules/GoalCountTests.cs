@@ -1,7 +1,7 @@
 using System.Numerics;
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 
 namespace Orvik.Game.Tests.Rules;
 

@@ -1,4 +1,4 @@
-using Orvik.Match;
+using Orvik.Game.Match;
 
 namespace Orvik.Game.Tests.Rules;
 

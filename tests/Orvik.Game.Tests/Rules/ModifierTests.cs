@@ -1,16 +1,16 @@
 using System.Numerics;
 using Orvik.AddOns.Boosters;
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.PowerPieces;
-using Orvik.Rules;
+using Orvik.Game.PowerPieces;
+using Orvik.Game.Rules;
 using Orvik.Testing;
-using Orvik.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests.Rules;
 
@@ -572,8 +572,8 @@ public class ModifierTests
         Assert.All(new[] { LevelInterface.bannerName, LevelInterface.boostersName, LevelMenus.winName, LevelMenus.loseName }, n => Assert.True(names.IndexOf(n) > lastCloud, $"{n} is drawn under the clouds"));
     }
 
-    private static List<Orvik.Rules.Cloud> DecorativeClouds() =>
-        GameObject.FindGameObjectsWithTag(UIManager.cloudTag).Select(o => o.GetComponent<Orvik.Rules.Cloud>()!).Where(c => !c.IsDestroyed).ToList();
+    private static List<Orvik.Game.Rules.Cloud> DecorativeClouds() =>
+        GameObject.FindGameObjectsWithTag(UIManager.cloudTag).Select(o => o.GetComponent<Orvik.Game.Rules.Cloud>()!).Where(c => !c.IsDestroyed).ToList();
 
     [Fact]
     public void Decorative_clouds_cross_the_screen_and_each_one_that_leaves_is_replaced()
@@ -601,7 +601,7 @@ public class ModifierTests
             level.Host.Step();
             Assert.Equal(c.positivePosition, c.transform.position.X < x);
         }
-        var seen = new HashSet<Orvik.Rules.Cloud>(first);
+        var seen = new HashSet<Orvik.Game.Rules.Cloud>(first);
         for (var second = 0; second < 20; second++)
         {
             level.Host.Advance(1);

@@ -1,7 +1,7 @@
-using Orvik.BoardModel;
-using Orvik.Levels;
-using Orvik.Match;
-using Orvik.Rules;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
+using Orvik.Game.Rules;
 
 namespace Orvik.Game.Tests.Rules;
 

@@ -1,8 +1,8 @@
-using Orvik.Levels;
-using Orvik.Match;
-using Orvik.PowerPieces;
-using Orvik.Rules;
-using Orvik.Ui;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
+using Orvik.Game.PowerPieces;
+using Orvik.Game.Rules;
+using Orvik.Game.Ui;
 
 namespace Orvik.Game.Tests.Rules;
 
@@ -44,7 +44,7 @@ internal static class RulesLevel
 
     /// <summary>The line pieces and bombs on the board, the kinds the end bonus places.</summary>
     public static int BonusSpecials(this TestLevel level) =>
-        level.Gm.board.Cast<Orvik.BoardModel.Board>().Count(c => c.pd is HorizontalPiece or VerticalPiece or BombPiece);
+        level.Gm.board.Cast<Orvik.Game.Boards.Board>().Count(c => c.pd is HorizontalPiece or VerticalPiece or BombPiece);
 
     /// <summary>Keeps the board from settling: a cell stays falling, as in a long cascade.</summary>
     public static void HoldUnsettled(this TestLevel level)

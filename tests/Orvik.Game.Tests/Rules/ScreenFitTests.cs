@@ -1,10 +1,10 @@
 using System.Numerics;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Ui;
-using Orvik.Rules;
+using Orvik.Game.Rules;
 
 namespace Orvik.Game.Tests.Rules;
 

@@ -1,6 +1,6 @@
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
-using Orvik.Services;
+using Orvik.Game.Services;
 
 namespace Orvik.Game.Tests;
 

@@ -1,5 +1,5 @@
 using Orvik.Platform;
-using Orvik.Services;
+using Orvik.Game.Services;
 
 namespace Orvik.Game.Tests;
 
@@ -152,7 +152,7 @@ internal static class FakeServices
         {
             Ads = ads,
             Videos = videos,
-            Surveys = new Orvik.Services.Offline.InGameSurvey(engine),
+            Surveys = new Orvik.Game.Services.Offline.InGameSurvey(engine),
             Store = store ?? new FakeStore(),
             Settings = settings,
         };

@@ -1,6 +1,6 @@
 using Orvik.Platform.Objects;
-using Orvik.Services;
-using Orvik.Services.Offline;
+using Orvik.Game.Services;
+using Orvik.Game.Services.Offline;
 
 namespace Orvik.Game.Tests;
 
@@ -20,7 +20,7 @@ public class HouseAdvertTests
     public void A_house_video_watched_to_the_end_pays_75_coins_with_the_notice()
     {
         var f = Shop();
-        Assert.True(f.Host.Click(Orvik.Shop.ShopScene.VideoButton));
+        Assert.True(f.Host.Click(Orvik.Game.Shop.ShopScene.VideoButton));
         Assert.True(Showing(f, "House Video"));
         Assert.Contains("HandleRewardedAdOpening event received", f.Lines);
 
@@ -40,7 +40,7 @@ public class HouseAdvertTests
     public void A_house_video_closed_before_the_end_pays_nothing()
     {
         var f = Shop();
-        Assert.True(f.Host.Click(Orvik.Shop.ShopScene.VideoButton));
+        Assert.True(f.Host.Click(Orvik.Game.Shop.ShopScene.VideoButton));
         f.Host.Advance(2);
         Assert.True(f.Host.Click(HouseAdNetwork.CloseButton));
         f.Host.Advance(HouseAdNetwork.VideoSeconds);
@@ -56,7 +56,7 @@ public class HouseAdvertTests
     {
         var f = Shop(s => s.Replace("\"VideoReward_ID\": \"video\"", "\"VideoReward_ID\": \"\""), after: HouseVideoNetwork.LoadSeconds + 0.1);
         Assert.Contains("HandleRewardedAdFailedToLoad event received with message: the advert unit has no id", f.Lines);
-        Assert.True(f.Host.Click(Orvik.Shop.ShopScene.VideoButton));
+        Assert.True(f.Host.Click(Orvik.Game.Shop.ShopScene.VideoButton));
         Assert.True(Showing(f, "Sponsored Video"));
 
         f.Host.Advance(HouseVideoNetwork.SkipAfter - 0.1);
@@ -81,7 +81,7 @@ public class HouseAdvertTests
     public void A_tap_before_anything_has_loaded_shows_nothing_and_pays_nothing()
     {
         var f = Shop(after: 0.3);
-        Assert.True(f.Host.Click(Orvik.Shop.ShopScene.VideoButton));
+        Assert.True(f.Host.Click(Orvik.Game.Shop.ShopScene.VideoButton));
         f.Host.Advance(HouseAdNetwork.VideoSeconds + 1);
 
         Assert.False(Showing(f, "House Video") || Showing(f, "Sponsored Video"));
@@ -125,6 +125,6 @@ public class HouseAdvertTests
         Assert.Contains("HandleInterstitialFailedToLoad event received with message: " + why, f.Lines);
         Assert.Contains("HandleRewardedAdFailedToLoad event received with message: " + why, f.Lines);
         Assert.False(Showing(f, "House Banner"));
-        Assert.True(f.Host.Click(Orvik.Shop.ShopScene.PackButton(Orvik.Shop.ItemType.Coins1000)));
+        Assert.True(f.Host.Click(Orvik.Game.Shop.ShopScene.PackButton(Orvik.Game.Shop.ItemType.Coins1000)));
     }
 }

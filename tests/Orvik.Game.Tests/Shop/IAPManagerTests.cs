@@ -1,6 +1,6 @@
 using Orvik.Platform.Objects;
-using Orvik.Services;
-using Orvik.Shop;
+using Orvik.Game.Services;
+using Orvik.Game.Shop;
 
 namespace Orvik.Game.Tests;
 

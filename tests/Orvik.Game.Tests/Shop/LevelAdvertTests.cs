@@ -1,5 +1,5 @@
 using Orvik.Platform.Objects;
-using Orvik.Services;
+using Orvik.Game.Services;
 
 namespace Orvik.Game.Tests;
 
@@ -10,7 +10,7 @@ public class LevelAdvertTests
     {
         var level = MenuLevel.Build(store: s =>
         {
-            for (var n = 1; n <= won; n++) s.SetInt(Orvik.Progress.PlayerKeys.LevelStars(n), 1);
+            for (var n = 1; n <= won; n++) s.SetInt(Orvik.Game.Progress.PlayerKeys.LevelStars(n), 1);
         });
         var ads = new FakeAds();
         OutsideServices.Install(level.Engine, FakeServices.Make(level.Engine, ads, new FakeVideos(), settingsJson: settings));

@@ -1,7 +1,7 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Services;
-using Orvik.Progress;
-using Orvik.Services;
+using Orvik.Game.Progress;
+using Orvik.Game.Services;
 
 namespace Orvik.Game.Tests;
 

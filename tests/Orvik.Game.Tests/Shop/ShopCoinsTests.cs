@@ -1,6 +1,6 @@
-using Orvik.Services;
-using Orvik.Services.Offline;
-using Orvik.Shop;
+using Orvik.Game.Services;
+using Orvik.Game.Services.Offline;
+using Orvik.Game.Shop;
 
 namespace Orvik.Game.Tests;
 

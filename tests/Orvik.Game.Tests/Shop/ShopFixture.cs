@@ -1,12 +1,12 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
-using Orvik.Services;
-using Orvik.Shop;
+using Orvik.Game.Services;
+using Orvik.Game.Shop;
 
 namespace Orvik.Game.Tests;
 

@@ -1,7 +1,7 @@
 using Orvik.Game.DevScenes;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
-using Orvik.Shop;
+using Orvik.Game.Shop;
 
 namespace Orvik.Game.Tests;
 

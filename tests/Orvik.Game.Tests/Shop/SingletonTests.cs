@@ -1,5 +1,5 @@
 using Orvik.Platform.Objects;
-using Orvik.Shop;
+using Orvik.Game.Shop;
 
 namespace Orvik.Game.Tests;
 

@@ -1,8 +1,8 @@
 using Orvik.Platform.Input;
 using Orvik.Platform.Ui;
-using Orvik.Services;
-using Orvik.Services.Offline;
-using Orvik.Shop;
+using Orvik.Game.Services;
+using Orvik.Game.Services.Offline;
+using Orvik.Game.Shop;
 
 namespace Orvik.Game.Tests;
 

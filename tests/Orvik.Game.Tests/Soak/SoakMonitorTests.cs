@@ -1,14 +1,14 @@
 using System.Collections;
-using Orvik.Hosting;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Time;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 using Orvik.Soak;
 using Orvik.Testing;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests.Soak;
 
@@ -103,7 +103,7 @@ public sealed class SoakMonitorTests
                 gm.moves += 1;
                 break;
             case Fault.MoveOnARefusedDrag:
-                var refused = gm.board.Cast<BoardModel.Board>().SelectMany(a => Swaps.Ways(a).Select(w => new Drag(a, w.To)))
+                var refused = gm.board.Cast<Orvik.Game.Boards.Board>().SelectMany(a => Swaps.Ways(a).Select(w => new Drag(a, w.To)))
                     .First(d => Swaps.BoundToFail(gm, d.From, d.To));
                 host.Drag(refused.From.arrayRef[0], refused.From.arrayRef[1], refused.To.arrayRef[0], refused.To.arrayRef[1]);
                 host.Advance(gm.gemSwitchSpeed);

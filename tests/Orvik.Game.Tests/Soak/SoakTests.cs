@@ -1,5 +1,5 @@
 using Orvik.Game.Replay;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Services;
 using Orvik.Soak;
 

@@ -1,12 +1,12 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
-using Orvik.Services.Offline;
-using Orvik.Shop;
-using Orvik.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Progress;
+using Orvik.Game.Services.Offline;
+using Orvik.Game.Shop;
+using Orvik.Game.Ui;
+using Orvik.Game.Ui.Menus;
 using Orvik.Game.Tests.Progress;
 
 namespace Orvik.Game.Tests;
@@ -163,7 +163,7 @@ public class BackKeyTests
     {
         var f = ShopFixture.Offline().OpenShop();
         f.Host.Advance(HouseAdNetwork.LoadSeconds + 0.2);
-        Orvik.Services.AdController.instance!.ShowInterstitial();
+        Orvik.Game.Services.AdController.instance!.ShowInterstitial();
         f.Host.Step();
         Assert.True(Shown("House Interstitial"));
 

@@ -1,5 +1,5 @@
-using Orvik.Hosting;
-using Orvik.Ui.Menus;
+using Orvik.Game.Hosting;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests;
 
@@ -156,7 +156,7 @@ public class BoosterShopTests
         Assert.True(level.Host.Click("Yes"));
         level.Host.Step();
 
-        Assert.Equal(Orvik.Progress.StartGame.SceneName, level.Engine.Scenes.activeScene.name);
+        Assert.Equal(Orvik.Game.Progress.StartGame.SceneName, level.Engine.Scenes.activeScene.name);
     }
 
     /// <summary>

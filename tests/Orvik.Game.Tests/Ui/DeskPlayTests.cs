@@ -1,12 +1,12 @@
-using Orvik.BoardModel;
+using Orvik.Game.Boards;
 using Orvik.Game.Tests.Progress;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
-using Orvik.Ui;
+using Orvik.Game.Progress;
+using Orvik.Game.Ui;
 
 namespace Orvik.Game.Tests;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Orvik.Levels;
-using Orvik.Looks;
-using Orvik.Match;
+using Orvik.Game.Levels;
+using Orvik.Game.Looks;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
-using Orvik.Rules;
-using Orvik.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Rules;
+using Orvik.Game.Ui;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests;
 

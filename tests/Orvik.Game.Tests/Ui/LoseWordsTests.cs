@@ -1,6 +1,6 @@
 using Orvik.Platform.Ui;
-using Orvik.Rules;
-using Orvik.Ui.Menus;
+using Orvik.Game.Rules;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests;
 

@@ -1,6 +1,6 @@
 using Orvik.Game.DevScenes;
-using Orvik.Hosting;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Match;
 using Orvik.Platform.Services;
 
 namespace Orvik.Game.Tests;

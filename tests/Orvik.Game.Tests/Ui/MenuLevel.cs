@@ -1,13 +1,13 @@
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
-using Orvik.Rules;
-using Orvik.Ui;
+using Orvik.Game.Rules;
+using Orvik.Game.Ui;
 
 namespace Orvik.Game.Tests;
 
@@ -49,7 +49,7 @@ internal sealed class MenuLevel
     public string[] Errors => Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray();
 
     public static MenuLevel Build(int level = 25, Action<WinningConditions>? rules = null, Action<IKeyValueStore>? store = null,
-        int seed = 1, Action<Orvik.Audio.AudioPlayer>? audio = null)
+        int seed = 1, Action<Orvik.Game.Audio.AudioPlayer>? audio = null)
     {
         var log = new Log(console: false);
         var memory = new MemoryKeyValueStore();

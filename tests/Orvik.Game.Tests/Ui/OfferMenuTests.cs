@@ -1,6 +1,6 @@
-using Orvik.Match;
-using Orvik.Rules;
-using Orvik.Ui.Menus;
+using Orvik.Game.Match;
+using Orvik.Game.Rules;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests;
 

@@ -1,4 +1,4 @@
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests;
 

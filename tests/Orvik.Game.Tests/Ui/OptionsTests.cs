@@ -1,14 +1,14 @@
 using Orvik.Game.Tests.Progress;
-using Orvik.Hosting;
-using Orvik.Levels;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
 using Orvik.Platform.Ui;
-using Orvik.PowerPieces.Effects;
-using Orvik.Progress;
-using Orvik.Ui.Menus;
+using Orvik.Game.PowerPieces.Effects;
+using Orvik.Game.Progress;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests;
 
@@ -119,7 +119,7 @@ public class OptionsTests
     {
         var level = TestLevel.Build(new LevelConfig { boardWidth = 3, boardHeight = 3 });
         PlayerOptions.setReduceMotion(level.Engine, reduced);
-        level.Gm.animScript!.doAnim(Orvik.PowerPieces.animType.ARROWH, 1, 1);
+        level.Gm.animScript!.doAnim(Orvik.Game.PowerPieces.animType.ARROWH, 1, 1);
         var fx = Assert.Single(GameObject.FindObjectsOfType<EffectLifetime>());
         level.Host.Advance(0.1);
         var brightest = fx.gameObject.GetComponentsInChildren<Renderer>().Max(r => r.tint.A);

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
-using Orvik.Ui.Menus;
+using Orvik.Game.Progress;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Input;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 
 namespace Orvik.Game.Tests;
 

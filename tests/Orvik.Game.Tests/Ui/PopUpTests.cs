@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 using static Orvik.Game.Tests.MatchBoard;
 
 namespace Orvik.Game.Tests;

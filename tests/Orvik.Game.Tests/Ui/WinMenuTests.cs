@@ -1,6 +1,6 @@
 using Orvik.Platform.Audio;
 using Orvik.Platform.Objects;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.Game.Tests;
 

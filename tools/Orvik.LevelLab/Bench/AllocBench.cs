@@ -2,7 +2,7 @@ using System.Diagnostics.Tracing;
 using System.Globalization;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Play;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 using Orvik.Platform.Drawing;
 
 namespace Orvik.LevelLab.Bench;

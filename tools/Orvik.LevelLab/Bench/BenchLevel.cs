@@ -1,6 +1,6 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Cli;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.LevelLab.Bench;
 

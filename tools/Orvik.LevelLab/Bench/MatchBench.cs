@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Orvik.BoardModel;
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Services;
 
 namespace Orvik.LevelLab.Bench;

@@ -4,7 +4,7 @@ using Orvik.AddOns.Boosters;
 using Orvik.LevelLab.Cli;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.LevelLab.Bench;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Soak;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Services;
 
 namespace Orvik.LevelLab.Bench;

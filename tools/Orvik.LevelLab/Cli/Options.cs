@@ -1,5 +1,5 @@
 using System.Globalization;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Plan;
 
 namespace Orvik.LevelLab.Cli;

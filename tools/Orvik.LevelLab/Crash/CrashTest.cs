@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Services;
 
 namespace Orvik.LevelLab.Crash;

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.LevelLab.Crash;
 

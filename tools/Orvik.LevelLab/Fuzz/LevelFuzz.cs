@@ -1,7 +1,7 @@
 using System.Globalization;
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Services;
 
 namespace Orvik.LevelLab.Fuzz;

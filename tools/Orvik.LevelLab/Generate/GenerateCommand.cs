@@ -1,7 +1,7 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Plan;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.LevelLab.Generate;
 

@@ -1,5 +1,5 @@
-using Orvik.BoardModel;
-using Orvik.Levels;
+using Orvik.Game.Boards;
+using Orvik.Game.Levels;
 
 namespace Orvik.LevelLab.Plan;
 

@@ -1,5 +1,5 @@
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 
 namespace Orvik.LevelLab.Plan;
 

@@ -1,8 +1,8 @@
-using Orvik.BoardModel;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
-using Orvik.Rules;
+using Orvik.Game.Rules;
 
 namespace Orvik.LevelLab.Play;
 

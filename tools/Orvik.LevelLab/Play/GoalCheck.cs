@@ -1,6 +1,6 @@
-using Orvik.BoardModel;
-using Orvik.Match;
-using Orvik.Rules;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
+using Orvik.Game.Rules;
 
 namespace Orvik.LevelLab.Play;
 

@@ -1,9 +1,9 @@
-using Orvik.BoardModel;
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Boards;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Services;
-using Orvik.Rules;
+using Orvik.Game.Rules;
 
 namespace Orvik.LevelLab.Play;
 

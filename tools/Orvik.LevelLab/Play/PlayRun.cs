@@ -1,5 +1,5 @@
 using Orvik.LevelLab.Cli;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.LevelLab.Play;
 

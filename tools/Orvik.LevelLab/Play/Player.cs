@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Orvik.AddOns.Boosters;
-using Orvik.BoardModel;
+using Orvik.Game.Boards;
 using Orvik.LevelLab.Population;
-using Orvik.Hosting;
-using Orvik.Levels;
-using Orvik.Match;
-using Orvik.Rules;
-using Orvik.Ui.Menus;
+using Orvik.Game.Hosting;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
+using Orvik.Game.Rules;
+using Orvik.Game.Ui.Menus;
 
 namespace Orvik.LevelLab.Play;
 

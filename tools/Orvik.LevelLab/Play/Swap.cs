@@ -1,4 +1,4 @@
-using Orvik.BoardModel;
+using Orvik.Game.Boards;
 
 namespace Orvik.LevelLab.Play;
 

@@ -1,7 +1,7 @@
-using Orvik.BoardModel;
-using Orvik.Match;
-using Orvik.PowerPieces;
-using Orvik.Rules;
+using Orvik.Game.Boards;
+using Orvik.Game.Match;
+using Orvik.Game.PowerPieces;
+using Orvik.Game.Rules;
 
 namespace Orvik.LevelLab.Play;
 

@@ -1,7 +1,7 @@
 using Orvik.AddOns.Boosters;
-using Orvik.BoardModel;
+using Orvik.Game.Boards;
 using Orvik.LevelLab.Play;
-using Orvik.Match;
+using Orvik.Game.Match;
 
 namespace Orvik.LevelLab.Population;
 

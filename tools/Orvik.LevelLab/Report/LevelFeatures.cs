@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Orvik.LevelLab.Plan;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.LevelLab.Report;
 

@@ -1,6 +1,6 @@
 using Orvik.LevelLab.Play;
-using Orvik.Match;
-using Orvik.Rules;
+using Orvik.Game.Match;
+using Orvik.Game.Rules;
 using Orvik.Soak;
 using Orvik.Testing;
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.Soak;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Plan;
 using Orvik.LevelLab.Play;
 using Orvik.LevelLab.Report;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.LevelLab.Tune;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Orvik.Levels;
+using Orvik.Game.Levels;
 
 namespace Orvik.LevelLab.Validate;
 

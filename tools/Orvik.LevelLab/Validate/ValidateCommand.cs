@@ -1,7 +1,7 @@
-using Orvik.Hosting;
+using Orvik.Game.Hosting;
 using Orvik.LevelLab.Cli;
-using Orvik.Levels;
-using Orvik.Match;
+using Orvik.Game.Levels;
+using Orvik.Game.Match;
 using Orvik.Platform.Services;
 
 namespace Orvik.LevelLab.Validate;

@@ -1,4 +1,4 @@
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>
 /// An attack–decay–sustain–release envelope. The note is held for a time (attack, then an exponential

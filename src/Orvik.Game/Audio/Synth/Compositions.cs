@@ -1,6 +1,6 @@
-using static Orvik.Audio.Synth.Instruments;
+using static Orvik.Game.Audio.Synth.Instruments;
 
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>
 /// The three music tracks. Each is written in stems (pads, bass, arpeggio, melody, drums) that are

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>Which part of the spectrum a filter lets through.</summary>
 public enum FilterMode

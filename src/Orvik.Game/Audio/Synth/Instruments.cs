@@ -1,4 +1,4 @@
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>The timbres the sound effects and the music share, each a few notes.</summary>
 public static class Instruments

@@ -1,6 +1,6 @@
 using Orvik.Platform.Audio;
 
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>
 /// A buffer of mono samples at 44 100 Hz that notes are added into and effects run over, ending as an

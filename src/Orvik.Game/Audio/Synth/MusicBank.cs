@@ -1,6 +1,6 @@
 using Orvik.Platform.Audio;
 
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>A music track's shape: its tempo, its length in bars of four beats and the seed its variations come from.</summary>
 /// <param name="Name">The clip's name.</param>

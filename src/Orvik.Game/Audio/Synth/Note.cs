@@ -1,4 +1,4 @@
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>
 /// One sounding event: a wave at a frequency, shaped by an envelope, optionally sweeping in pitch,

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>The wave shape of a note.</summary>
 public enum Wave

@@ -1,4 +1,4 @@
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>Note numbers (MIDI: 60 is middle C) to frequencies, and the C major pentatonic scale every sound shares.</summary>
 public static class Pitch

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>
 /// A small room: four damped feedback combs in parallel, then two all-pass diffusers

@@ -1,7 +1,7 @@
 using Orvik.Platform.Audio;
-using static Orvik.Audio.Synth.Instruments;
+using static Orvik.Game.Audio.Synth.Instruments;
 
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>
 /// One synthesised clip for each of the audio player's sound slots, all built from C major pentatonic

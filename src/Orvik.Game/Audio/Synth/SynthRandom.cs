@@ -1,4 +1,4 @@
-namespace Orvik.Audio.Synth;
+namespace Orvik.Game.Audio.Synth;
 
 /// <summary>
 /// The synthesiser's own seeded generator (xorshift). Sounds are assets, so they never draw from the

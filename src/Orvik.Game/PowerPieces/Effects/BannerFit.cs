@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 
-namespace Orvik.PowerPieces.Effects;
+namespace Orvik.Game.PowerPieces.Effects;
 
 /// <summary>
 /// Sizes a banner in cells but never wider than the view, and turns it with the camera so it reads

@@ -1,7 +1,7 @@
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 
-namespace Orvik.PowerPieces.Effects;
+namespace Orvik.Game.PowerPieces.Effects;
 
 /// <summary>
 /// Plays an effect's parts on game time from the moment the object is switched on, and when the last

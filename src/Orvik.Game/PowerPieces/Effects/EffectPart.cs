@@ -3,7 +3,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 
-namespace Orvik.PowerPieces.Effects;
+namespace Orvik.Game.PowerPieces.Effects;
 
 /// <summary>
 /// One animated child of an effect. Its pose is a pure function of the effect's clock, so a pooled

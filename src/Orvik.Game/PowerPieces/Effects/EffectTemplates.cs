@@ -1,12 +1,12 @@
 using System.Numerics;
-using Orvik.Looks;
+using Orvik.Game.Looks;
 using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
-using static Orvik.Looks.ShapeKit;
+using static Orvik.Game.Looks.ShapeKit;
 
-namespace Orvik.PowerPieces.Effects;
+namespace Orvik.Game.PowerPieces.Effects;
 
 /// <summary>
 /// The board's effect templates. Each copy plays by itself (<see cref="EffectLifetime"/>) and goes back

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Orvik.Platform;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Services.Offline;
+namespace Orvik.Game.Services.Offline;
 
 /// <summary>
 /// The in-app store offline: a demo store that is ready half a second after it starts, prices its products

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Orvik.Platform;
-using Orvik.Ui;
+using Orvik.Game.Ui;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
+using Orvik.Game.Looks;
 
-namespace Orvik.Services.Offline;
+namespace Orvik.Game.Services.Offline;
 
 /// <summary>
 /// The advert network offline: house adverts for the maker's other game. Adverts load a second after they

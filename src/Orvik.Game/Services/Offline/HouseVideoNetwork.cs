@@ -4,10 +4,11 @@ using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui;
+using Orvik.Game.Ui.Menus;
+using Orvik.Game.Looks;
 
-namespace Orvik.Services.Offline;
+namespace Orvik.Game.Services.Offline;
 
 /// <summary>
 /// The second video network offline: its placements are ready a moment after it starts and again a moment

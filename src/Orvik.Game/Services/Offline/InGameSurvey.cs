@@ -2,10 +2,10 @@ using System.Numerics;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Services.Offline;
+namespace Orvik.Game.Services.Offline;
 
 /// <summary>
 /// The survey service offline: a short survey of three questions drawn over the game. Answering the last

@@ -5,9 +5,9 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui.Menus;
 
-namespace Orvik.Services.Offline;
+namespace Orvik.Game.Services.Offline;
 
 /// <summary>
 /// The screen layer of the offline services: a canvas above the game's (below the notices), kept across

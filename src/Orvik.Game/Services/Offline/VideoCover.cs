@@ -2,10 +2,11 @@ using System.Numerics;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Ui;
-using Orvik.Ui.Menus;
+using Orvik.Game.Ui;
+using Orvik.Game.Ui.Menus;
+using Orvik.Game.Looks;
 
-namespace Orvik.Services.Offline;
+namespace Orvik.Game.Services.Offline;
 
 /// <summary>
 /// The screen of a house video: a cover with a header, a frame holding the video's picture, a progress bar and

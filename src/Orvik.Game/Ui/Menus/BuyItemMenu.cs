@@ -2,9 +2,9 @@ using System.Globalization;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// The older item shop, paid from "TotalCoins". A purchase the balance cannot pay is refused with the

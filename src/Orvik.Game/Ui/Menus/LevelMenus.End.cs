@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 public static partial class LevelMenus
 {

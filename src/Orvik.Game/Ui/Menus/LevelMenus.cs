@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// Builds the menus of a level's interface into the "Canvas" object of the interface manager: the dimming

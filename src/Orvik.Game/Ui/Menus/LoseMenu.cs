@@ -1,9 +1,9 @@
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Rules;
+using Orvik.Game.Rules;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>The lose menu: stops play, plays the losing sound, says how near the player came and offers to retry or go home.</summary>
 public class LoseMenu : Component

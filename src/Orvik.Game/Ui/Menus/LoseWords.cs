@@ -1,7 +1,7 @@
-using Orvik.Match;
-using Orvik.Rules;
+using Orvik.Game.Match;
+using Orvik.Game.Rules;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// What the lose menu says, by how near the player came: the share of the least advanced goal decides.

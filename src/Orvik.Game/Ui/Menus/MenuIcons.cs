@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvik.Looks;
+using Orvik.Game.Looks;
 using Orvik.Platform.Drawing;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>The menus' drawn pictures, each about one unit across and centred on the origin.</summary>
 public static class MenuIcons

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// The in-level booster shop: six boosters with price and stock, only those unlocked at this level, one unit

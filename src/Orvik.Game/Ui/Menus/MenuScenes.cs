@@ -1,8 +1,8 @@
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform;
 using Orvik.Platform.Objects;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// What the menus look up and the scene changes they ask for. A scene that is not registered (the title

@@ -3,7 +3,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// The menus' small kit of parts in the <see cref="Theme"/>'s colours: dark navy panels, warm yellow primary

@@ -4,9 +4,9 @@ using Orvik.Platform;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// The options screen, over the title or the pause menu: the music and effect volumes, full screen, reduced

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
-using Orvik.Rules;
+using Orvik.Game.Progress;
+using Orvik.Game.Rules;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// The offer of 5 more moves or more seconds for a random price in coins, shown once per level on the first

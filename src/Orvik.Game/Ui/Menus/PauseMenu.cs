@@ -1,11 +1,11 @@
-using Orvik.Audio;
-using Orvik.Match;
+using Orvik.Game.Audio;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
-using Orvik.Services;
+using Orvik.Game.Progress;
+using Orvik.Game.Services;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// The pause menu: resume, restart, home, the booster shop and two switches. The switch named for sound

@@ -1,11 +1,11 @@
 using System.Globalization;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
-using Orvik.Rules;
+using Orvik.Game.Progress;
+using Orvik.Game.Rules;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// The older offer of extra time or moves, paid from its own balance "TotalCoins". It changes only the limit

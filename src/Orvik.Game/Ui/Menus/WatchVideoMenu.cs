@@ -1,9 +1,9 @@
 using System.Globalization;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>The video offer, opened by the older offer when "TotalCoins" is short; its watch button requests no advert.</summary>
 public class WatchVideoMenu : Component

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Orvik.Match;
+using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 using Orvik.Platform.Ui;
-using Orvik.Progress;
+using Orvik.Game.Progress;
 
-namespace Orvik.Ui.Menus;
+namespace Orvik.Game.Ui.Menus;
 
 /// <summary>
 /// The win menu: score, best combo and one to three stars; it records the level's stars and the levels and

@@ -1,9 +1,0 @@
-using Orvik.BoardModel;
-
-namespace Orvik.Match;
-
-/// <summary>A kind that does nothing of its own until a level gives it a role.</summary>
-public class APieceTemplate : PieceDefinition
-{
-    public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) => false;
-}

@@ -15,7 +15,7 @@ internal sealed class LevelReader
     };
 
     private static readonly string[] Sections =
-        ["format", "name", "gameManager", "pieceTypes", "panelTypes", "subPanelTypes", "layout", "visuals", "rules", "boosters", "loading"];
+        ["format", "name", "gameManager", "pieceTypes", "panelTypes", "subPanelTypes", "layout", "visuals", "rules", "boosters", "loading", LevelIntroReader.Section];
 
     /// <summary>The booster buttons of a level scene, by object name.</summary>
     private static readonly string[] BoosterNames = ["ShovelBoost", "BombBoost", "HBoost", "VBoost", "Special5Boost", "Special6Boost"];
@@ -130,6 +130,7 @@ internal sealed class LevelReader
                 checks.CheckOrder(loading, "loading", "timeInMin", "timeInMax", LoadingStartLevel.DefaultTimeInMin, LoadingStartLevel.DefaultTimeInMax);
                 data.Loading = loading.Clone();
             }
+            if (checks.Section(root, LevelIntroReader.Section) is { } intro) data.Intro = LevelIntroReader.Read(intro, errors);
             return data;
         }
     }

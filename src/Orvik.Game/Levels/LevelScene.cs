@@ -13,6 +13,7 @@ using Orvik.PowerPieces;
 using Orvik.PowerPieces.Effects;
 using Orvik.Progress;
 using Orvik.Rules;
+using Orvik.Teaching;
 using Orvik.Ui;
 using Orvik.Ui.Menus;
 
@@ -92,7 +93,8 @@ public static class LevelScene
         config.boardLayout?.Invoke(layout);
         panel.SetActive(true);
         // Made after the game manager, so on the first frame it holds the board after the level rules have started the game.
-        if (config.loadingOverlay) LoadingScreens.BuildOverlay(engine.Scenes.activeScene.buildIndex);
+        if (config.loadingOverlay) LoadingScreens.BuildOverlay(engine.Scenes.activeScene.buildIndex, config.name);
+        LevelTeaching.Build(config.intro, config.introCards);
         config.sceneObjects?.Invoke(engine.Scenes.activeScene);
         return gm;
     }

@@ -27,14 +27,44 @@ public partial class WinningConditions
     /// <summary>Whether a treasure may spawn now: within the bounds on treasures, by the chance <see cref="chanceToSpawn"/> in percent.</summary>
     public virtual bool canSpawnTreasure()
     {
-        // Once the goal is met a treasure could only wait on the board and keep the level from its end.
-        if (!isTreasureGame || GoalCount.treasuresCollected(treasureLimit, numTreasure)) return false;
-        var on = treasureList.Count;
-        if (treasuresCollected + on >= numOfTreasures || on >= maxOnScreen) return false;
+        if (!roomForTreasure()) return false;
         // No chance at all means no treasure; the one-in-n draw below would make it a certainty.
         if (chanceToSpawn <= 0) return false;
         var n = (int)(1 / (chanceToSpawn / 100.0));
         return Engine.Rng.Range(0, n) == 0;
+    }
+
+    /// <summary>Whether the bounds on treasures leave room for one more on the board.</summary>
+    public bool roomForTreasure()
+    {
+        // Once the goal is met a treasure could only wait on the board and keep the level from its end.
+        if (!isTreasureGame || GoalCount.treasuresCollected(treasureLimit, numTreasure)) return false;
+        var on = treasureList.Count;
+        return treasuresCollected + on < numOfTreasures && on < maxOnScreen;
+    }
+
+    /// <summary>
+    /// A treasure level starts with a treasure in sight: with none on the board, the first treasure kind takes the
+    /// place of a plain piece as far from every exit as the board allows, as a spawn of the refill would bring it.
+    /// </summary>
+    public void placeFirstTreasure()
+    {
+        if (gm == null || treasureList.Count > 0 || !roomForTreasure() || treasureGoal.Count == 0) return;
+        var kind = gm.pieceTypes.OfType<TreasurePiece>().FirstOrDefault();
+        if (kind == null) return;
+        Board? far = null;
+        var farthest = -1f;
+        foreach (var cell in gm.board)
+        {
+            if (!cell.isFilled || cell.piece.pd is not NormalPiece || cell.panel.pnd is not BasicPanel) continue;
+            var distance = treasureGoal.Min(g => MathF.Abs(g.X - cell.arrayRef[0]) + MathF.Abs(g.Y - cell.arrayRef[1]));
+            if (distance > farthest)
+            {
+                farthest = distance;
+                far = cell;
+            }
+        }
+        far?.reset(kind, kind.skinToUseDuringSpawn(far.arrayRef[0], far.arrayRef[1]));
     }
 
     private void countColours()

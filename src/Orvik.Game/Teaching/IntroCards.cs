@@ -39,7 +39,7 @@ public sealed class IntroCards : Component
     {
         var root = new GameObject(objectName);
         root.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        MenuStyle.Backdrop("Veil", root, Theme.Dim);
+        MenuStyle.Backdrop("Veil", root, Theme.LightDim);
         var shown = root.AddComponent<IntroCards>();
         foreach (var c in cards) shown.queue.Enqueue(c);
         shown.hexagon = hexagon;

@@ -32,7 +32,7 @@ public static partial class LevelMenus
     public const string howItWorksName = "HowItWorksButton";
 
     private static void howItWorks(GameObject window) =>
-        MenuStyle.Button(howItWorksName, window, new Vector2(0, -352), new Vector2(360, 60), "How it works", false, () => LevelTeaching.ShowAll(LevelTeaching.Find()));
+        MenuStyle.Button(howItWorksName, window, new Vector2(0, -357), new Vector2(340, 56), "How it works", false, () => LevelTeaching.ShowAll(LevelTeaching.Find()));
 
     // A round button with two faces, one shown while the switch is on and one while it is off.
     // Each caption goes with its button: the shop's button is removed on levels before the first booster,

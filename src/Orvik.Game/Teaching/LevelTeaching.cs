@@ -41,19 +41,26 @@ public sealed class LevelTeaching : Component
 
     public static LevelTeaching? Find() => GameObject.Find(objectName)?.GetComponent<LevelTeaching>();
 
+    private IReadOnlyList<string>? found;
+
+    // The board as it was laid out: by the time the cards show, matches under the loading overlay may have worn layers away.
+    protected override void Start() => found ??= scan();
+
     /// <summary>Every card of the level, the file's own first.</summary>
     public IReadOnlyList<MechanicCard> Cards()
     {
         var cards = new List<MechanicCard>();
         if (intro != null) cards.Add(intro.Card());
+        foreach (var id in found ??= scan())
+            if (cards.All(c => c.Id != id)) cards.Add(Mechanics.Find(id)!);
+        return cards;
+    }
+
+    private static IReadOnlyList<string> scan()
+    {
         var gm = QuarnUtils.gmOrNull;
         var wc = gm?.GetComponent<WinningConditions>();
-        if (gm != null && wc != null)
-        {
-            foreach (var id in MechanicScan.Find(gm, wc, gm.GetComponent<BoardLayout>()))
-                if (cards.All(c => c.Id != id)) cards.Add(Mechanics.Find(id)!);
-        }
-        return cards;
+        return gm != null && wc != null ? MechanicScan.Find(gm, wc, gm.GetComponent<BoardLayout>()) : [];
     }
 
     /// <summary>The cards the player has not closed before; none when the game shows no cards at level start.</summary>

@@ -10,9 +10,9 @@ public sealed record CardLayer(Look Look, float Scale = 1);
 /// <summary>
 /// A card's picture: a short row of board cells, each a stack of the game's own looks (tile, layer under the piece,
 /// piece, layer in front), with a wall standing after cell <paramref name="WallAfter"/> (−1 for none) and a sign
-/// drawn over the row (the gravity arrow, the clock, a cloud), when the mechanic has one.
+/// drawn over the row's middle (the gravity arrow, the clock, a cloud), <paramref name="SignCells"/> cells wide.
 /// </summary>
-public sealed record CardPicture(IReadOnlyList<IReadOnlyList<CardLayer>> Cells, int WallAfter = -1, Look? Sign = null);
+public sealed record CardPicture(IReadOnlyList<IReadOnlyList<CardLayer>> Cells, int WallAfter = -1, Look? Sign = null, float SignCells = 0.8f);
 
 /// <summary>The picture of each mechanic's card, in the cell shape of the level it is shown on.</summary>
 public static class CardPictures
@@ -41,7 +41,7 @@ public static class CardPictures
             "special-goals" => new([kit.Piece(Special("lineH", 0)), kit.Piece(Special("lineV", 1)), kit.Piece(Special("bomb", 2))]),
             "combination-goals" => new([kit.Piece(Special("lineH", 0)), kit.Piece(Special("bomb", 1))]),
             "turning-views" => new([kit.Piece(Gem(0)), kit.Piece(Gem(1)), kit.Piece(Gem(2))], Sign: MenuIcons.Restart),
-            "clouds" => new([kit.Piece(Gem(0)), kit.Piece(Gem(1)), kit.Piece(Gem(2))], Sign: CloudLooks.Drifting),
+            "clouds" => new([kit.Piece(Gem(0)), kit.Piece(Gem(1)), kit.Piece(Gem(2))], Sign: CloudLooks.Drifting, SignCells: 2.2f),
             "spreading-ice" => new([kit.Over("frost", 1, 0), kit.Over("frost", 1, 1), kit.Piece(Gem(2))]),
             "spreading-locks" => new([kit.Over("lock", 1, 0), kit.Over("lock", 1, 1), kit.Piece(Gem(2))]),
             "spreading-rock" => new([kit.Layer("rock", 1), kit.Layer("rock", 1), kit.Piece(Gem(2))]),

@@ -81,14 +81,14 @@ public sealed class IntroCards : Component
 
     private GameObject build(MechanicCard shown, bool more)
     {
-        var window = MenuStyle.Window("IntroCard", gameObject, Vector2.Zero, new Vector2(600, 640)).gameObject;
+        var window = MenuStyle.Window("IntroCard", gameObject, Vector2.Zero, new Vector2(600, 680)).gameObject;
         // A designer's longer title gets smaller letters rather than running off the card.
         var titleSize = MathF.Min(MenuStyle.TitleSize, 540 / (shown.Title.Length * Text.AverageBoldLetterWidth));
-        MenuStyle.Label(titleName, window, new Vector2(0, 250), new Vector2(560, 70), shown.Title, titleSize, Theme.Highlight, bold: true);
-        var plate = MenuStyle.Plate("Picture", window, new Vector2(0, 80), new Vector2(540, 210), Theme.Inset, 30).gameObject;
+        MenuStyle.Label(titleName, window, new Vector2(0, 270), new Vector2(560, 70), shown.Title, titleSize, Theme.Highlight, bold: true);
+        var plate = MenuStyle.Plate("Picture", window, new Vector2(0, 100), new Vector2(540, 210), Theme.Inset, 30).gameObject;
         picture(plate, CardPictures.Of(shown.Id, hexagon));
-        MenuStyle.Paragraph(textName, window, new Vector2(0, -100), new Vector2(520, 150), shown.Text, MenuStyle.BodySize, Theme.Body);
-        MenuStyle.Button(okButtonName, window, new Vector2(0, -250), new Vector2(300, 90), more ? "Next" : "OK", true, Ok);
+        MenuStyle.Paragraph(textName, window, new Vector2(0, -110), new Vector2(520, 180), shown.Text, MenuStyle.BodySize, Theme.Body);
+        MenuStyle.Button(okButtonName, window, new Vector2(0, -275), new Vector2(300, 90), more ? "Next" : "OK", true, Ok);
         return window;
     }
 
@@ -103,6 +103,6 @@ public sealed class IntroCards : Component
         }
         if (drawn.WallAfter >= 0)
             MenuStyle.Icon("Wall", plate, new Vector2((drawn.WallAfter + 0.5f - (count - 1) / 2f) * cellSize, 0), cellSize, Orvik.Looks.LookBook.Wall("wall", 1));
-        if (drawn.Sign != null) MenuStyle.Icon("Sign", plate, new Vector2(0, 0), cellSize * 0.8f, drawn.Sign);
+        if (drawn.Sign != null) MenuStyle.Icon("Sign", plate, Vector2.Zero, cellSize * drawn.SignCells, drawn.Sign);
     }
 }

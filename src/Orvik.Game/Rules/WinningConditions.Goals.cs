@@ -45,26 +45,38 @@ public partial class WinningConditions
 
     /// <summary>
     /// A treasure level starts with a treasure in sight: with none on the board, the first treasure kind takes the
-    /// place of a plain piece as far from every exit as the board allows, as a spawn of the refill would bring it.
+    /// place of a plain piece where the refill would bring one in, at the far end of the fall from the exits, in the
+    /// line nearest an exit and, among those, nearest the middle, where matches come most often: it has the whole
+    /// board to come down, but a straight way to go.
     /// </summary>
     public void placeFirstTreasure()
     {
         if (gm == null || treasureList.Count > 0 || !roomForTreasure() || treasureGoal.Count == 0) return;
         var kind = gm.pieceTypes.OfType<TreasurePiece>().FirstOrDefault();
         if (kind == null) return;
-        Board? far = null;
-        var farthest = -1f;
+        // How far up the fall a cell lies, and where it stands across the fall.
+        var (along, across) = gm.currentGravity switch
+        {
+            Gravity.UP => ((Func<int, int, float>)((_, y) => -y), (Func<int, int, float>)((x, _) => x)),
+            Gravity.LEFT => ((x, _) => x, (_, y) => y),
+            Gravity.RIGHT => ((x, _) => -x, (_, y) => y),
+            _ => ((_, y) => y, (x, _) => x),
+        };
+        var middle = (across(0, 0) + across(gm.boardWidth - 1, gm.boardHeight - 1)) / 2;
+        Board? chosen = null;
+        (float up, float off, float side) best = (float.MinValue, 0, 0);
         foreach (var cell in gm.board)
         {
             if (!cell.isFilled || cell.piece.pd is not NormalPiece || cell.panel.pnd is not BasicPanel) continue;
-            var distance = treasureGoal.Min(g => MathF.Abs(g.X - cell.arrayRef[0]) + MathF.Abs(g.Y - cell.arrayRef[1]));
-            if (distance > farthest)
+            int x = cell.arrayRef[0], y = cell.arrayRef[1];
+            var here = (up: along(x, y), off: treasureGoal.Min(g => MathF.Abs(across((int)g.X, (int)g.Y) - across(x, y))), side: MathF.Abs(across(x, y) - middle));
+            if (chosen == null || here.up > best.up || (here.up == best.up && (here.off < best.off || (here.off == best.off && here.side < best.side))))
             {
-                farthest = distance;
-                far = cell;
+                best = here;
+                chosen = cell;
             }
         }
-        far?.reset(kind, kind.skinToUseDuringSpawn(far.arrayRef[0], far.arrayRef[1]));
+        chosen?.reset(kind, kind.skinToUseDuringSpawn(chosen.arrayRef[0], chosen.arrayRef[1]));
     }
 
     private void countColours()

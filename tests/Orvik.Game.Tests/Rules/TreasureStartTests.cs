@@ -30,11 +30,11 @@ public class TreasureStartTests
     }
 
     [Fact]
-    public void A_treasure_level_starts_with_a_treasure_of_the_refills_first_kind_in_the_cell_farthest_from_the_exits()
+    public void A_treasure_level_starts_with_a_treasure_of_the_refills_first_kind_where_pieces_come_in_above_an_exit()
     {
         var wc = Open("");
         var treasure = Assert.Single(wc.treasureList);
-        Assert.Equal([0, 3], treasure.master.arrayRef);
+        Assert.Equal([2, 3], treasure.master.arrayRef);
         Assert.IsType<TreasurePiece>(treasure.pd);
         // The refill's spawn would have brought the same kind: the goal asks for the second.
         Assert.Equal("2", treasure.thisPiece!.tag);

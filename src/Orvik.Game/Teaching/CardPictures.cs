@@ -58,20 +58,23 @@ public static class CardPictures
     /// <summary>Cells as the board draws them: the tile, then what lies on it, in the board's depth order.</summary>
     private sealed class Kit(bool hexagon)
     {
+        // Pieces sit a little inside their cell, as on the board, so the cell's shape shows round them.
+        private const float PieceScale = 0.88f;
+
         private CardLayer Tile => new(LookBook.Panel(hexagon ? LookBook.HexTile : LookBook.SquareTile, 0, hexagon));
 
         private CardLayer Panel(string skin, int strength) => new(LookBook.Panel(skin, strength - 1, hexagon));
 
-        public IReadOnlyList<CardLayer> Piece(Look piece, float scale = 1) => [Tile, new(piece, scale)];
+        public IReadOnlyList<CardLayer> Piece(Look piece, float scale = 1) => [Tile, new(piece, scale * PieceScale)];
 
         public IReadOnlyList<CardLayer> Layer(string skin, int strength) => [Tile, Panel(skin, strength)];
 
-        public IReadOnlyList<CardLayer> Under(string skin, int strength, int slot) => [Tile, Panel(skin, strength), new(Gem(slot))];
+        public IReadOnlyList<CardLayer> Under(string skin, int strength, int slot) => [Tile, Panel(skin, strength), new(Gem(slot), PieceScale)];
 
-        public IReadOnlyList<CardLayer> Over(string skin, int strength, int slot) => [Tile, new(Gem(slot)), Panel(skin, strength)];
+        public IReadOnlyList<CardLayer> Over(string skin, int strength, int slot) => [Tile, new(Gem(slot), PieceScale), Panel(skin, strength)];
 
-        public IReadOnlyList<CardLayer> Both(string under, string over, int slot) => [Tile, Panel(under, 1), new(Gem(slot)), Panel(over, 1)];
+        public IReadOnlyList<CardLayer> Both(string under, string over, int slot) => [Tile, Panel(under, 1), new(Gem(slot), PieceScale), Panel(over, 1)];
 
-        public IReadOnlyList<CardLayer> Exit(Look piece) => [Tile, new(ExitLooks.Exit(hexagon)), new(piece)];
+        public IReadOnlyList<CardLayer> Exit(Look piece) => [Tile, new(ExitLooks.Exit(hexagon)), new(piece, PieceScale)];
     }
 }

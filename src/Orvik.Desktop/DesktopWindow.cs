@@ -124,6 +124,7 @@ internal sealed class DesktopWindow
                 ScreenHeight = options.Height,
                 StartServices = true,
                 InterfaceSounds = true,
+                IntroCards = true,
             });
             if (timeline == null) storage.TellPlayer(host);
             return new DesktopWindow(options, log, host, timeline).Loop();

@@ -46,6 +46,9 @@ public sealed class HostOptions
     /// <summary>Starts the run-long advert and purchase controllers at once, as the desktop game does; tests leave them off.</summary>
     public bool StartServices { get; init; }
 
+    /// <summary>Each level opens with the introduction cards of the mechanics the player meets for the first time, as the desktop game does; bots, replays and tests leave it off.</summary>
+    public bool IntroCards { get; init; }
+
     /// <summary>Gives the screens outside the levels their music and the buttons their click, as the desktop game does; tests ask for it.</summary>
     public bool InterfaceSounds { get; init; }
 }

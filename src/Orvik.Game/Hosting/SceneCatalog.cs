@@ -29,12 +29,14 @@ public sealed class SceneCatalog
 
     private readonly Engine engine;
     private readonly Lazy<string?> folder;
+    private readonly bool introCards;
     private Scene? shown;
 
     private SceneCatalog(Engine engine, HostOptions options)
     {
         this.engine = engine;
         folder = new Lazy<string?>(() => options.LevelsFolder ?? Orvik.Game.Hosting.LevelsFolder.Find());
+        introCards = options.IntroCards;
         engine.Scenes.SceneLoaded += scene => shown = scene;
     }
 
@@ -129,7 +131,9 @@ public sealed class SceneCatalog
             }
             try
             {
-                LevelScene.Build(engine, LevelFile.Config(data));
+                var config = LevelFile.Config(data);
+                config.introCards = introCards;
+                LevelScene.Build(engine, config);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

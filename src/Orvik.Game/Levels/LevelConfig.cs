@@ -4,6 +4,7 @@ using Orvik.Game.Looks;
 using Orvik.Game.Match;
 using Orvik.Platform.Objects;
 using Orvik.Game.Rules;
+using Orvik.Game.Teaching;
 
 namespace Orvik.Game.Levels;
 
@@ -66,6 +67,15 @@ public sealed class LevelConfig
 
     /// <summary>The level starts under the loading overlay, as every level of the game does; a test level may go without.</summary>
     public bool loadingOverlay;
+
+    /// <summary>The level's title, shown on the loading overlay's card.</summary>
+    public string? name;
+
+    /// <summary>The words of the mechanic the level introduces, from its file.</summary>
+    public LevelIntro? intro;
+
+    /// <summary>The level opens with the introduction cards the player has not seen, as the desktop game does.</summary>
+    public bool introCards;
 
     /// <summary>Settings of the scene's other objects (booster buttons, loading overlay), applied once every object of the scene exists.</summary>
     public Action<Scene>? sceneObjects;

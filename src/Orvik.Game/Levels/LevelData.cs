@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Orvik.Platform.Services;
 using Orvik.Platform.Storage;
+using Orvik.Game.Teaching;
 
 namespace Orvik.Game.Levels;
 
@@ -63,6 +64,9 @@ public sealed class LevelData
     public JsonElement Rules { get; internal set; } = JsonBuild.EmptyObject;
 
     public IReadOnlyList<LevelBooster> Boosters { get; internal set; } = [];
+
+    /// <summary>The words of the introduction card of the mechanic the level introduces, if the file gives them.</summary>
+    public LevelIntro? Intro { get; internal set; }
 
     /// <summary>The loading overlay's fields.</summary>
     public JsonElement Loading { get; internal set; } = JsonBuild.EmptyObject;

@@ -46,6 +46,8 @@ public static class LevelFile
             audio = LevelSounds.Apply,
             sceneObjects = scene => BindSceneObjects(scene, data),
             loadingOverlay = true,
+            name = data.Name,
+            intro = data.Intro,
         };
     }
 

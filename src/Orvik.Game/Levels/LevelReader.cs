@@ -15,7 +15,7 @@ internal sealed class LevelReader
     };
 
     internal static readonly string[] Sections =
-        ["format", "name", "gameManager", "pieceTypes", "panelTypes", "subPanelTypes", "layout", "visuals", "rules", "boosters", "loading"];
+        ["format", "name", "gameManager", "pieceTypes", "panelTypes", "subPanelTypes", "layout", "visuals", "rules", "boosters", "loading", LevelIntroReader.Section];
 
     /// <summary>The sections a level cannot go without.</summary>
     internal static readonly string[] RequiredSections = ["format", "gameManager"];
@@ -153,6 +153,7 @@ internal sealed class LevelReader
                 checks.CheckOrder(loading, "loading", "timeInMin", "timeInMax", LoadingStartLevel.DefaultTimeInMin, LoadingStartLevel.DefaultTimeInMax);
                 data.Loading = loading.Clone();
             }
+            if (checks.Section(root, LevelIntroReader.Section) is { } intro) data.Intro = LevelIntroReader.Read(intro, errors);
             return data;
         }
     }

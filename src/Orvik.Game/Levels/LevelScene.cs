@@ -13,6 +13,7 @@ using Orvik.Game.PowerPieces;
 using Orvik.Game.PowerPieces.Effects;
 using Orvik.Game.Progress;
 using Orvik.Game.Rules;
+using Orvik.Game.Teaching;
 using Orvik.Game.Ui;
 using Orvik.Game.Ui.Menus;
 
@@ -94,7 +95,8 @@ public static class LevelScene
         config.boardLayout?.Invoke(layout);
         panel.SetActive(true);
         // Made after the game manager, so on the first frame it holds the board after the level rules have started the game.
-        if (config.loadingOverlay) LoadingScreens.BuildOverlay(engine.Scenes.activeScene.buildIndex);
+        if (config.loadingOverlay) LoadingScreens.BuildOverlay(engine.Scenes.activeScene.buildIndex, config.name);
+        LevelTeaching.Build(config.intro, config.introCards);
         config.sceneObjects?.Invoke(engine.Scenes.activeScene);
         return gm;
     }

@@ -1,5 +1,6 @@
 using Orvik.Game.Boards;
 using Orvik.Game.Match;
+using Orvik.Game.Teaching;
 
 namespace Orvik.Game.Levels;
 
@@ -32,6 +33,9 @@ public class LevelSketch
     }
 
     public string Name { get; set; } = "";
+
+    /// <summary>The words of the mechanic the level introduces, written as the file's intro section; null writes none.</summary>
+    public LevelIntro? Intro { get; set; }
 
     public BoardType BoardType { get; }
 

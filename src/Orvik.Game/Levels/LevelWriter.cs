@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Orvik.Game.Boards;
+using Orvik.Game.Teaching;
 
 namespace Orvik.Game.Levels;
 
@@ -28,6 +29,7 @@ public static partial class LevelWriter
         o.Append("{\n");
         o.Append("  \"format\": 1,\n");
         o.Append("  \"name\": ").Append(Quote(blueprint.Name)).Append(",\n");
+        if (blueprint.Intro is { } intro) Intro(o, intro);
         o.Append("  \"gameManager\": {\n");
         o.Append(CultureInfo.InvariantCulture,
             $"    \"boardType\": \"{blueprint.BoardType}\", \"boardWidth\": {blueprint.Width}, \"boardHeight\": {blueprint.Height}, \"size\": 4,\n");
@@ -45,6 +47,17 @@ public static partial class LevelWriter
         o.Append(blueprint.Boosters.Count > 0 ? "\n  }\n" : "}\n");
         o.Append("}\n");
         return o.ToString();
+    }
+
+    private static void Intro(StringBuilder o, LevelIntro intro) => o.Append("  ").Append(IntroSection(intro)).Append(",\n");
+
+    /// <summary>The intro section as the file has it, on one line: "intro": { "mechanic": …, "title": …, "text": … }.</summary>
+    public static string IntroSection(LevelIntro intro)
+    {
+        var fields = new List<string> { $"\"mechanic\": {Quote(intro.Mechanic)}" };
+        if (intro.Title != null) fields.Add($"\"title\": {Quote(intro.Title)}");
+        if (intro.Text != null) fields.Add($"\"text\": {Quote(intro.Text)}");
+        return $"\"intro\": {{ {string.Join(", ", fields)} }}";
     }
 
     // The standard piece kinds as the game reads them when a file leaves them out, field for field.

@@ -20,6 +20,9 @@ public static class LoadingScreens
     /// <summary>The start-up screen's build index: the first scene of the game.</summary>
     public const int startUpBuildIndex = 0;
 
+    /// <summary>The label of the level's own name on the overlay's card.</summary>
+    public const string levelTitleName = "Level Name";
+
     /// <summary>The overlay's root object in a level scene.</summary>
     public const string overlayName = "LoadingStartLevel";
 
@@ -77,9 +80,10 @@ public static class LoadingScreens
 
     /// <summary>
     /// Builds the overlay of level <paramref name="level"/> in the active scene: a veil that takes every press, the
-    /// six world backgrounds (the overlay keeps its world's), and a card with the world, the level and the label.
+    /// six world backgrounds (the overlay keeps its world's), and a card with the world, the level's name when it
+    /// has one, the level and the label.
     /// </summary>
-    public static LoadingStartLevel BuildOverlay(int level)
+    public static LoadingStartLevel BuildOverlay(int level, string? name = null)
     {
         var root = new GameObject(overlayName);
         var canvas = root.AddComponent<Canvas>();
@@ -99,9 +103,10 @@ public static class LoadingScreens
         var card = MenuStyle.Window("Card", root, new Vector2(0, -370), new Vector2(540, 320)).gameObject;
         MenuStyle.Label("World", card, new Vector2(0, 112), new Vector2(500, 40), $"World {world}", MenuStyle.CaptionSize, Theme.Hint, bold: true);
         MenuStyle.Label("World Name", card, new Vector2(0, 62), new Vector2(500, 70), WorldBackdrops.Names[world - 1], MenuStyle.TitleSize, Theme.Highlight, bold: true);
-        var plate = MenuStyle.Plate("Level", card, new Vector2(0, -34), new Vector2(300, 84), Theme.Inset, 42);
-        MenuStyle.Label("Level Text", plate.gameObject, Vector2.Zero, new Vector2(300, 84), "Level " + UIManager.levelLabel(level), 44, Theme.Body, bold: true);
-        overlay.loadingText = loadingLabel(card, new Vector2(0, -118), 32, Theme.Hint);
+        if (!string.IsNullOrWhiteSpace(name)) MenuStyle.Label(levelTitleName, card, new Vector2(0, 10), new Vector2(500, 36), name, MenuStyle.BodySize, Theme.Body);
+        var plate = MenuStyle.Plate("Level", card, new Vector2(0, -46), new Vector2(300, 72), Theme.Inset, 36);
+        MenuStyle.Label("Level Text", plate.gameObject, Vector2.Zero, new Vector2(300, 72), "Level " + UIManager.levelLabel(level), 40, Theme.Body, bold: true);
+        overlay.loadingText = loadingLabel(card, new Vector2(0, -120), 32, Theme.Hint);
         return overlay;
     }
 

@@ -4,6 +4,7 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
 using Orvik.Game.Services;
+using Orvik.Game.Teaching;
 using Orvik.Game.Ui;
 
 namespace Orvik.Game.Progress;
@@ -11,7 +12,9 @@ namespace Orvik.Game.Progress;
 /// <summary>
 /// The loading overlay of a level scene: for three or four seconds it covers the level with the background
 /// of the level's world and keeps the player's hands off the board, with the level clock standing still; half
-/// a second before the end the boosters bar slides in (from level 4); then play starts and the overlay goes.
+/// a second before the end the boosters bar slides in (from level 4); then the introduction cards of the
+/// mechanics the player meets for the first time hold the level a while longer, until each is closed; then
+/// play starts and the overlay goes.
 /// </summary>
 public class LoadingStartLevel : Component
 {
@@ -66,10 +69,18 @@ public class LoadingStartLevel : Component
         StartCoroutine(nameof(ShowAds), ShowAds());
     }
 
-    /// <summary>Waits <see cref="timeIn"/>, hands the board to the player, starts the game and removes the overlay.</summary>
+    /// <summary>Waits <see cref="timeIn"/>, shows the new introduction cards, hands the board to the player, starts the game and removes the overlay.</summary>
     public IEnumerator LoadIn()
     {
         yield return new WaitForSeconds(timeIn);
+        if (LevelTeaching.Find()?.NewCards() is { Count: > 0 } cards)
+        {
+            // The level shows under the cards; the overlay stays, unseen, holding the board and the clock.
+            foreach (var child in transform.Children.ToList()) child.gameObject.SetActive(false);
+            var closed = false;
+            IntroCards.Show(cards, LevelTeaching.Hexagon(), () => closed = true);
+            while (!closed) yield return null;
+        }
         if (gm != null) gm.canMove = true;
         if (ui != null) ui.isBusy = false;
         gm?.StartGame();

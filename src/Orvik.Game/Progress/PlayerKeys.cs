@@ -83,4 +83,7 @@ public static class PlayerKeys
 
     /// <summary>The value of <see cref="WorldKey"/> that means world <paramref name="world"/> is open: "maps2open".</summary>
     public static string WorldOpen(int world) => "maps" + world.ToString(CultureInfo.InvariantCulture) + "open";
+
+    /// <summary>Int, 1 once the player has closed the introduction card of mechanic <paramref name="mechanic"/> ("frost"): "MechanicCardSeen_frost".</summary>
+    public static string MechanicCardSeen(string mechanic) => "MechanicCardSeen_" + mechanic;
 }

@@ -145,6 +145,8 @@ public partial class WinningConditions : Component
             Engine.Log.Error("No GameManager beside the level rules; the level has no goals, limits or end.");
             return;
         }
+        TreasureExits.Draw(gm, this);
+        placeFirstTreasure();
         GamePlay();
         CheckGravity();
         SetConvertPanel();

@@ -53,7 +53,7 @@ public class LevelLabTests
         var differ = new List<int>();
         for (var level = SceneCatalog.FirstLevel; level <= WorldPlan.Levels; level++)
         {
-            var written = LevelWriter.Write(LevelDesigner.Design(level, GenerateCommand.DefaultSeed, tuning));
+            var written = LevelWriter.Write(LevelDesigner.Design(level, GenerateCommand.DefaultSeed, tuning, GenerateCommand.IntrosByDefault));
             if (written != File.ReadAllText(Path.Combine(folder, SceneCatalog.LevelFileName(level)))) differ.Add(level);
         }
         Assert.True(differ.Count == 0, $"levels that generate would rewrite: {string.Join(", ", differ)}");

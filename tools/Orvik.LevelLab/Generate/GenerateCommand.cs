@@ -11,7 +11,13 @@ internal static class GenerateCommand
     /// <summary>The seed the checked-in levels were made with.</summary>
     public const int DefaultSeed = 360;
 
-    public const string Summary = "generate [--seed S] [--levels 1-360] [--out DIR] [--tuning FILE|none]";
+    /// <summary>
+    /// Whether the checked-in levels carry the introduction levels' intro sections: not yet, so generate and tune leave
+    /// them out unless asked (--intros); the levels are written with them once, and this becomes true with them.
+    /// </summary>
+    public static readonly bool IntrosByDefault = false;
+
+    public const string Summary = "generate [--seed S] [--levels 1-360] [--out DIR] [--tuning FILE|none] [--intros] [--show-intros]";
 
     private const string Help = """
         generate: writes the level files from the plan (tools/Orvik.LevelLab/Plan), a seed and the tuning table.
@@ -23,16 +29,19 @@ internal static class GenerateCommand
           --out DIR         the folder to write NNN.json into (default: the levels folder)
           --tuning FILE     the tuning table of limits and star milestones (default tools/Orvik.LevelLab/Plan/tuning.csv);
                             "none" writes the plan's first guesses
+          --intros          give each introduction level the intro section of the mechanic it brings (its card's words)
+          --show-intros     write nothing; print the intro section each introduction level would carry, level by level
         """;
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var o = Options.Parse("generate", args, ["seed", "levels", "out", "tuning"]);
+        var o = Options.Parse("generate", args, ["seed", "levels", "out", "tuning"], ["intros", "show-intros"]);
         if (o.Help)
         {
             Console.WriteLine(Help);
             return 0;
         }
+        var intros = IntrosByDefault || o.Has("intros");
         var seed = o.Int("seed", DefaultSeed, int.MinValue, int.MaxValue);
         var levels = o.Levels("levels", "1-360");
         var outDir = o.Text("out") ?? LevelsFolder.Find() ?? LevelsFolder.Name;
@@ -47,13 +56,20 @@ internal static class GenerateCommand
             Console.Error.WriteLine($"generate: {e.Message}");
             return 1;
         }
+        if (o.Has("show-intros"))
+        {
+            foreach (var level in levels)
+                if (LevelDesigner.Design(level, seed, tuning, intros: true) is { Intro: { } intro } designed)
+                    Console.WriteLine($"{level:000}  {designed.Name}: {LevelWriter.IntroSection(intro)}");
+            return 0;
+        }
         Directory.CreateDirectory(outDir);
         var bar = new ProgressBar("generate", levels.Count);
         var changed = 0;
         foreach (var level in levels)
         {
             var path = Path.Combine(outDir, SceneCatalog.LevelFileName(level));
-            var text = LevelWriter.Write(LevelDesigner.Design(level, seed, tuning));
+            var text = LevelWriter.Write(LevelDesigner.Design(level, seed, tuning, intros));
             if (!File.Exists(path) || File.ReadAllText(path) != text)
             {
                 File.WriteAllText(path, text);

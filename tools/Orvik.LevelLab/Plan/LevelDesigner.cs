@@ -32,7 +32,8 @@ internal static class LevelDesigner
         Mechanic.SpecialGoal, Mechanic.ComboGoal, Mechanic.SpreadIce, Mechanic.SpreadLock, Mechanic.SpreadRock, Mechanic.StartShade,
     ];
 
-    public static LevelBlueprint Design(int level, int seed, Tuning? tuning = null)
+    /// <remarks>With <paramref name="intros"/> an introduction level carries the intro section of the mechanic it brings.</remarks>
+    public static LevelBlueprint Design(int level, int seed, Tuning? tuning = null, bool intros = false)
     {
         var rng = new Random(unchecked(seed * 7919 + level * 104729));
         var world = WorldPlan.WorldOf(level);
@@ -76,6 +77,7 @@ internal static class LevelDesigner
         foreach (var (name, from) in BoosterUnlocks)
             if (level >= from) blueprint.Boosters.Add((name, WorldPlan.SlotOf(level) == 9 && world.Number >= 4 ? 2 : 1));
         blueprint.Name = Names.Of(level, blueprint, rng);
+        if (intros) blueprint.Intro = MechanicCards.IntroOf(level);
         return blueprint;
     }
 

@@ -84,3 +84,45 @@ internal enum Mechanic
     /// <summary>Random pieces change colour after each move (pieceConvertRandom).</summary>
     Recolour,
 }
+
+internal static class MechanicCards
+{
+    /// <summary>The id of the mechanic's introduction card in the game; the score has none, as every level has one.</summary>
+    public static string? CardId(this Mechanic mechanic) => mechanic switch
+    {
+        Mechanic.Score => null,
+        Mechanic.PlacedSpecials => "placed-specials",
+        Mechanic.Shade => "shade",
+        Mechanic.Lock => "locks",
+        Mechanic.Layers => "two-layers",
+        Mechanic.PreparedSpecials => "colour-groups",
+        Mechanic.Frost => "frost",
+        Mechanic.Rock => "rock",
+        Mechanic.Walls => "walls",
+        Mechanic.Colours => "colour-goals",
+        Mechanic.Timer => "timed",
+        Mechanic.Hexagon => "hexagons",
+        Mechanic.Holes => "holes",
+        Mechanic.Portals => "portals",
+        Mechanic.Treasure => "treasure",
+        Mechanic.Appear => "growing",
+        Mechanic.Gravity => "swinging-gravity",
+        Mechanic.GravityTurns => "turning-gravity",
+        Mechanic.SpecialGoal => "special-goals",
+        Mechanic.ComboGoal => "combination-goals",
+        Mechanic.RotateView => "turning-views",
+        Mechanic.Clouds => "clouds",
+        Mechanic.SpreadIce => "spreading-ice",
+        Mechanic.SpreadLock => "spreading-locks",
+        Mechanic.SpreadRock => "spreading-rock",
+        Mechanic.StartShade => "start-shade",
+        Mechanic.Recolour => "recolouring",
+        _ => throw new ArgumentOutOfRangeException(nameof(mechanic), mechanic, "a mechanic without a card id"),
+    };
+
+    /// <summary>The intro section of an introduction level, with the game's words for a designer to edit; null on other levels.</summary>
+    public static Orvik.Game.Teaching.LevelIntro? IntroOf(int level) =>
+        WorldPlan.IntroducedOn(level)?.CardId() is { } id && Orvik.Game.Teaching.Mechanics.Find(id) is { } card
+            ? new Orvik.Game.Teaching.LevelIntro(id, card.Title, card.Text)
+            : null;
+}

@@ -140,7 +140,7 @@ internal static class TuneCommand
                         $"{round,5}  {l.Level,5}  {target,6:P0}  {size,3} %  {limit,4} {(timed ? "s " : "mv")}  {rate,8}       {band.Least}-{band.Most,-4}  {note}"));
                     tuning.Set(new TunedLevel(l.Level, limit, newSize, m2, m3));
                     if (rewrite)
-                        File.WriteAllText(Path.Combine(dir, SceneCatalog.LevelFileName(l.Level)), LevelWriter.Write(LevelDesigner.Design(l.Level, planSeed, tuning)));
+                        File.WriteAllText(Path.Combine(dir, SceneCatalog.LevelFileName(l.Level)), LevelWriter.Write(LevelDesigner.Design(l.Level, planSeed, tuning, GenerateCommand.IntrosByDefault)));
                     else Patch(dir, l.Level, (timed ? "TimeGiven" : "allowedMoves", limit));
                     // A level written at a new size is tried again; one that went back to an earlier size is done.
                     if (newSize != size && !note.Contains("back to", StringComparison.Ordinal)) again.Add(l.Level);

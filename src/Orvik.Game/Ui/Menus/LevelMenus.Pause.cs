@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Ui;
+using Orvik.Game.Teaching;
 
 namespace Orvik.Game.Ui.Menus;
 
@@ -25,7 +26,14 @@ public static partial class LevelMenus
         BackButton.On(MenuStyle.Button("ResmumeButton", window, new Vector2(0, -30), new Vector2(420, 104), "Resume", true, menu.ResmumeButton, MenuIcons.Play));
         MenuStyle.Button("RestryButton", window, new Vector2(0, -152), new Vector2(420, 96), "Restart", false, menu.RestryButton, MenuIcons.Restart);
         MenuStyle.Button("MenuButton", window, new Vector2(0, -268), new Vector2(420, 96), "Home", false, menu.MenuButton, MenuIcons.Home);
+        howItWorks(window);
     }
+
+    /// <summary>The button under the others that shows the cards of the level's mechanics again, over the pause menu.</summary>
+    public const string howItWorksName = "HowItWorksButton";
+
+    private static void howItWorks(GameObject window) =>
+        MenuStyle.Button(howItWorksName, window, new Vector2(0, -357), new Vector2(340, 56), "How it works", false, () => LevelTeaching.ShowAll(LevelTeaching.Find()));
 
     // A round button with two faces, one shown while the switch is on and one while it is off.
     // Each caption goes with its button: the shop's button is removed on levels before the first booster,

@@ -128,6 +128,17 @@ public partial class UIManager : Component
         if (GameObject.FindObjectOfType<LoadingStartLevel>() != null) boostersAnim?.Play(hideBoosters);
     }
 
+    // A player who leaves the window (minimises it or turns to another) finds the level paused on coming back,
+    // its clock stopped in the meantime, as if they had pressed pause on the way out.
+    protected override void OnEnable() => Engine.ApplicationPause += OnApplicationPause;
+
+    protected override void OnDisable() => Engine.ApplicationPause -= OnApplicationPause;
+
+    public void OnApplicationPause(bool pause)
+    {
+        if (pause) PauseButton();
+    }
+
     // The back key is read every frame: at a high frame rate most frames run no fixed step, and a key
     // read only in fixed steps would be missed.
     protected override void Update()

@@ -131,4 +131,46 @@ public class PauseMenuTests
         level.Host.Step();
         Assert.Equal(9, level.Engine.Scenes.activeScene.buildIndex);
     }
+
+    [Fact]
+    public void Leaving_the_window_opens_the_pause_menu_and_a_timed_level_s_clock_waits_until_the_player_resumes()
+    {
+        var level = MenuLevel.Build(rules: r =>
+        {
+            r.isTimerGame = true;
+            r.TimeGiven = 100;
+        });
+        level.Wc.startThisGame();
+        level.Host.Advance(2.5);
+        var before = level.Wc.timeKeeper;
+        Assert.True(before >= 2);
+
+        level.Host.SetApplicationPaused(true);
+        level.Host.Advance(5);
+        level.Host.SetApplicationPaused(false);
+        level.Host.Advance(5);
+
+        Assert.True(level.Ui.pauseMenu!.activeSelf);
+        Assert.True(level.Ui.isPause);
+        Assert.False(level.Gm.canMove);
+        Assert.Equal(before, level.Wc.timeKeeper);
+
+        Assert.True(level.Host.Click("ResmumeButton"));
+        level.Host.Advance(3);
+        Assert.True(level.Wc.timeKeeper > before);
+    }
+
+    [Fact]
+    public void Leaving_the_window_while_the_pause_menu_is_open_leaves_it_as_it_is()
+    {
+        var level = MenuLevel.Build();
+        Pause(level);
+        level.Host.Click("SoundButton");
+        level.Host.SetApplicationPaused(true);
+        level.Host.Step();
+        level.Host.SetApplicationPaused(false);
+        Assert.True(level.Host.Click("ResmumeButton"));
+        Assert.False(level.Ui.pauseMenu!.activeSelf);
+        Assert.True(level.Gm.canMove);
+    }
 }

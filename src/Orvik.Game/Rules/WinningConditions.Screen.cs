@@ -4,6 +4,7 @@ using Orvik.Levels;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
+using Orvik.Services;
 
 namespace Orvik.Rules;
 
@@ -91,7 +92,10 @@ public partial class WinningConditions
         var banner = GameObject.Find("Banner Up")?.GetComponent<RectTransform>();
         var boosters = GameObject.Find("Boosters")?.GetComponent<RectTransform>();
         place(banner, row?.banner, ref bannerRest);
-        place(boosters, row?.boosters, ref boostersRest);
+        // The table places the bar from the screen's bottom edge, where the advert banner comes up: it is lifted
+        // above the banner so no booster is ever under it.
+        var lifted = row?.boosters is { } b ? (b.at + new Vector2(0, BannerBand.Height), b.scale) : ((Vector2, float)?)null;
+        place(boosters, lifted, ref boostersRest);
     }
 
     // A row that leaves a bar alone puts it back where the level had it, in case an earlier row moved it.

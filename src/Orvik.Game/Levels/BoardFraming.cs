@@ -24,6 +24,9 @@ public sealed class BoardFraming : Component
     /// <summary>Interface canvas units kept clear of the board at the top and at the bottom of the screen.</summary>
     public float interfaceBand;
 
+    /// <summary>Interface canvas units kept clear of the board at the left and at the right of the screen.</summary>
+    public float sideBand;
+
     private int fittedWidth;
     private int fittedHeight;
 
@@ -55,10 +58,11 @@ public sealed class BoardFraming : Component
         if (camera == null) return;
         var screen = Engine.Screen;
         var aspect = screen.height / (float)screen.width;
-        // The share of the screen's height left between the two bands (kept above a third on a very flat window).
-        var canvasHeight = screen.height / MathF.Min(screen.width / Canvas.referenceResolution.X, screen.height / Canvas.referenceResolution.Y);
-        var free = MathF.Max(1f / 3, 1 - 2 * interfaceBand / canvasHeight);
-        if (!sizedByRules) camera.orthographicSize = Math.Max(board.Size.Y / free, board.Size.X * aspect) / 2 * margin;
+        // The shares of the screen's height and width left between the bands (each kept above a third).
+        var scale = MathF.Min(screen.width / Canvas.referenceResolution.X, screen.height / Canvas.referenceResolution.Y);
+        var free = MathF.Max(1f / 3, 1 - 2 * interfaceBand / (screen.height / scale));
+        var freeWide = MathF.Max(1f / 3, 1 - 2 * sideBand / (screen.width / scale));
+        if (!sizedByRules) camera.orthographicSize = Math.Max(board.Size.Y / free, board.Size.X * aspect / freeWide) / 2 * margin;
         transform.position = new Vector3(board.Center, transform.position.Z);
         fittedWidth = screen.width;
         fittedHeight = screen.height;

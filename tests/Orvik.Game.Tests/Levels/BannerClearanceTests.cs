@@ -12,10 +12,11 @@ using Orvik.Services.Offline;
 namespace Orvik.Game.Tests;
 
 // The advert banner comes up at the bottom of a level at times the player does not choose (after the start,
-// under the pause menu): whatever the window's shape, no button and no cell of the board may lie under it.
+// under the pause menu): whatever the window's shape, no button and no cell of the board may lie under it,
+// and no cell under the display or the boosters bar.
 public class BannerClearanceTests
 {
-    private static readonly (int W, int H)[] Shapes = [(540, 960), (720, 1280), (1080, 1920), (768, 1024), (1280, 720), (1920, 1080), (1366, 768)];
+    private static readonly (int W, int H)[] Shapes = [(540, 960), (720, 1280), (1080, 1920), (768, 1024), (1280, 720), (1920, 1080), (1366, 768), (1024, 768), (600, 1000), (800, 1280), (800, 1200)];
 
     public static TheoryData<int, int, int, bool> Cases()
     {
@@ -95,6 +96,7 @@ public class BannerClearanceTests
         if (!cells) return;
         var gm = host.Level!;
         var camera = Camera.main!;
+        var covers = new[] { "Banner Up", "BoosterTray" }.Select(n => (n, GameObject.Find(n)!.GetComponent<RectTransform>()!.pixelRect)).Append(("advert banner", strip));
         var half = gm.size / 2;
         for (var x = 0; x < gm.boardWidth; x++)
         {
@@ -104,7 +106,8 @@ public class BannerClearanceTests
                 var a = camera.WorldToScreenPoint(p + new Vector3(-half, -half, 0));
                 var b = camera.WorldToScreenPoint(p + new Vector3(half, half, 0));
                 var rect = Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-                Assert.True(Overlap(rect, strip) <= 0.5f, $"cell ({x}, {y}) ({rect}) is under the banner ({strip}) at {screen.width}x{screen.height}");
+                foreach (var (name, cover) in covers)
+                    Assert.True(Overlap(rect, cover) <= 0.5f, $"cell ({x}, {y}) ({rect}) is under the {name} ({cover}) at {screen.width}x{screen.height}");
             }
         }
     }

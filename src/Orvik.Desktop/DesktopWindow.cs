@@ -24,6 +24,9 @@ internal sealed class DesktopWindow
     // Frames a second when the system does not say how fast the display refreshes.
     private const int UnknownDisplayRate = 60;
 
+    // Frames a second while the player is away from the window.
+    private const int AwayRate = 10;
+
     private const string RegularFont = "DejaVuSans.ttf";
     private const string BoldFont = "DejaVuSans-Bold.ttf";
 
@@ -305,6 +308,8 @@ internal sealed class DesktopWindow
             fps = fps == 0 ? cap : Math.Min(fps, cap);
             if (cap != loggedCap) log.Info($"Drawing at most {cap} frames a second, the display's refresh rate.");
             loggedCap = cap;
+            // A paused game the player has left needs only a few frames to notice their return.
+            if (away) fps = Math.Min(fps, AwayRate);
         }
         if (fps != appliedFps)
         {

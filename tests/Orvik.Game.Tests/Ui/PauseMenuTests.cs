@@ -173,4 +173,25 @@ public class PauseMenuTests
         Assert.False(level.Ui.pauseMenu!.activeSelf);
         Assert.True(level.Gm.canMove);
     }
+
+    [Fact]
+    public void Leaving_the_window_during_the_loading_card_keeps_the_level_waiting_until_the_player_is_back()
+    {
+        var (host, _) = TestLevels.Host();
+        FirstScene.Open(host, level: 101);
+        host.Advance(0.5);
+        var wc = host.Level!.wc!;
+        Assert.True(wc.isTimerGame);
+        Assert.NotNull(GameObject.FindObjectOfType<LoadingStartLevel>());
+
+        host.SetApplicationPaused(true);
+        host.Advance(30);
+        Assert.NotNull(GameObject.FindObjectOfType<LoadingStartLevel>());
+        Assert.Equal(0, wc.timeKeeper);
+
+        host.SetApplicationPaused(false);
+        TestLevels.PastOverlay(host);
+        host.Advance(2.5);
+        Assert.InRange(wc.timeKeeper, 2, 3);
+    }
 }

@@ -34,8 +34,13 @@ public sealed record DesktopOptions
                                     "Gallery Effects", "Gallery Worlds", "Gallery Menus Pause",
                                     "Gallery Shop Checkout" and the other menu and shop galleries
           --data-dir DIR            keep the saved game in DIR
-          --vsync                   cap drawing at the display's refresh rate
-          --size WxH                window size in pixels (default 540x960)
+          --uncapped                draw as fast as the game asks (a level asks for 999 fps), for
+                                    measuring; by default drawing waits for the display's refresh
+                                    (its rate where the system gives no vertical sync, else 60)
+          --vsync                   the default pacing, said out loud; not with --uncapped
+          --size WxH                window size in pixels (by default the size it had when last
+                                    closed; on a first run a portrait window 85 % of the screen's
+                                    height; 540x960 for --screenshot and --frame-times)
           --screenshot FILE.png     write a PNG of the window and exit
           --after SECONDS           game time before the screenshot (default 0)
           --replay FILE             play an input timeline at its own frame rate, seed and size, then exit
@@ -65,14 +70,17 @@ public sealed record DesktopOptions
     /// <summary>Folder of the saved game, if given.</summary>
     public string? DataDir { get; init; }
 
-    /// <summary>Drawing synchronised to the display regardless of what the game asks.</summary>
-    public bool VSync { get; init; }
+    /// <summary>Drawing follows the game's own frame rate without the display's cap.</summary>
+    public bool Uncapped { get; init; }
 
     /// <summary>Window width in pixels.</summary>
     public int Width { get; init; } = 540;
 
     /// <summary>Window height in pixels.</summary>
     public int Height { get; init; } = 960;
+
+    /// <summary>The size was given on the command line, so it wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>PNG to write, if any.</summary>
     public string? ScreenshotFile { get; init; }
@@ -115,10 +123,11 @@ public sealed record DesktopOptions
             if (!Known.Contains(arg)) return DesktopOptionsParse.Fail($"Unknown option '{PlainText.Shown(args[i])}'. Try --help.");
             if (!seen.Add(arg)) return DesktopOptionsParse.Fail($"{arg} is given more than once.");
 
-            if (arg is "--vsync" or "--quick-start")
+            if (arg is "--vsync" or "--uncapped" or "--quick-start")
             {
                 if (inline != null) return DesktopOptionsParse.Fail($"{arg} takes no value.");
-                options = arg == "--vsync" ? options with { VSync = true } : options with { QuickStart = true };
+                if (arg == "--uncapped") options = options with { Uncapped = true };
+                if (arg == "--quick-start") options = options with { QuickStart = true };
                 continue;
             }
 
@@ -151,7 +160,7 @@ public sealed record DesktopOptions
                     else options = options with { DataDir = value };
                     break;
                 case "--size":
-                    if (TryParseSize(value, out var w, out var h)) options = options with { Width = w, Height = h };
+                    if (TryParseSize(value, out var w, out var h)) options = options with { Width = w, Height = h, SizeGiven = true };
                     else error = Wrong(arg, value);
                     break;
                 case "--screenshot":
@@ -193,6 +202,8 @@ public sealed record DesktopOptions
             return DesktopOptionsParse.Fail("--scene cannot be used together with --level or --level-file: pick one.");
         if (options.QuickStart && (options.Level != null || options.LevelFile != null || options.Scene != null))
             return DesktopOptionsParse.Fail("--quick-start shortens the start-up screen, which --level, --level-file and --scene skip: pick one.");
+        if (seen.Contains("--vsync") && options.Uncapped)
+            return DesktopOptionsParse.Fail("--vsync and --uncapped cannot be used together: pick one.");
         if (options.FingerprintsFile != null && options.ReplayFile == null)
             return DesktopOptionsParse.Fail("--fingerprints only goes with --replay FILE.");
         if (options.ReplayFile != null)
@@ -203,7 +214,7 @@ public sealed record DesktopOptions
         return DesktopOptionsParse.Run(options);
     }
 
-    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--quick-start", "--size", "--screenshot", "--after", "--replay", "--fingerprints", "--frame-times", "--icons" };
+    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--uncapped", "--quick-start", "--size", "--screenshot", "--after", "--replay", "--fingerprints", "--frame-times", "--icons" };
 
     // A file the run will write: not a folder, and in a folder that is there.
     private static string? OutFileError(string option, string value)

@@ -22,6 +22,12 @@ internal sealed class DesktopWindow
     // Screenshots step game time evenly so the same command gives the same picture.
     private const double ScreenshotFrameTime = 1.0 / 60;
 
+    // Frames a second when the system does not say how fast the display refreshes.
+    private const int UnknownDisplayRate = 60;
+
+    // Frames a second while the player is away from the window.
+    private const int AwayRate = 10;
+
     private const string RegularFont = "DejaVuSans.ttf";
     private const string BoldFont = "DejaVuSans-Bold.ttf";
 
@@ -54,10 +60,14 @@ internal sealed class DesktopWindow
     private readonly Log log;
     private readonly GameHost host;
     private readonly DrawList drawList = new();
+    private readonly string? dataFolder;
     private volatile bool stopRequested;
     private int appliedFps = -1;
     private bool appliedVSync;
-    private bool fullScreen;
+    private int loggedCap;
+    private bool focusSeen;
+    private bool away;
+    private WindowPlacement? windowed;
     private readonly HashSet<Key> held = new();
     private Vector2 lastMouse = new(float.NaN);
 
@@ -65,9 +75,10 @@ internal sealed class DesktopWindow
     private readonly FingerprintWatch? fingerprints;
     private readonly FrameTimeLog? frameTimes;
 
-    private DesktopWindow(DesktopOptions options, Log log, GameHost host, InputTimeline? timeline = null)
+    private DesktopWindow(DesktopOptions options, Log log, GameHost host, string? dataFolder, InputTimeline? timeline = null)
     {
         this.options = options;
+        this.dataFolder = dataFolder;
         this.log = log;
         this.host = host;
         if (options.FrameTimesFile != null) frameTimes = new FrameTimeLog();
@@ -84,6 +95,9 @@ internal sealed class DesktopWindow
 
     // Timed frames are drawn unpaced, so each one shows what it costs.
     private bool Timing => frameTimes != null;
+
+    // A player's own session: screenshots, replays and timed runs keep their fixed size and pacing, and no state of the window.
+    private bool Playing => !TakingScreenshot && !Replaying && !Timing;
 
     /// <summary>Runs the game until the window closes, the game quits or the screenshot is written.</summary>
     public static int Run(DesktopOptions options, Log log, PlayerStorage storage)
@@ -127,7 +141,7 @@ internal sealed class DesktopWindow
                 IntroCards = true,
             });
             if (timeline == null) storage.TellPlayer(host);
-            return new DesktopWindow(options, log, host, timeline).Loop();
+            return new DesktopWindow(options, log, host, timeline == null ? storage.Folder : null, timeline).Loop();
         }
         finally
         {
@@ -151,6 +165,7 @@ internal sealed class DesktopWindow
             return 1;
         }
         appliedVSync = WantVSync();
+        if (Playing) PlaceWindow();
         SetWindowIcon();
         using var stopOnTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var stopOnInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
@@ -167,6 +182,7 @@ internal sealed class DesktopWindow
         }
         finally
         {
+            if (Playing && windowed != null) (windowed with { FullScreen = Engine.Screen.fullScreen }).Save(dataFolder, log);
             // Fonts live in the window's graphics context, so they go before it closes.
             bold?.Dispose();
             regular.Dispose();
@@ -196,9 +212,13 @@ internal sealed class DesktopWindow
             }
             else
             {
-                host.SetApplicationPaused(Raylib.IsWindowMinimized());
+                if (Playing)
+                {
+                    FollowFocus();
+                    FollowFullScreen();
+                }
+                else host.SetApplicationPaused(Raylib.IsWindowMinimized());
                 FollowWindowSize();
-                FollowFullScreen();
                 ForwardInput();
                 ForwardWheelAndSecondButton();
                 host.StepRealTime(TakingScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
@@ -293,16 +313,22 @@ internal sealed class DesktopWindow
         Raylib.UnloadImage(icon);
     }
 
-    private bool WantVSync() => !TakingScreenshot && !Replaying && !Timing && (options.VSync || Engine.Clock.VSync);
+    private bool WantVSync() => Playing && (!options.Uncapped || Engine.Clock.VSync);
 
-    // Follows what the game asks (a level asks for no vertical sync and 999 fps); --vsync keeps drawing at the display's pace.
+    // The game's own rate (a level asks for 999 fps without vertical sync) is honoured up to the display's
+    // refresh: more frames than the monitor shows only burn the player's processor. Where the driver gives no
+    // vertical sync (a virtual or software screen), the frame waits out the rest of its share instead.
     private void ApplyFrameRate()
     {
         var fps = TakingScreenshot || Timing ? 0 : replay != null ? host.Options.FrameRate : Math.Max(0, Engine.Clock.TargetFrameRate);
-        if (options.VSync && !TakingScreenshot && !Replaying && !Timing)
+        if (Playing && !options.Uncapped)
         {
-            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            if (refresh > 0) fps = fps == 0 ? refresh : Math.Min(fps, refresh);
+            var cap = DisplayRate();
+            fps = fps == 0 ? cap : Math.Min(fps, cap);
+            if (cap != loggedCap) log.Info($"Drawing at most {cap} frames a second, the display's refresh rate.");
+            loggedCap = cap;
+            // A paused game the player has left needs only a few frames to notice their return.
+            if (away) fps = Math.Min(fps, AwayRate);
         }
         if (fps != appliedFps)
         {
@@ -314,6 +340,55 @@ internal sealed class DesktopWindow
         if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         appliedVSync = vsync;
+    }
+
+    private static int DisplayRate()
+    {
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return refresh > 0 ? refresh : UnknownDisplayRate;
+    }
+
+    // Opens the window where it was left; a first run fits a portrait window to the monitor; --size gives the size.
+    private void PlaceWindow()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var (mx, my, mw, mh) = ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var known = mw > 0 && mh > 0;
+        var place = WindowPlacement.Load(dataFolder, log)
+            ?? (known ? WindowPlacement.FirstRun(mx, my, mw, mh) : new WindowPlacement(0, 0, options.Width, options.Height, false));
+        if (known) place = place.FittedTo(mx, my, mw, mh);
+        if (options.SizeGiven) place = place with { Width = options.Width, Height = options.Height };
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        windowed = place with { FullScreen = false };
+    }
+
+    // The game's wish (an option, or F11) switches the window; while it is a window its place is remembered.
+    private void FollowFullScreen()
+    {
+        var full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Engine.Screen.fullScreen != full)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            return;
+        }
+        if (full || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    // A minimised window, or one the player left for another (once it had the focus: a bare virtual screen gives
+    // none), pauses the game and goes quiet until the player is back.
+    private void FollowFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        focusSeen |= focused;
+        var gone = Raylib.IsWindowMinimized() || (focusSeen && !focused);
+        host.SetApplicationPaused(gone);
+        if (gone == away) return;
+        away = gone;
+        if (Raylib.IsAudioDeviceReady()) Raylib.SetMasterVolume(gone ? 0 : 1);
     }
 
     private void FollowWindowSize()
@@ -339,7 +414,7 @@ internal sealed class DesktopWindow
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)pressed;
-            if (key == KeyboardKey.F11) PlayerOptions.setFullScreen(Engine, !Engine.Screen.fullScreenWanted);
+            if (key == KeyboardKey.F11) PlayerOptions.setFullScreen(Engine, !Engine.Screen.fullScreen);
             foreach (var (from, to) in Keys)
             {
                 if (from != key) continue;
@@ -373,16 +448,6 @@ internal sealed class DesktopWindow
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Right)) KeyChange(TimelineInputKind.KeyDown, Key.SecondButton);
         if (Raylib.IsMouseButtonReleased(MouseButton.Right)) KeyChange(TimelineInputKind.KeyUp, Key.SecondButton);
-    }
-
-    // The game asks for full screen (its options, F11); the window follows. A screenshot keeps its size.
-    private void FollowFullScreen()
-    {
-        if (TakingScreenshot) return;
-        var wanted = Engine.Screen.fullScreenWanted;
-        if (wanted == fullScreen) return;
-        Raylib.ToggleBorderlessWindowed();
-        fullScreen = wanted;
     }
 
     private static bool AnyDown(Key key)

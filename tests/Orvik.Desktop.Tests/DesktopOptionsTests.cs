@@ -41,6 +41,7 @@ public class DesktopOptionsTests
     [InlineData("--after 2", "--after", "--screenshot")]
     [InlineData("--vsync=yes", "--vsync", "takes no value")]
     [InlineData("--quick-start=1", "--quick-start", "takes no value")]
+    [InlineData("--uncapped --vsync", "--vsync", "pick one")]
     [InlineData("--quick-start --level 3", "--quick-start", "pick one")]
     [InlineData("--level-file a.json --quick-start", "--quick-start", "pick one")]
     [InlineData("--quick-start --scene Start", "--quick-start", "pick one")]
@@ -94,17 +95,18 @@ public class DesktopOptionsTests
         var parsed = DesktopOptions.Parse(["--level=37", "--vsync", "--size", "1080x1080", "--screenshot", shot, "--after", "2.5", "--data-dir", "saves"]);
         Assert.Equal(0, parsed.ExitCode);
         Assert.Equal(
-            new DesktopOptions { Level = 37, VSync = true, Width = 1080, Height = 1080, ScreenshotFile = shot, ScreenshotAfter = 2.5, DataDir = "saves" },
+            new DesktopOptions { Level = 37, Width = 1080, Height = 1080, SizeGiven = true, ScreenshotFile = shot, ScreenshotAfter = 2.5, DataDir = "saves" },
             parsed.Options);
         Assert.Equal("Gallery Looks", DesktopOptions.Parse(["--scene", "Gallery Looks"]).Options!.Scene);
         Assert.True(DesktopOptions.Parse(["--quick-start", "--data-dir", "saves"]).Options!.QuickStart);
+        Assert.True(DesktopOptions.Parse(["--uncapped"]).Options!.Uncapped);
     }
 
     [Fact]
     public void No_options_mean_a_portrait_window_and_help_exits_cleanly()
     {
         var plain = DesktopOptions.Parse([]).Options!;
-        Assert.Equal((540, 960, false, null), (plain.Width, plain.Height, plain.VSync, plain.Level));
+        Assert.Equal((540, 960, false, null), (plain.Width, plain.Height, plain.Uncapped, plain.Level));
 
         var help = DesktopOptions.Parse(["--level", "5", "--help"]);
         Assert.Null(help.Options);

@@ -31,6 +31,8 @@ public sealed class BoardFraming : Component
 
     /// <summary>The camera's zoom while the view stands straight, by the framing or by the level rules.</summary>
     public float zoom;
+    /// <summary>Interface canvas units kept clear of the board at the left and at the right of the screen.</summary>
+    public float sideBand;
 
     private int fittedWidth;
     private int fittedHeight;
@@ -78,11 +80,11 @@ public sealed class BoardFraming : Component
     public void fit()
     {
         var screen = Engine.Screen;
-        var (free, aspect) = room();
-        if (!sizedByRules) zoom = Math.Max(board.Size.Y / free, board.Size.X * aspect) / 2 * margin;
         transform.position = new Vector3(board.Center, transform.position.Z);
         fittedWidth = screen.width;
         fittedHeight = screen.height;
+        var (free, freeWide, aspect) = room();
+        if (!sizedByRules) zoom = Math.Max(board.Size.Y / free, board.Size.X * aspect / freeWide) / 2 * margin;
         turn();
     }
 
@@ -101,22 +103,24 @@ public sealed class BoardFraming : Component
             camera.orthographicSize = zoom;
             return;
         }
-        var (free, aspect) = room();
+        var (free, freeWide, aspect) = room();
         // Shares of the view's width and height the straight board takes at the straight zoom.
-        var wide = Math.Max(board.Size.X * aspect / (2 * zoom), 1 / margin);
+        var wide = Math.Max(board.Size.X * aspect / (2 * zoom), freeWide / margin);
         var tall = Math.Max(board.Size.Y / (2 * zoom), free / margin);
         var turned = turnedSize(fittedAngle);
         camera.orthographicSize = Math.Max(zoom, Math.Max(turned.X * aspect / (2 * wide), turned.Y / (2 * tall)));
     }
 
-    // The share of the screen's height left between the two interface bands (kept above a third on a very flat
-    // window), and the screen's height over its width.
-    private (float free, float aspect) room()
+    // The shares of the screen's height and width left between the interface bands (each kept above a third),
+    // and the screen's height over its width.
+    private (float free, float freeWide, float aspect) room()
     {
         var screen = Engine.Screen;
         var aspect = screen.height / (float)screen.width;
-        var canvasHeight = screen.height / MathF.Min(screen.width / Canvas.referenceResolution.X, screen.height / Canvas.referenceResolution.Y);
-        return (MathF.Max(1f / 3, 1 - 2 * interfaceBand / canvasHeight), aspect);
+        var scale = MathF.Min(screen.width / Canvas.referenceResolution.X, screen.height / Canvas.referenceResolution.Y);
+        var free = MathF.Max(1f / 3, 1 - 2 * interfaceBand / (screen.height / scale));
+        var freeWide = MathF.Max(1f / 3, 1 - 2 * sideBand / (screen.width / scale));
+        return (free, freeWide, aspect);
     }
 
     // Twice the farthest a tile corner lies from the board's centre along the view's two axes.

@@ -5,6 +5,7 @@ using Orvik.Platform.Drawing;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Tweens;
 using Orvik.Platform.Ui;
+using Orvik.Game.Services;
 using Orvik.Game.Ui;
 
 namespace Orvik.Game.Levels;
@@ -31,6 +32,13 @@ public static class LevelInterface
     public const float displayBand = 262;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    /// <summary>Canvas units from the bottom of the screen to the boosters bar: clear of the advert banner, which may come up at any time.</summary>
+    public const float boostersRest = BannerBand.Height + 12;
+
+    // How far the bar slides down to hide: off the screen from the highest place the screen fitting gives it,
+    // so no half-hidden booster shows under the banner.
+    private const float boostersHidden = 400;
+
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
     private static readonly Vector2 GoalPanel = new(80, 100);
@@ -200,10 +208,10 @@ public static class LevelInterface
     // "Boosters" is placed by the screen fitting; its Animator slides the bar inside it out of sight and back.
     private static void buildBoosters(GameObject canvas, UIManager ui)
     {
-        var container = HudStyle.Rect(canvas, boostersName, Bottom, Bottom, new Vector2(0, 24), new Vector2(720, 140)).gameObject;
+        var container = HudStyle.Rect(canvas, boostersName, Bottom, Bottom, new Vector2(0, boostersRest), new Vector2(720, 140)).gameObject;
         HudStyle.Fill(container, boostersBarName);
         var animator = container.AddComponent<Animator>();
-        animator.AddState(new AnimationClip(UIManager.hideBoosters).Move(0.35f, new Vector2(0, -260), Ease.InQuad, boostersBarName));
+        animator.AddState(new AnimationClip(UIManager.hideBoosters).Move(0.35f, new Vector2(0, -boostersHidden), Ease.InQuad, boostersBarName));
         animator.AddState(new AnimationClip(UIManager.showBoosters).Move(0.4f, Vector2.Zero, Ease.OutBack, boostersBarName));
         ui.boostersAnim = animator;
     }

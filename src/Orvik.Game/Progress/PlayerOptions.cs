@@ -80,7 +80,7 @@ public static class PlayerOptions
     public static void setFullScreen(Engine engine, bool on)
     {
         engine.Store.SetInt(PlayerKeys.FullScreen, on ? 1 : 0);
-        engine.Screen.fullScreenWanted = on;
+        engine.Screen.fullScreen = on;
     }
 
     public static bool reduceMotion(Engine engine) => engine.Store.GetInt(PlayerKeys.ReduceMotion) == 1;
@@ -99,7 +99,7 @@ public static class PlayerOptions
     public static void applyAll(Engine engine)
     {
         applyVolumes(engine);
-        engine.Screen.fullScreenWanted = fullScreen(engine);
+        engine.Screen.fullScreen = fullScreen(engine);
     }
 
     // A level the player set to 0 is recorded as the switch off, so a stored 0 or a damaged value out of range reads as full.

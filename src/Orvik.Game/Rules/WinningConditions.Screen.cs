@@ -4,6 +4,7 @@ using Orvik.Game.Levels;
 using Orvik.Platform.Objects;
 using Orvik.Platform.Time;
 using Orvik.Platform.Ui;
+using Orvik.Game.Services;
 
 namespace Orvik.Game.Rules;
 
@@ -36,10 +37,18 @@ public partial class WinningConditions
         new(1.301, "3:4", 33, (new Vector2(0, -175), 0.8f), (new Vector2(0, 65), 0.8f)),
     ];
 
+    /// <summary>Canvas units between a side column's bars and the screen's edges.</summary>
+    public const float sideGap = 12;
+
+    /// <summary>The smallest scale of the bars that a side column may take; a narrower landscape screen keeps them above and below the board.</summary>
+    public const float smallestSideScale = 0.5f;
+
     private ScreenRow? fittedRow;
+    private float fittedSide;
     private bool screenChecked;
-    private (Vector2 at, Vector3 scale)? bannerRest;
-    private (Vector2 at, Vector3 scale)? boostersRest;
+    private BarPlace? bannerRest;
+    private BarPlace? boostersRest;
+    private float? framingBand;
 
     /// <summary>The row of the table for a screen of this size, or null for a screen no taller than 1.301 times its width.</summary>
     public static ScreenRow? screenRow(int width, int height)
@@ -67,46 +76,86 @@ public partial class WinningConditions
         if (!screenChecked || IsDestroyed) return;
         var row = screenRow(Engine.Screen.width, Engine.Screen.height);
         var framing = cam?.GetComponent<BoardFraming>();
+        var banner = GameObject.Find("Banner Up")?.GetComponent<RectTransform>();
+        var boosters = GameObject.Find("Boosters")?.GetComponent<RectTransform>();
+        if (banner != null) bannerRest ??= BarPlace.Of(banner);
+        if (boosters != null) boostersRest ??= BarPlace.Of(boosters);
+        if (framing != null) framingBand ??= framing.interfaceBand;
+        var side = row == null ? sideScale(Engine.Screen.width, Engine.Screen.height) : 0;
         if (row == null)
         {
-            // No row: the camera keeps the level's own framing, and the bars what the level gave them.
-            if (fittedRow != null) placeBars(null);
+            // No row: the camera keeps the level's own framing, and the bars what the level gave them, or a wide
+            // screen's side columns.
+            if (side != fittedSide) Engine.Log.Info(side > 0 ? $"side columns at {side:0.00}" : "bars above and below");
             fittedRow = null;
+            fittedSide = side;
+            if (side > 0) placeSides(banner, boosters, side);
+            else placeBars(banner, boosters, null);
             if (framing != null)
             {
                 framing.sizedByRules = false;
+                framing.interfaceBand = side > 0 ? BannerBand.Height + sideGap : framingBand!.Value;
+                framing.sideBand = side > 0 ? Canvas.referenceResolution.X * side + 2 * sideGap : 0;
                 framing.fit();
             }
             return;
         }
         if (row != fittedRow) Engine.Log.Info(row.name);
         fittedRow = row;
-        placeBars(row);
-        if (framing != null) framing.sizedByRules = true;
+        fittedSide = 0;
+        placeBars(banner, boosters, row);
+        if (framing != null)
+        {
+            framing.sizedByRules = true;
+            framing.interfaceBand = framingBand!.Value;
+            framing.sideBand = 0;
+        }
         SetCamera(row.zoom);
     }
 
-    private void placeBars(ScreenRow? row)
+    /// <summary>
+    /// The scale of the bars in side columns for a screen of this size: on a landscape screen the display goes
+    /// to the top left and the boosters bar to the bottom right, each in the width that a square board, as tall
+    /// as the screen above the advert banner's band, leaves beside it; 0 when that width would shrink them below
+    /// <see cref="smallestSideScale"/>.
+    /// </summary>
+    public static float sideScale(int width, int height)
     {
-        var banner = GameObject.Find("Banner Up")?.GetComponent<RectTransform>();
-        var boosters = GameObject.Find("Boosters")?.GetComponent<RectTransform>();
-        place(banner, row?.banner, ref bannerRest);
-        place(boosters, row?.boosters, ref boostersRest);
+        if (width <= height) return 0;
+        var tall = Canvas.referenceResolution.Y;
+        var canvas = tall * width / height;
+        var column = (canvas - (tall - 2 * (BannerBand.Height + sideGap))) / 2 - 2 * sideGap;
+        var scale = MathF.Min(1, column / Canvas.referenceResolution.X);
+        return scale >= smallestSideScale ? scale : 0;
+    }
+
+    private void placeSides(RectTransform? banner, RectTransform? boosters, float scale)
+    {
+        var size = new Vector3(scale, scale, 1);
+        var topLeft = new Vector2(0, 1);
+        var bottomRight = new Vector2(1, 0);
+        banner?.Let(new BarPlace(topLeft, topLeft, topLeft, new Vector2(sideGap, -sideGap), size));
+        // Above the advert banner's band, so it slides out of the screen's bottom when hidden.
+        boosters?.Let(new BarPlace(bottomRight, bottomRight, bottomRight, new Vector2(-sideGap, BannerBand.Height + sideGap), size));
+    }
+
+    private void placeBars(RectTransform? banner, RectTransform? boosters, ScreenRow? row)
+    {
+        // Dropped as far as the table says, this display would cover the board's top row: it keeps to the top
+        // edge at the table's scale.
+        var atTop = row?.banner is { } d && bannerRest is { } top ? (top.at, d.scale) : ((Vector2, float)?)null;
+        place(banner, atTop, bannerRest);
+        // The table places the bar from the screen's bottom edge, where the advert banner comes up: it is lifted
+        // above the banner so no booster is ever under it.
+        var lifted = row?.boosters is { } b ? (b.at + new Vector2(0, BannerBand.Height), b.scale) : ((Vector2, float)?)null;
+        place(boosters, lifted, boostersRest);
     }
 
     // A row that leaves a bar alone puts it back where the level had it, in case an earlier row moved it.
-    private static void place(RectTransform? bar, (Vector2 at, float scale)? move, ref (Vector2 at, Vector3 scale)? rest)
+    private static void place(RectTransform? bar, (Vector2 at, float scale)? move, BarPlace? rest)
     {
-        if (bar == null) return;
-        rest ??= (bar.anchoredPosition, bar.transform.localScale);
-        if (move is { } m)
-        {
-            bar.anchoredPosition = m.at;
-            bar.transform.localScale = new Vector3(m.scale, m.scale, 1);
-            return;
-        }
-        bar.anchoredPosition = rest.Value.at;
-        bar.transform.localScale = rest.Value.scale;
+        if (bar == null || rest is not { } home) return;
+        bar.Let(move is { } m ? home with { at = m.at, scale = new Vector3(m.scale, m.scale, 1) } : home);
     }
 
     /// <summary>
@@ -131,4 +180,23 @@ public partial class WinningConditions
 
     /// <summary>The edge of a cell, in world units, that the zooms of the screen table were measured for.</summary>
     public const float tableCellSize = 4f;
+}
+
+/// <summary>Where a bar of the level's interface sits: its anchors, pivot, anchored position and scale.</summary>
+internal readonly record struct BarPlace(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 at, Vector3 scale)
+{
+    public static BarPlace Of(RectTransform rt) => new(rt.anchorMin, rt.anchorMax, rt.pivot, rt.anchoredPosition, rt.transform.localScale);
+}
+
+internal static class BarPlacing
+{
+    /// <summary>Puts the bar at <paramref name="place"/>.</summary>
+    public static void Let(this RectTransform rt, BarPlace place)
+    {
+        rt.anchorMin = place.anchorMin;
+        rt.anchorMax = place.anchorMax;
+        rt.pivot = place.pivot;
+        rt.anchoredPosition = place.at;
+        rt.transform.localScale = place.scale;
+    }
 }

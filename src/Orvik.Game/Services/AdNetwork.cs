@@ -63,6 +63,13 @@ public interface ICoverAdvert
     void Destroy();
 }
 
+/// <summary>Where a bottom banner sits on the screen.</summary>
+public static class BannerBand
+{
+    /// <summary>Height of a bottom banner in canvas units, across the whole width: a screen keeps what a player uses above it.</summary>
+    public const float Height = 100;
+}
+
 /// <summary>A banner strip.</summary>
 public interface IBannerAdvert : ICoverAdvert
 {

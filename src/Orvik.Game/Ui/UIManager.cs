@@ -129,6 +129,24 @@ public partial class UIManager : Component
         if (GameObject.FindObjectOfType<LoadingStartLevel>() != null) boostersAnim?.Play(hideBoosters);
     }
 
+    // A player who leaves the window (minimises it or turns to another) finds the level paused on coming back,
+    // as if they had pressed pause on the way out. Meanwhile the level's time stands still, so what the pause
+    // menu cannot stop (the loading card's count before the clock starts, the bonus at the end) waits too.
+    protected override void OnEnable() => Engine.ApplicationPause += OnApplicationPause;
+
+    protected override void OnDisable()
+    {
+        Engine.ApplicationPause -= OnApplicationPause;
+        // A level left while the player was away must not leave the next scene's time stopped.
+        if (Engine.IsApplicationPaused) Time.timeScale = 1;
+    }
+
+    public void OnApplicationPause(bool pause)
+    {
+        if (pause) PauseButton();
+        Time.timeScale = pause ? 0 : 1;
+    }
+
     // The back key is read every frame: at a high frame rate most frames run no fixed step, and a key
     // read only in fixed steps would be missed.
     protected override void Update()

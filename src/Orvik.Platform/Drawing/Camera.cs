@@ -14,8 +14,11 @@ public sealed class Screen
     /// <summary>Height in pixels.</summary>
     public int height { get; private set; }
 
-    /// <summary>The game asks for the whole screen; a window honours it, a headless game only keeps it.</summary>
-    public bool fullScreenWanted { get; set; }
+    /// <summary>
+    /// Whether the game fills the monitor: the game sets it (an option) and the window follows it with its next
+    /// frame; the window sets it too when the player switches with a key.
+    /// </summary>
+    public bool fullScreen { get; set; }
 
     /// <summary>Raised after the size changed.</summary>
     public event Action? Resized;

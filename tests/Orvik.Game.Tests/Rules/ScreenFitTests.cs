@@ -5,6 +5,7 @@ using Orvik.Platform.Objects;
 using Orvik.Platform.Services;
 using Orvik.Platform.Ui;
 using Orvik.Game.Rules;
+using Orvik.Game.Services;
 
 namespace Orvik.Game.Tests.Rules;
 
@@ -59,13 +60,13 @@ public class ScreenFitTests
     }
 
     [Fact]
-    public void A_tablet_moves_and_shrinks_the_banner_and_the_boosters_bar_and_a_phone_leaves_them()
+    public void A_tablet_shrinks_the_display_at_the_top_and_moves_and_shrinks_the_boosters_bar_above_the_advert_banner_and_a_phone_leaves_them()
     {
         var tablet = Level(1536, 2048);
         tablet.Host.Advance(0.5);
-        Assert.Equal(new Vector2(0, -175), Bar("Banner Up").anchoredPosition);
+        Assert.Equal(Vector2.Zero, Bar("Banner Up").anchoredPosition);
         Assert.Equal(new Vector3(0.8f, 0.8f, 1), Bar("Banner Up").transform.localScale);
-        Assert.Equal(new Vector2(0, 65), Bar("Boosters").anchoredPosition);
+        Assert.Equal(new Vector2(0, 65 + BannerBand.Height), Bar("Boosters").anchoredPosition);
         Assert.Equal(new Vector3(0.8f, 0.8f, 1), Bar("Boosters").transform.localScale);
 
         var phone = Level(1080, 1920);
@@ -174,10 +175,10 @@ public class ScreenFitTests
 
         level.Engine.Screen.Resize(1536, 2048);
         level.Host.Step();
-        Assert.Equal(new Vector2(0, -175), Bar("Banner Up").anchoredPosition);
+        Assert.Equal(new Vector3(0.8f, 0.8f, 1), Bar("Banner Up").transform.localScale);
 
-        // A window wider than it is tall has no row: the board is framed whole, and the bars go back.
-        level.Engine.Screen.Resize(1600, 1000);
+        // A window wider than it is tall, too narrow for side columns, has no row: the board is framed whole, and the bars go back.
+        level.Engine.Screen.Resize(1300, 1000);
         level.Host.Step();
         var framing = Cam(level).GetComponent<BoardFraming>()!;
         Assert.False(framing.sizedByRules);
@@ -201,5 +202,37 @@ public class ScreenFitTests
     public void Rows_hold_for_aspects_strictly_above_their_bound(int w, int h, string? expected)
     {
         Assert.Equal(expected, WinningConditions.screenRow(w, h)?.name);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 0.81f)]
+    [InlineData(1920, 1080, 0.81f)]
+    [InlineData(1920, 1200, 0.66f)]
+    [InlineData(1024, 768, 0f)]
+    [InlineData(1000, 1000, 0f)]
+    [InlineData(540, 960, 0f)]
+    public void Side_columns_take_the_width_a_square_board_leaves_and_only_while_their_bars_stay_readable(int w, int h, float expected)
+    {
+        Assert.Equal(expected, WinningConditions.sideScale(w, h), 2);
+    }
+
+    [Fact]
+    public void A_wide_window_puts_the_display_and_the_boosters_in_side_columns_and_a_tall_one_takes_them_back()
+    {
+        var level = Level(1920, 1080);
+        RectTransform display() => Bar("Banner Up");
+        RectTransform boosters() => Bar("Boosters");
+        var home = (display().anchorMin, display().pivot, boosters().anchorMin, boosters().anchoredPosition);
+        level.Host.Advance(0.5);
+        var framing = Cam(level).GetComponent<BoardFraming>()!;
+        var s = WinningConditions.sideScale(1920, 1080);
+        Assert.Equal((new Vector2(0, 1), new Vector3(s, s, 1)), (display().pivot, display().transform.localScale));
+        Assert.Equal((new Vector2(1, 0), new Vector3(s, s, 1)), (boosters().pivot, boosters().transform.localScale));
+        Assert.True(framing.sideBand > 0);
+
+        level.Engine.Screen.Resize(1000, 1200);
+        level.Host.Step();
+        Assert.Equal(home, (display().anchorMin, display().pivot, boosters().anchorMin, boosters().anchoredPosition));
+        Assert.Equal((0f, LevelInterface.displayBand), (framing.sideBand, framing.interfaceBand));
     }
 }

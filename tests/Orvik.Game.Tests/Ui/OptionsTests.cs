@@ -82,7 +82,7 @@ public class OptionsTests
         Assert.True(t.Host.Click(toggle + "_Toggle"));
         Assert.Equal(1, t.Store.GetInt(key));
         Assert.NotEqual(before, Switch(toggle));
-        if (toggle == OptionsScreen.FullScreen) Assert.True(t.Engine.Screen.fullScreenWanted);
+        if (toggle == OptionsScreen.FullScreen) Assert.True(t.Engine.Screen.fullScreen);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class OptionsTests
         store.SetInt("FullScreen", 1);
         var host = GameHost.Headless(new HostOptions { Store = store, Log = new Log(console: false) });
         // A damaged volume out of range reads as full.
-        Assert.Equal((0.4f, 1f, true), (host.Engine.Mix.music, host.Engine.Mix.effects, host.Engine.Screen.fullScreenWanted));
+        Assert.Equal((0.4f, 1f, true), (host.Engine.Mix.music, host.Engine.Mix.effects, host.Engine.Screen.fullScreen));
     }
 
     [Fact]

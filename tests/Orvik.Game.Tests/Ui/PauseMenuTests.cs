@@ -147,4 +147,67 @@ public class PauseMenuTests
             .Select(rt => rt!.anchoredPosition.X);
         Assert.Equal(centres, row);
     }
+
+    [Fact]
+    public void Leaving_the_window_opens_the_pause_menu_and_a_timed_level_s_clock_waits_until_the_player_resumes()
+    {
+        var level = MenuLevel.Build(rules: r =>
+        {
+            r.isTimerGame = true;
+            r.TimeGiven = 100;
+        });
+        level.Wc.startThisGame();
+        level.Host.Advance(2.5);
+        var before = level.Wc.timeKeeper;
+        Assert.True(before >= 2);
+
+        level.Host.SetApplicationPaused(true);
+        level.Host.Advance(5);
+        level.Host.SetApplicationPaused(false);
+        level.Host.Advance(5);
+
+        Assert.True(level.Ui.pauseMenu!.activeSelf);
+        Assert.True(level.Ui.isPause);
+        Assert.False(level.Gm.canMove);
+        Assert.Equal(before, level.Wc.timeKeeper);
+
+        Assert.True(level.Host.Click("ResmumeButton"));
+        level.Host.Advance(3);
+        Assert.True(level.Wc.timeKeeper > before);
+    }
+
+    [Fact]
+    public void Leaving_the_window_while_the_pause_menu_is_open_leaves_it_as_it_is()
+    {
+        var level = MenuLevel.Build();
+        Pause(level);
+        level.Host.Click("SoundButton");
+        level.Host.SetApplicationPaused(true);
+        level.Host.Step();
+        level.Host.SetApplicationPaused(false);
+        Assert.True(level.Host.Click("ResmumeButton"));
+        Assert.False(level.Ui.pauseMenu!.activeSelf);
+        Assert.True(level.Gm.canMove);
+    }
+
+    [Fact]
+    public void Leaving_the_window_during_the_loading_card_keeps_the_level_waiting_until_the_player_is_back()
+    {
+        var (host, _) = TestLevels.Host();
+        FirstScene.Open(host, level: 101);
+        host.Advance(0.5);
+        var wc = host.Level!.wc!;
+        Assert.True(wc.isTimerGame);
+        Assert.NotNull(GameObject.FindObjectOfType<LoadingStartLevel>());
+
+        host.SetApplicationPaused(true);
+        host.Advance(30);
+        Assert.NotNull(GameObject.FindObjectOfType<LoadingStartLevel>());
+        Assert.Equal(0, wc.timeKeeper);
+
+        host.SetApplicationPaused(false);
+        TestLevels.PastOverlay(host);
+        host.Advance(2.5);
+        Assert.InRange(wc.timeKeeper, 2, 3);
+    }
 }

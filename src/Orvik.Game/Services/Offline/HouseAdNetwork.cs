@@ -141,7 +141,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             rt.anchorMin = new Vector2(0, y);
             rt.anchorMax = new Vector2(1, y);
             rt.pivot = new Vector2(0.5f, y);
-            rt.sizeDelta = new Vector2(0, 100);
+            rt.sizeDelta = new Vector2(0, BannerBand.Height);
             var obj = image.gameObject;
             MenuStyle.Icon("Picture", obj, new Vector2(-270, 0), 80, AdLooks.Flower);
             MenuStyle.Label("Name", obj, new Vector2(-40, 16), new Vector2(380, 40), "Petal Drift", 32, Theme.Body, bold: true).alignment = TextAlign.Left;

@@ -61,6 +61,8 @@ public struct CellBits
         return new CellBits { a = a << s, b = (b << s) | (a >> (64 - s)), c = (c << s) | (b >> (64 - s)) };
     }
 
+    public readonly CellBits without(CellBits y) => new() { a = a & ~y.a, b = b & ~y.b, c = c & ~y.c };
+
     public static CellBits operator &(CellBits x, CellBits y) => new() { a = x.a & y.a, b = x.b & y.b, c = x.c & y.c };
 
     public static CellBits operator |(CellBits x, CellBits y) => new() { a = x.a | y.a, b = x.b | y.b, c = x.c | y.c };

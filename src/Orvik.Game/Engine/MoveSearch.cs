@@ -32,7 +32,7 @@ public static class MoveSearch
             for (var bit = masks.nextMover(0); bit >= 0; bit = masks.nextMover(bit + 1))
             {
                 var c = masks.cellAt(bit);
-                if (masks.decides(bit) ? masks.hasMove(bit) : hasMove(shape, c, c.piece!.slotNum)) found.Add(c);
+                if (masks.decides(bit) || hasMove(shape, c, c.piece!.slotNum)) found.Add(c);
             }
             return;
         }

@@ -35,6 +35,7 @@ public sealed class RunMasks
 
     // By gathered way and cell: the edge to the neighbour that way, null for none; found again whenever a cell is new.
     private SubBoardPanel?[][] walls = [];
+    private Board[,]? cellsOf;
     private bool linkedAsShaped;
 
     // By way: cells whose neighbour that way is across an edge a line passes; cells of a matchable piece whose neighbour that
@@ -48,7 +49,7 @@ public sealed class RunMasks
     private readonly CellBits[] matchableByColour = new CellBits[Colours];
     private readonly CellBits[] moversByColour = new CellBits[Colours];
     private int matchableColours, moverColours;
-    private CellBits inRun, movers, decided, takers, withMove;
+    private CellBits inRun, movers, decided, takers, withMove, candidates;
 
     /// <summary>The masks were built for the board as it stands; a match carried out makes them stale.</summary>
     public bool current { get; private set; }
@@ -70,13 +71,14 @@ public sealed class RunMasks
     /// <summary>The first cell at or after <paramref name="bit"/>, x outer and y inner, that may stand in a run of three of its colour; -1 for none.</summary>
     public int nextInRun(int bit) => inRun.next(bit);
 
-    /// <summary>The first cell at or after <paramref name="bit"/>, x outer and y inner, holding a piece on a panel that lets it be swapped; -1 for none.</summary>
-    public int nextMover(int bit) => movers.next(bit);
+    /// <summary>
+    /// The first cell at or after <paramref name="bit"/>, x outer and y inner, holding a piece on a panel that lets it be
+    /// swapped that the masks found a move for or leave to the full rule; -1 for none.
+    /// </summary>
+    public int nextMover(int bit) => candidates.next(bit);
 
     /// <summary>The masks answer for the piece of this cell; for any other the full rule is asked.</summary>
     public bool decides(int bit) => decided.has(bit);
-
-    public bool hasMove(int bit) => withMove.has(bit);
 
     public Board cellAt(int bit) => cells[bit];
 
@@ -92,6 +94,7 @@ public sealed class RunMasks
             // What the masks cannot tell is asked of the full rule at every cell.
             inRun = valid;
             decided = default;
+            candidates = movers;
             return true;
         }
         for (var w = 0; w < ways.Length; w += 2)
@@ -140,6 +143,7 @@ public sealed class RunMasks
                 for (var y = 0; y < h; y++)
                     size = Math.Max(size, 1 + (bitOf[x * h + y] = x * stride + y - (hexagon ? (x + 1) / 2 : 0)));
             cells = size <= CellBits.Capacity ? new Board[size] : [];
+            cellsOf = null;
             walls = new SubBoardPanel?[ways.Length / 2][];
             for (var i = 0; i < walls.Length; i++) walls[i] = new SubBoardPanel?[cells.Length];
             valid = default;
@@ -174,48 +178,48 @@ public sealed class RunMasks
             matchableByColour[k] = moversByColour[k] = default;
         }
         matchableColours = moverColours = 0;
+        if (!ReferenceEquals(board, cellsOf)) takeCells(board);
         var ok = true;
-        var n = 0;
-        var newCells = false;
-        for (var x = 0; x < width; x++)
+        foreach (var bit in bitOf)
         {
-            for (var y = 0; y < height; y++, n++)
+            var c = cells[bit];
+            var piece = c.piece;
+            var kind = piece?.pd;
+            if (kind == null) continue;
+            var slot = piece!.slotNum;
+            var colour = (uint)slot < Colours;
+            // The questions of canBeMatched, which the walks ask of every cell they step on.
+            if (!kind.isSpecial && !c.isFalling && !piece.justCreated && !piece.markedForDestroy && c.panel.isMatchable())
             {
-                var bit = bitOf[n];
-                var c = board[x, y];
-                if (cells[bit] != c)
+                if (!colour) ok = false;
+                else
                 {
-                    cells[bit] = c;
-                    newCells = true;
+                    matchableByColour[slot].add(bit);
+                    matchableColours |= 1 << slot;
                 }
-                var piece = c.piece;
-                var kind = piece?.pd;
-                if (kind == null) continue;
-                var slot = piece!.slotNum;
-                var colour = (uint)slot < Colours;
-                // The questions of canBeMatched, which the walks ask of every cell they step on.
-                if (!kind.isSpecial && !c.isFalling && !piece.justCreated && !piece.markedForDestroy && c.panel.isMatchable())
-                {
-                    if (!colour) ok = false;
-                    else
-                    {
-                        matchableByColour[slot].add(bit);
-                        matchableColours |= 1 << slot;
-                    }
-                }
-                if (!moves || !c.panel.isSwitchable()) continue;
-                movers.add(bit);
-                if (kind.isSpecial) continue;
-                // A piece may move into a cell of a switchable panel holding no special piece.
-                takers.add(bit);
-                if (kind is not NormalPiece || !colour) continue;
-                decided.add(bit);
-                moversByColour[slot].add(bit);
-                moverColours |= 1 << slot;
             }
+            if (!moves || !c.panel.isSwitchable()) continue;
+            movers.add(bit);
+            if (kind.isSpecial) continue;
+            // A piece may move into a cell of a switchable panel holding no special piece.
+            takers.add(bit);
+            if (kind is not NormalPiece || !colour) continue;
+            decided.add(bit);
+            moversByColour[slot].add(bit);
+            moverColours |= 1 << slot;
         }
-        if (newCells) linkedAsShaped = findWalls();
         return ok;
+    }
+
+    // A board's cells are made together with its array, and their edges with them.
+    private void takeCells(Board[,] board)
+    {
+        var n = 0;
+        for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
+                cells[bitOf[n++]] = board[x, y];
+        cellsOf = board;
+        linkedAsShaped = findWalls();
     }
 
     // Finds the edges of the cells; false when a cell's neighbour is not the one its shape puts there.
@@ -293,5 +297,6 @@ public sealed class RunMasks
             }
             withMove |= reached & moversByColour[k];
         }
+        candidates = withMove | movers.without(decided);
     }
 }

@@ -99,13 +99,14 @@ public sealed class RunMasks
         }
         for (var w = 0; w < ways.Length; w += 2)
         {
-            gatherEdges(w, moves);
             var s = default(CellBits);
             for (var colours = matchableColours; colours != 0; colours &= colours - 1)
             {
                 var mine = matchableByColour[BitOperations.TrailingZeroCount(colours)];
                 s |= mine & step(w, mine);
             }
+            if (moves) gatherEdges(w);
+            else gatherEdges(w, s);
             same[w] = s & linked[w];
             linked[w + 1] = step(w + 1, linked[w]);
             same[w + 1] = step(w + 1, same[w]);
@@ -243,7 +244,7 @@ public sealed class RunMasks
         return true;
     }
 
-    private void gatherEdges(int w, bool moves)
+    private void gatherEdges(int w)
     {
         CellBits lines = default, swaps = default;
         var found = walls[w / 2];
@@ -252,10 +253,20 @@ public sealed class RunMasks
             var wall = found[bit];
             if (wall == null) continue;
             if (wall.isMatchable()) lines.add(bit);
-            if (moves && wall.isSwitchable()) swaps.add(bit);
+            if (wall.isSwitchable()) swaps.add(bit);
         }
         linked[w] = lines;
         crossable[w] = swaps;
+    }
+
+    // The runs ask only of the edges between two matchable pieces of one colour.
+    private void gatherEdges(int w, CellBits asked)
+    {
+        var lines = default(CellBits);
+        var found = walls[w / 2];
+        for (var bit = asked.next(0); bit >= 0; bit = asked.next(bit + 1))
+            if (found[bit]!.isMatchable()) lines.add(bit);
+        linked[w] = lines;
     }
 
     // The edge the walks ask about when they step onto n going that way: the one between n and the cell before it.

@@ -33,7 +33,7 @@ public sealed class RunMasks
     private Board[] cells = [];
     private CellBits valid;
 
-    // By gathered way and cell: the edge to the neighbour that way, null for none; found again whenever a cell is new.
+    // By gathered way and cell: the edge to the neighbour that way, null for none; found again for a new board array.
     private SubBoardPanel?[][] walls = [];
     private Board[,]? cellsOf;
     private bool linkedAsShaped;

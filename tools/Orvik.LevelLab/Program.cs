@@ -21,7 +21,7 @@ internal static class Program
           bench-loop [--frames N]   frames per second and bytes allocated per frame of the bare headless loop
                                     (a camera, 500 objects, 200 routines, 200 tweens)
           bench-match               time per call of the possible-move search on a settled board and of a
-                                    match-scan pass with every cell changed (square 9 × 9, hexagonal 7 × 8)
+                                    match-scan pass with every cell changed (square 9 × 9, hexagonal 9 × 9 and 7 × 8)
           sounds [--out DIR]        writes every synthesised sound and music track as WAV (default DIR: sounds)
           looks --out FILE.svg      draws every look, a square and a hexagonal board into one SVG sheet
           generate                  writes levels/001.json … 360.json from the plan, a seed and the tuning table
@@ -50,7 +50,7 @@ internal static class Program
     private static readonly Dictionary<string, string> OlderHelp = new()
     {
         ["bench-loop"] = "bench-loop [--frames N]: frames per second and bytes allocated per frame of the bare headless loop (a camera, 500 objects, 200 routines, 200 tweens); default 20000 frames",
-        ["bench-match"] = "bench-match: time per call of the possible-move search on a settled board and of a match-scan pass with every cell changed (square 9 × 9, hexagonal 7 × 8)",
+        ["bench-match"] = "bench-match: time per call of the possible-move search on a settled board and of a match-scan pass with every cell changed (square 9 × 9, hexagonal 9 × 9 and 7 × 8)",
         ["sounds"] = "sounds [--out DIR]: writes every synthesised sound and music track as WAV (default DIR: sounds)",
         ["looks"] = "looks --out FILE.svg: draws every look, a square and a hexagonal board into one SVG sheet",
     };

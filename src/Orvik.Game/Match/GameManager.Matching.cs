@@ -5,11 +5,14 @@ namespace Orvik.Game.Match;
 // Finding matches and carrying them out.
 public partial class GameManager
 {
+    // Where runs of three stand and which pieces have a move, built afresh by each scan and search of the board.
+    internal readonly RunMasks runMasks = new();
+
     /// <summary>
     /// The match scan: every kind, the last first, looks at each settled cell that changed since the
     /// last scan; the pass of kind 0 clears the change flags. The kind order is the precedence of the specials.
     /// </summary>
-    public void boardChecker() => MatchScan.changedCells(pieceTypes, board);
+    public void boardChecker() => MatchScan.changedCells(pieceTypes, board, boardType, runMasks);
 
     /// <summary>
     /// Carries out a match when the kind <paramref name="checkNum"/> accepts the lines through (xPos, yPos):
@@ -19,6 +22,7 @@ public partial class GameManager
     {
         var kind = pieceTypes[checkNum];
         if (!kind.matchConditions(xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR)) return;
+        runMasks.boardChanged();
         var s = kind.scorePerCube;
         audioScript?.matchSoundFx.play();
         increaseCombo();

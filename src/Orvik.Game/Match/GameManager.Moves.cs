@@ -28,7 +28,7 @@ public partial class GameManager
         QuarnRelay.onBoardStabilize();
 
         suggestedBoards.Clear();
-        MoveSearch.movableCells(board, boardType, suggestedBoards);
+        findMovableCells(suggestedBoards);
         if (suggestedBoards.Count == 0)
         {
             // No reshuffle can give a board that never holds a move one: the level ends instead of reshuffling for ever.
@@ -55,6 +55,9 @@ public partial class GameManager
         }
         isCheckingPossibleMoves = false;
     }
+
+    /// <summary>Adds to <paramref name="found"/> every cell, x outer and y inner, whose piece has a move.</summary>
+    public void findMovableCells(List<Board> found) => MoveSearch.movableCells(board, boardType, found, runMasks);
 
     /// <summary>True when the piece in <paramref name="temp"/> has a move: a reaction with a neighbour, or a colour line in a neighbour it could move to.</summary>
     public bool checkNeighbourMatch(Board temp, int type) => MoveSearch.hasMove(boardType, temp, type);

@@ -21,9 +21,21 @@ public static class MoveSearch
         return true;
     }
 
-    /// <summary>Adds to <paramref name="found"/> every cell, x outer and y inner, whose piece has a move.</summary>
-    public static void movableCells(Board[,] board, BoardType shape, List<Board> found)
+    /// <summary>
+    /// Adds to <paramref name="found"/> every cell, x outer and y inner, whose piece has a move. Given the board's
+    /// <see cref="RunMasks"/>, they answer for the normal pieces and <see cref="hasMove"/> is asked of the others.
+    /// </summary>
+    public static void movableCells(Board[,] board, BoardType shape, List<Board> found, RunMasks? masks)
     {
+        if (masks != null && masks.buildMoves(board, shape))
+        {
+            for (var bit = masks.nextMover(0); bit >= 0; bit = masks.nextMover(bit + 1))
+            {
+                var c = masks.cellAt(bit);
+                if (masks.decides(bit) || hasMove(shape, c, c.piece!.slotNum)) found.Add(c);
+            }
+            return;
+        }
         int width = board.GetLength(0), height = board.GetLength(1);
         for (var x = 0; x < width; x++)
         {

@@ -37,6 +37,8 @@ public class NormalPiece : PieceDefinition
         return 0;
     }
 
+    protected override Type runsOnlyKind => typeof(NormalPiece);
+
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         if (linkedCubesX.Count <= 1 && linkedCubesY.Count <= 1 && linkedCubesTRBL.Count <= 1 && linkedCubesTLBR.Count <= 1) return false;

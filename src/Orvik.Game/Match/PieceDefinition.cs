@@ -38,6 +38,16 @@ public abstract class PieceDefinition : Component
 
     public GameManager gm => QuarnUtils.gm;
 
+    /// <summary>
+    /// True when <see cref="matchConditions"/> answers false, and does nothing, whenever no line through the cell holds
+    /// three, and <see cref="checkPattern"/> is the line scan: the match scan then asks the kind only where such a run
+    /// stands. A kind that matches in a way of its own is asked at every cell.
+    /// </summary>
+    public bool formsOnlyFromRuns => GetType() == runsOnlyKind;
+
+    /// <summary>The kind that promises <see cref="formsOnlyFromRuns"/>; a kind derived from it answers for its own matches.</summary>
+    protected virtual Type? runsOnlyKind => null;
+
     /// <summary>True when the lines through (xPos, yPos) form this kind's pattern; the kind has then dealt with that cell.</summary>
     public abstract bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR);
 

@@ -25,5 +25,7 @@ public class TreasurePiece : PieceDefinition
         gm.animScript?.doAnim(animType.TREASURECOLLECTED, gp.master.arrayRef);
     }
 
+    protected override Type runsOnlyKind => typeof(TreasurePiece);
+
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) => false;
 }

@@ -9,6 +9,8 @@ namespace Orvik.Game.PowerPieces;
 /// <summary>The bomb: made where two runs of three or more cross, it clears the cells around it.</summary>
 public class BombPiece : PieceDefinition
 {
+    protected override Type runsOnlyKind => typeof(BombPiece);
+
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         if (!PowerShape.MakesBomb(PowerShape.Lines(linkedCubesX.Count, linkedCubesY.Count, linkedCubesTRBL.Count, linkedCubesTLBR.Count))) return false;

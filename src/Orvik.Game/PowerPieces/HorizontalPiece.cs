@@ -8,6 +8,8 @@ namespace Orvik.Game.PowerPieces;
 /// <summary>The horizontal line piece: made from a vertical run of four or more, it clears its row (on a hexagonal board both diagonals).</summary>
 public class HorizontalPiece : PieceDefinition
 {
+    protected override Type runsOnlyKind => typeof(HorizontalPiece);
+
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         if (!PowerShape.MakesLine(linkedCubesY.Count)) return false;

@@ -15,6 +15,8 @@ namespace Orvik.Game.PowerPieces;
 public class SpecialFive : PieceDefinition
 {
     /// <summary>A line of at least five: the cell becomes a special five, locked for the rest of the match.</summary>
+    protected override Type runsOnlyKind => typeof(SpecialFive);
+
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         if (!PowerShape.MakesSpecialFive(PowerShape.Longest(linkedCubesX.Count, linkedCubesY.Count, linkedCubesTRBL.Count, linkedCubesTLBR.Count))) return false;

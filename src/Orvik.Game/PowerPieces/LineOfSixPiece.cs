@@ -15,6 +15,8 @@ public class SpecialSix : PieceDefinition
     public const int waveScore = 50;
 
     /// <summary>A line of at least six: the cell becomes a special six, locked for the rest of the match.</summary>
+    protected override Type runsOnlyKind => typeof(SpecialSix);
+
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         if (!PowerShape.MakesSpecialSix(PowerShape.Longest(linkedCubesX.Count, linkedCubesY.Count, linkedCubesTRBL.Count, linkedCubesTLBR.Count))) return false;

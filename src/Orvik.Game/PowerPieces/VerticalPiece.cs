@@ -8,6 +8,8 @@ namespace Orvik.Game.PowerPieces;
 /// <summary>The vertical line piece: made from a horizontal or slanted run of four or more, it clears its column.</summary>
 public class VerticalPiece : PieceDefinition
 {
+    protected override Type runsOnlyKind => typeof(VerticalPiece);
+
     public override bool matchConditions(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         if (!PowerShape.MakesLine(linkedCubesX.Count) && !PowerShape.MakesLine(linkedCubesTLBR.Count) && !PowerShape.MakesLine(linkedCubesTRBL.Count)) return false;

@@ -281,7 +281,7 @@ public partial class WinningConditions
         // A new colour can take away the move the last search found, and a recoloured piece tells nobody: the board is
         // searched again, so that one left without a move is reshuffled instead of waiting for a move that cannot be made.
         gm.notifyBoardHasChanged();
-        MatchScan.everyCell(gm.pieceTypes, gm.board);
+        MatchScan.everyCell(gm.pieceTypes, gm.board, gm.boardType, gm.runMasks);
     }
 
     /// <summary>The start-of-level shading of random cells.</summary>

@@ -13,16 +13,21 @@ internal static class MatchBench
     private const double WarmUpSeconds = 5;
     private const double MeasureSeconds = 3;
 
-    /// <summary>Benches a square 9 × 9 and a hexagonal 7 × 8 board of five colours.</summary>
+    /// <summary>Benches a square 9 × 9 and a hexagonal 9 × 9 and 7 × 8 board of five colours.</summary>
     public static int Run()
     {
         Console.WriteLine("board          cells with a move   possible-move search   match-scan pass (all cells changed)");
-        foreach (var (type, w, h) in new[] { (BoardType.Square, 9, 9), (BoardType.Hexagon, 7, 8) })
+        foreach (var (type, w, h) in new[] { (BoardType.Square, 9, 9), (BoardType.Hexagon, 9, 9), (BoardType.Hexagon, 7, 8) })
         {
             var gm = SettledLevel(type, w, h);
             var withMove = 0;
             foreach (var c in gm.board)
                 if (c.isFilled && c.panel.isSwitchable() && gm.checkNeighbourMatch(c, c.piece.slotNum)) withMove++;
+            if (Search(gm) != withMove)
+            {
+                Console.Error.WriteLine($"bench-match: the search found {Search(gm)} cells with a move, the rule of each cell {withMove}");
+                return 1;
+            }
             var before = Snapshot(gm);
             var search = Time(() => Search(gm));
             var scan = Time(() => ScanAll(gm));
@@ -50,13 +55,14 @@ internal static class MatchBench
         return gm;
     }
 
-    // Step 4 of the search, as the board routine runs it on a settled board.
+    private static readonly List<Board> found = new();
+
+    // The search of the cells with a move, as the board routine runs it on a settled board.
     internal static int Search(GameManager gm)
     {
-        var found = 0;
-        foreach (var c in gm.board)
-            if (c.isFilled && c.panel.isSwitchable() && gm.checkNeighbourMatch(c, c.piece.slotNum)) found++;
-        return found;
+        found.Clear();
+        gm.findMovableCells(found);
+        return found.Count;
     }
 
     // A board without lines: every kind's line scan runs at every cell and nothing is matched.

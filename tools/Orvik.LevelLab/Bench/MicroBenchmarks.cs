@@ -15,14 +15,14 @@ namespace Orvik.LevelLab.Bench;
 
 /// <summary>
 /// The hot paths measured by BenchmarkDotNet: the possible-move search and a match-scan pass on a settled square
-/// 9 × 9 and hexagonal 7 × 8 board (<see cref="BoardScans"/>), and the store's flush after one change with a whole
+/// and hexagonal 9 × 9 board (<see cref="BoardScans"/>), and the store's flush after one change with a whole
 /// game's progress saved (<see cref="StoreFlush"/>).
 /// </summary>
 internal static class MicroBenchmarks
 {
     private const string Help = """
         bench-micro: BenchmarkDotNet's measure of the board scans and the store's flush: the mean, error and
-        spread per call and the bytes allocated per call, on a settled square 9 × 9 and hexagonal 7 × 8 board
+        spread per call and the bytes allocated per call, on a settled square and hexagonal 9 × 9 board
         of five colours, and the flush of a file store holding a whole game's progress after one change.
         It runs inside the lab (no separate build); a Release build gives the real figures.
 
@@ -58,7 +58,7 @@ public class BoardScans
     public BoardType Board { get; set; }
 
     [GlobalSetup]
-    public void Setup() => gm = Board == BoardType.Square ? MatchBench.SettledLevel(Board, 9, 9) : MatchBench.SettledLevel(Board, 7, 8);
+    public void Setup() => gm = MatchBench.SettledLevel(Board, 9, 9);
 
     [Benchmark]
     public int Search() => MatchBench.Search(gm);

@@ -142,14 +142,34 @@ public sealed class SoakMonitor
                     Entered(level, under);
                     pressed = null;
                 }
-                if (input.Kind == TimelineInputKind.Up) pressed = null;
+                if (input.Kind == TimelineInputKind.Up)
+                {
+                    Clicked(level, pressed);
+                    pressed = null;
+                }
+                break;
+            case TimelineInputKind.Release:
+                Clicked(level, pressed);
+                pressed = null;
+                break;
+            case TimelineInputKind.TapCell:
+                Clicked(level, CellAt(level, (int)input.X, (int)input.Y));
                 break;
         }
     }
 
-    private void Entered(GameManager? level, Board? cell)
+    private void Entered(GameManager? level, Board? cell) => Credit(level, pressed, cell);
+
+    // A click on a neighbour of the marked piece swaps the two, as a drag from one to the other would.
+    private void Clicked(GameManager? level, Board? cell)
     {
-        if (level != null && pressed is { isFilled: true } && cell is { isFilled: true } && !Swaps.BoundToFail(level, pressed, cell)) credits.Add(host.Engine.Clock.Now);
+        var marked = level?.GetComponent<DeskMoves>()?.marked;
+        if (marked != null && cell != null && marked != cell && marked.allNeighbourBoards.Contains(cell)) Credit(level, marked, cell);
+    }
+
+    private void Credit(GameManager? level, Board? from, Board? to)
+    {
+        if (level != null && from is { isFilled: true } && to is { isFilled: true } && !Swaps.BoundToFail(level, from, to)) credits.Add(host.Engine.Clock.Now);
     }
 
     private static Board? CellAt(GameManager? level, int x, int y) =>

@@ -84,6 +84,27 @@ public sealed class SoakMonitorTests
         Assert.Equal(rule == null ? [] : [rule], monitor.Violations.Select(v => v.Rule).Distinct());
     }
 
+    [Fact]
+    public void A_swap_made_by_two_clicks_counts_as_a_drag_would()
+    {
+        var host = GameHost.Headless(new HostOptions { Seed = 5, FrameRate = 30, Log = new Log(console: false), Store = new MemoryKeyValueStore() });
+        var monitor = SoakMonitor.On(host);
+        host.LoadScene(12);
+        var gm = QuarnUtils.gm;
+        TestLevels.PastOverlay(host);
+        Until(host, () => gm.checkedPossibleMove && gm.canMove);
+        var move = gm.board.Cast<Orvik.Game.Boards.Board>().SelectMany(a => Swaps.Ways(a).Select(w => new Drag(a, w.To)))
+            .First(d => !Swaps.BoundToFail(gm, d.From, d.To));
+        var before = gm.moves;
+
+        host.TapCell(move.From.arrayRef[0], move.From.arrayRef[1]);
+        host.TapCell(move.To.arrayRef[0], move.To.arrayRef[1]);
+        host.Advance(2);
+
+        Assert.Equal(before + 1, gm.moves);
+        Assert.Empty(monitor.Violations);
+    }
+
     private static void Bring(Fault fault, GameHost host, GameManager gm)
     {
         var store = host.Engine.Store;

@@ -35,8 +35,8 @@ public sealed record DesktopOptions
                                     "Gallery Shop Checkout" and the other menu and shop galleries
           --data-dir DIR            keep the saved game in DIR
           --uncapped                draw as fast as the game asks (a level asks for 999 fps), for
-                                    measuring; by default drawing waits for the display's refresh
-                                    (its rate where the system gives no vertical sync, else 60)
+                                    measuring; by default drawing is held to the display's refresh
+                                    rate (60 when the system does not give it)
           --vsync                   the default pacing, said out loud; not with --uncapped
           --size WxH                window size in pixels (by default the size it had when last
                                     closed; on a first run a portrait window 85 % of the screen's

@@ -178,6 +178,57 @@ public static partial class LevelWriter
         return json.Insert(rules.Index + rules.Length, $"\n    \"{field}\": {number},");
     }
 
+    // What a level's board, size and colours are made of: the writer sets these from the sketch, or leaves an array out when it is all zeros.
+    private static readonly HashSet<string> Owned =
+    [
+        "gameManager.boardType", "gameManager.boardWidth", "gameManager.boardHeight", "gameManager.NumOfActiveType",
+        "layout.panelArray", "layout.pStrength", "layout.multiPanelArray", "layout.pieceArray", "layout.colorArray",
+        "layout.subPanelTBArray", "layout.spTBStrength", "layout.subPanelLRArray", "layout.spLRStrength", "layout.subPanelLRAltArray", "layout.spLRAltStrength",
+    ];
+
+    /// <summary>
+    /// The <paramref name="written"/> level with everything <paramref name="original"/> says beyond what a sketch holds: its
+    /// sections the writer has no part of, verbatim at the end, and in the sections both have, the fields the sketch does not own
+    /// with the original's values.
+    /// </summary>
+    public static string Keep(string written, string original)
+    {
+        using var mine = JsonDocument.Parse(written);
+        using var theirs = JsonDocument.Parse(original);
+        var o = written;
+        foreach (var section in theirs.RootElement.EnumerateObject())
+        {
+            if (!mine.RootElement.TryGetProperty(section.Name, out var ours))
+            {
+                var end = o.LastIndexOf('}');
+                o = $"{o[..end].TrimEnd()},\n  {Quote(section.Name)}: {section.Value.GetRawText()}\n}}\n";
+                continue;
+            }
+            if (ours.ValueKind != JsonValueKind.Object || section.Value.ValueKind != JsonValueKind.Object) continue;
+            var start = new Regex($"^  {Regex.Escape(Quote(section.Name))}: \\{{", RegexOptions.Multiline).Match(o);
+            if (!start.Success) continue;
+            var extra = new List<string>();
+            foreach (var field in section.Value.EnumerateObject())
+            {
+                if (Owned.Contains($"{section.Name}.{field.Name}")) continue;
+                if (!ours.TryGetProperty(field.Name, out var value)) extra.Add($"{Quote(field.Name)}: {field.Value.GetRawText()}");
+                else if (value.ValueKind is not (JsonValueKind.Object or JsonValueKind.Array) && value.GetRawText() != field.Value.GetRawText())
+                {
+                    // The writer puts a plain value on the section's lines; the original's takes its place.
+                    var at = new Regex($"{Regex.Escape(Quote(field.Name))}: [^,\\n}}]+").Match(o, start.Index);
+                    if (at.Success) o = o[..at.Index] + $"{Quote(field.Name)}: {field.Value.GetRawText()}" + o[(at.Index + at.Length)..];
+                }
+            }
+            if (extra.Count == 0) continue;
+            var empty = !ours.EnumerateObject().Any();
+            var text = empty
+                ? string.Concat(extra.Select((e, i) => $"\n    {e}{(i + 1 < extra.Count ? "," : "\n  ")}"))
+                : string.Concat(extra.Select(e => $"\n    {e},"));
+            o = o.Insert(start.Index + start.Length, text);
+        }
+        return o;
+    }
+
     [GeneratedRegex("\"rules\"\\s*:\\s*\\{")]
     private static partial Regex RulesStart();
 }

@@ -73,7 +73,8 @@ public static class EditorScene
     private static void ReturnButton(Engine engine)
     {
         var canvas = new GameObject("Editor canvas").AddComponent<Canvas>();
-        canvas.sortingOrder = 50;
+        // Above the level's loading overlay, below the options screen and the dialogs.
+        canvas.sortingOrder = 300;
         var size = canvas.size;
         var button = MenuStyle.Button(ReturnName, canvas.gameObject, new Vector2(-size.X / 2 + 130, size.Y / 2 - 40), new Vector2(240, 56), "Editor (Esc)", false,
             () => engine.Scenes.LoadScene(Name));

@@ -149,6 +149,10 @@ public sealed class EditorScreen : Component
         return (best.X, best.Y, edge);
     }
 
+    /// <summary>Where cell (x, y) of the drawn board is on the screen, in pixels, moved by <paramref name="offset"/> cells (toward an edge).</summary>
+    public Vector2 ScreenPointOf(int x, int y, Vector2 offset = default) =>
+        board?.LocalToScreenPoint(Centre(x, y) + offset * cell) ?? throw new InvalidOperationException("the board is not drawn yet");
+
     private bool hexagon => session.Level.BoardType == BoardType.Hexagon;
 
     // Hexagonal columns stand 0.865 cells apart, every odd column half a cell lower, as in the game.

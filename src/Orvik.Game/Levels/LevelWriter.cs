@@ -204,7 +204,8 @@ public static partial class LevelWriter
                 o = $"{o[..end].TrimEnd()},\n  {Quote(section.Name)}: {section.Value.GetRawText()}\n}}\n";
                 continue;
             }
-            if (ours.ValueKind != JsonValueKind.Object || section.Value.ValueKind != JsonValueKind.Object) continue;
+            // The sketch holds every rule the file had, so its rules are the ones to keep.
+            if (section.Name == "rules" || ours.ValueKind != JsonValueKind.Object || section.Value.ValueKind != JsonValueKind.Object) continue;
             var start = new Regex($"^  {Regex.Escape(Quote(section.Name))}: \\{{", RegexOptions.Multiline).Match(o);
             if (!start.Success) continue;
             var extra = new List<string>();

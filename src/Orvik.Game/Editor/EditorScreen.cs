@@ -24,7 +24,7 @@ public sealed class EditorScreen : Component
     private const float BlockWidth = 700;
     private const float PaletteHeight = 190;
     private const float RulesHeight = 560;
-    private const float HeaderHeight = 56;
+    private const float HeaderHeight = 64;
     private const float Row = 34;
     private const float Font = 22;
     private static readonly Color Error = Theme.Alert;
@@ -74,14 +74,14 @@ public sealed class EditorScreen : Component
     private void Choose(EditorTool tool)
     {
         session.Tool = tool;
-        var (min, max) = EditorTools.Range(tool);
+        var (min, max) = EditorTools.Range(tool, session.Level.Colours);
         session.Value = Math.Clamp(session.Value, min, max);
         Redraw();
     }
 
     private void ChooseValue(int value)
     {
-        var (min, max) = EditorTools.Range(session.Tool);
+        var (min, max) = EditorTools.Range(session.Tool, session.Level.Colours);
         if (value < min || value > max) return;
         session.Value = value;
         Redraw();
@@ -180,7 +180,7 @@ public sealed class EditorScreen : Component
             Palette(new Vector2(left, top - HeaderHeight - PaletteHeight / 2));
             Rules(new Vector2(right, top - HeaderHeight - 10 - RulesHeight / 2));
             var below = top - HeaderHeight - PaletteHeight - 20;
-            Notes(new Vector2(left, below), BlockWidth, rating);
+            Notes(new Vector2(left - BlockWidth / 2, below), BlockWidth, rating);
             var boardLeft = left + BlockWidth / 2 + 20;
             var boardRight = right - BlockWidth / 2 - 20;
             Board(new Vector2((boardLeft + boardRight) / 2, -HeaderHeight / 2), new Vector2(boardRight - boardLeft, size.Y - HeaderHeight - 40));
@@ -202,9 +202,9 @@ public sealed class EditorScreen : Component
         var bar = MenuStyle.Plate("Header", content!, at, size, Theme.Panel, 14);
         var file = session.Path == null ? "new level" : LevelData.DisplayName(session.Path);
         var title = $"Level editor: {session.Level.Name} ({file}){(session.Unsaved ? " *" : "")}";
-        Label(bar.gameObject, "Title", new Vector2(-size.X / 2 + 12, 0), new Vector2(size.X * 0.55f, size.Y), title, 24, Theme.Highlight, TextAlign.Left, bold: true);
-        Label(bar.gameObject, "Keys", new Vector2(size.X / 2 - 12, 0), new Vector2(size.X * 0.45f, size.Y),
-            "Ctrl+Z undo  Ctrl+Y redo  Ctrl+S save  P play  R rate", 20, Theme.Hint, TextAlign.Right);
+        Label(bar.gameObject, "Title", new Vector2(-size.X / 2 + 12, size.Y / 4), new Vector2(size.X - 24, size.Y / 2), title, 22, Theme.Highlight, TextAlign.Left, bold: true);
+        Label(bar.gameObject, "Keys", new Vector2(-size.X / 2 + 12, -size.Y / 4), new Vector2(size.X - 24, size.Y / 2),
+            "Ctrl+Z undo   Ctrl+Y redo   Ctrl+S save   P play (Esc back)   R rate   right button erases", 18, Theme.Hint, TextAlign.Left);
     }
 
     // The tools with their keys, and below them the numbers the chosen tool takes.
@@ -224,13 +224,14 @@ public sealed class EditorScreen : Component
             var t = tool;
             button.onClick.AddListener(() => Choose(t));
             if (ToolLook(tool) is { } look) MenuStyle.Icon("Icon", face.gameObject, new Vector2(0, 4), size * 0.7f, look);
+            else Label(face.gameObject, "Caption", new Vector2(0, 6), new Vector2(size, 24), caption, 16, Theme.Body, TextAlign.Center);
             Label(face.gameObject, "Key", new Vector2(size / 2 - 12, -size / 2 + 10), new Vector2(20, 18), key.ToString(), 16,
                 tool == session.Tool ? Theme.PrimaryText : Theme.Body, TextAlign.Center, bold: true);
         }
-        var (min, max) = EditorTools.Range(session.Tool);
+        var (min, max) = EditorTools.Range(session.Tool, session.Level.Colours);
         var what = session.Tool switch
         {
-            EditorTool.Colour => $"Gem colour: {(session.Value == 0 ? "random" : session.Value.ToString(CultureInfo.InvariantCulture))} (0 random, 1-9)",
+            EditorTool.Colour => $"Gem colour: {(session.Value == 0 ? "random" : session.Value.ToString(CultureInfo.InvariantCulture))} (0 random, 1-{session.Level.Colours})",
             EditorTool.Special => $"Special: {EditorTools.Specials[session.Value]} (1-5)",
             EditorTool.PortalEntry or EditorTool.PortalExit => $"Pairing number: {session.Value} (1-9)",
             EditorTool.Hole => "Hole: no cell",

@@ -48,10 +48,10 @@ public static class EditorTools
         (EditorTool.Erase, Key.X, "Erase"),
     ];
 
-    /// <summary>The numbers a tool takes: colour slots 0 (random) to 9, special kinds 1 to 5, strengths and pairing numbers from 1.</summary>
-    public static (int Min, int Max) Range(EditorTool tool) => tool switch
+    /// <summary>The numbers a tool takes: 0 (random) or a colour in play, special kinds 1 to 5, strengths and pairing numbers from 1.</summary>
+    public static (int Min, int Max) Range(EditorTool tool, int colours) => tool switch
     {
-        EditorTool.Colour => (0, 9),
+        EditorTool.Colour => (0, colours),
         EditorTool.Special => (1, Specials.Length - 1),
         EditorTool.Wall => (1, 3),
         EditorTool.Hole or EditorTool.Erase => (0, 0),

@@ -148,7 +148,8 @@ internal sealed class DesktopWindow
                 QuickStart = options.QuickStart,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
-                StartServices = true,
+                // The editor is a designer's tool: no adverts or purchases over it.
+                StartServices = !options.Editor,
                 InterfaceSounds = true,
             });
             if (timeline == null) storage.TellPlayer(host);

@@ -76,7 +76,7 @@ public static class EditorScene
         // Above the level's loading overlay, below the options screen and the dialogs.
         canvas.sortingOrder = 300;
         var size = canvas.size;
-        var button = MenuStyle.Button(ReturnName, canvas.gameObject, new Vector2(-size.X / 2 + 130, size.Y / 2 - 40), new Vector2(240, 56), "Editor (Esc)", false,
+        var button = MenuStyle.Button(ReturnName, canvas.gameObject, new Vector2(-size.X / 2 + 140, -size.Y / 2 + 50), new Vector2(240, 56), "Editor (Esc)", false,
             () => engine.Scenes.LoadScene(Name));
         button.GetComponentInChildren<Text>()!.fontSize = 24;
         BackButton.On(button);

@@ -56,7 +56,8 @@ public sealed class EditorScreen : Component
     private void Keys()
     {
         var input = Engine.Input;
-        if (input.GetKey(Key.Control))
+        // A quick chord may press and release Control within one frame.
+        if (input.GetKey(Key.Control) || input.GetKeyDown(Key.Control))
         {
             if (input.GetKeyDown(Key.Z)) session.Undo();
             if (input.GetKeyDown(Key.Y)) session.Redo();

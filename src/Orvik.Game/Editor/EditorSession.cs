@@ -66,7 +66,12 @@ public sealed class EditorSession
     /// <summary>The editor's session on <paramref name="path"/>: the file read through the level loader, or a new level when there is none.</summary>
     public static EditorSession Open(string? path)
     {
-        if (path == null || !File.Exists(path)) return new EditorSession(new EditedLevel(), path) { Status = path == null ? "New level" : $"New level, to be saved as {path}" };
+        if (path == null || !File.Exists(path))
+        {
+            // A new level is named after its file until the designer names it.
+            var level = new EditedLevel { Name = path == null ? "New level" : System.IO.Path.GetFileNameWithoutExtension(path) };
+            return new EditorSession(level, path) { Status = path == null ? "New level" : $"New level, to be saved as {path}" };
+        }
         var result = LevelData.Load(path);
         if (!result.Ok)
             return new EditorSession(new EditedLevel(), path)

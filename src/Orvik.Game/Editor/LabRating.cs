@@ -92,12 +92,26 @@ public sealed partial class LabRating
         return rating;
     }
 
+    /// <summary>Waits until the lab has ended and its output is read; false when it still runs after <paramref name="timeout"/>.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (process == null) return true;
+        if (!process.WaitForExit(timeout)) return false;
+        // The parameterless wait also drains the output still on its way.
+        process.WaitForExit();
+        return true;
+    }
+
     /// <summary>Stops the lab when it still runs.</summary>
     public void Stop()
     {
         try
         {
-            if (process is { HasExited: false }) process.Kill(entireProcessTree: true);
+            if (process is { HasExited: false })
+            {
+                process.Kill(entireProcessTree: true);
+                WaitForExit(TimeSpan.FromSeconds(5));
+            }
         }
         catch (InvalidOperationException)
         {

@@ -186,6 +186,17 @@ public sealed class EditorTests : IDisposable
     }
 
     [Fact]
+    public void A_save_chord_pressed_and_released_within_one_frame_saves()
+    {
+        var path = Path.Combine(folder, "quick.json");
+        Open(path);
+        foreach (var input in new Action[] { () => host.Engine.Input.KeyDown(Key.Control), () => host.Engine.Input.KeyDown(Key.S), () => host.Engine.Input.KeyUp(Key.S), () => host.Engine.Input.KeyUp(Key.Control) })
+            input();
+        host.Step();
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
     public void A_hand_written_file_keeps_what_the_editor_does_not_change()
     {
         var path = Path.Combine(folder, "hand.json");

@@ -19,9 +19,15 @@ public sealed class EditedLevel
 {
     private readonly EditedCell[,] cells = new EditedCell[LevelData.MaxBoardSide, LevelData.MaxBoardSide];
 
-    // Wall strengths by edge slot, as the layout addresses them; 0 is no wall.
-    private readonly int[,] wallTB = new int[LevelData.MaxBoardSide + 1, LevelData.MaxBoardSide + 1];
-    private readonly int[,] wallLR = new int[LevelData.MaxBoardSide + 1, LevelData.MaxBoardSide + 1];
+    // The sub-panel kind and strength of every edge slot, as the layout addresses them; kind 0 is no wall.
+    private readonly (int Kind, int Strength)[,] wallTB = new (int, int)[LevelData.MaxBoardSide + 1, LevelData.MaxBoardSide + 1];
+    private readonly (int Kind, int Strength)[,] wallLR = new (int, int)[LevelData.MaxBoardSide + 1, LevelData.MaxBoardSide + 1];
+
+    // A hexagonal board's upper side edges; the editor keeps them as the file has them.
+    private readonly (int Kind, int Strength)[,] wallLRAlt = new (int, int)[LevelData.MaxBoardSide + 1, LevelData.MaxBoardSide + 1];
+
+    /// <summary>The sub-panel kind the editor's walls are (the second of the standard sub-panel kinds).</summary>
+    public const int WallKind = 1;
 
     public EditedLevel()
     {
@@ -58,15 +64,18 @@ public sealed class EditedLevel
         set => cells[x, y] = value;
     }
 
-    /// <summary>The wall strength on the bottom edge of cell (x, y); y = height is the top rim.</summary>
-    public int WallBelow(int x, int y) => wallTB[x, y];
+    /// <summary>The wall strength on the bottom edge of cell (x, y), 0 for none; y = height is the top rim.</summary>
+    public int WallBelow(int x, int y) => Strength(wallTB[x, y]);
 
-    /// <summary>The wall strength on the left edge of cell (x, y); x = width is the right rim.</summary>
-    public int WallLeft(int x, int y) => wallLR[x, y];
+    /// <summary>The wall strength on the left edge of cell (x, y), 0 for none; x = width is the right rim.</summary>
+    public int WallLeft(int x, int y) => Strength(wallLR[x, y]);
 
-    public void SetWallBelow(int x, int y, int strength) => wallTB[x, y] = strength;
+    public void SetWallBelow(int x, int y, int strength) => wallTB[x, y] = strength > 0 ? (WallKind, strength) : default;
 
-    public void SetWallLeft(int x, int y, int strength) => wallLR[x, y] = strength;
+    public void SetWallLeft(int x, int y, int strength) => wallLR[x, y] = strength > 0 ? (WallKind, strength) : default;
+
+    // A wall the file gives no strength has its kind's own.
+    private static int Strength((int Kind, int Strength) edge) => edge.Kind == 0 ? 0 : Math.Max(1, edge.Strength);
 
     public object? Rule(string field) => Rules.Find(r => r.Field == field).Value;
 
@@ -104,6 +113,7 @@ public sealed class EditedLevel
         Array.Copy(cells, copy.cells, cells.Length);
         Array.Copy(wallTB, copy.wallTB, wallTB.Length);
         Array.Copy(wallLR, copy.wallLR, wallLR.Length);
+        Array.Copy(wallLRAlt, copy.wallLRAlt, wallLRAlt.Length);
         copy.Rules.Clear();
         copy.Rules.AddRange(Rules);
         copy.PanelKinds.Clear();
@@ -144,8 +154,9 @@ public sealed class EditedLevel
             for (var y = 0; y <= Height; y++)
             {
                 // Only edges that touch a cell of this board carry a wall.
-                if (x < Width && wallTB[x, y] > 0) (sketch.WallTB[x, y], sketch.WallTBStrength[x, y]) = (1, wallTB[x, y]);
-                if (y < Height && wallLR[x, y] > 0) (sketch.WallLR[x, y], sketch.WallLRStrength[x, y]) = (1, wallLR[x, y]);
+                if (x < Width) (sketch.WallTB[x, y], sketch.WallTBStrength[x, y]) = wallTB[x, y];
+                if (y < Height) (sketch.WallLR[x, y], sketch.WallLRStrength[x, y]) = wallLR[x, y];
+                (sketch.WallLRAlt[x, y], sketch.WallLRAltStrength[x, y]) = wallLRAlt[x, y];
             }
         }
         foreach (var rule in Rules) sketch.Rule(rule.Field, rule.Value);
@@ -197,8 +208,9 @@ public sealed class EditedLevel
             for (var y = 0; y <= data.Height; y++)
             {
                 var slot = layout.SlotIndex(x, y);
-                if (layout.SubPanelTBArray[slot] != 0) level.wallTB[x, y] = Math.Max(1, layout.SpTBStrength[slot]);
-                if (layout.SubPanelLRArray[slot] != 0) level.wallLR[x, y] = Math.Max(1, layout.SpLRStrength[slot]);
+                level.wallTB[x, y] = (layout.SubPanelTBArray[slot], layout.SpTBStrength[slot]);
+                level.wallLR[x, y] = (layout.SubPanelLRArray[slot], layout.SpLRStrength[slot]);
+                level.wallLRAlt[x, y] = (layout.SubPanelLRAltArray[slot], layout.SpLRAltStrength[slot]);
             }
         }
         return level;

@@ -363,7 +363,7 @@ public sealed class EditorScreen : Component
     private Look Framed(Look look) =>
         new(look.Name, [new RectShape(Vector2.Zero, hexagon ? new Vector2(1f, 0.866f) : Vector2.One, 0, Color.Clear), .. look.Shapes]);
 
-    private float NotesHeight(string rating) => Math.Max(1, NoteLines(rating).Count) * 26 + 12;
+    private float NotesHeight(string rating) => Math.Max(1, NoteLines(rating).Count) * 26 + 12 + (session.Rating is { Finished: false } ? 16 : 0);
 
     private List<(string Text, Color Color)> NoteLines(string rating)
     {
@@ -374,7 +374,7 @@ public sealed class EditorScreen : Component
         return lines.SelectMany(l => Text.BreakLines(l.Item1, 62).Select(t => (t, l.Item2))).ToList();
     }
 
-    // The status line, the board's messages and the rating, top down from the corner given.
+    // The status line, the board's messages and the rating with its bar, top down from the corner given.
     private void Notes(Vector2 topLeft, float width, string rating)
     {
         var y = topLeft.Y - 16;
@@ -384,6 +384,12 @@ public sealed class EditorScreen : Component
             Label(content!, $"Note {++i}", new Vector2(topLeft.X + 10, y), new Vector2(width - 20, 26), text, 20, color, TextAlign.Left);
             y -= 26;
         }
+        if (session.Rating is not { Finished: false, Playing: var (_, done, total) } || total == 0) return;
+        var bar = new Vector2(width - 20, 12);
+        var at = new Vector2(topLeft.X + 10 + bar.X / 2, y + 6);
+        MenuStyle.Plate("Rating bar", content!, at, bar, Theme.Inset, 6);
+        var filled = bar.X * done / total;
+        MenuStyle.Plate("Rating done", content!, at - new Vector2((bar.X - filled) / 2, 0), new Vector2(filled, bar.Y), Theme.Primary, 6);
     }
 
     private string RatingText()
@@ -394,8 +400,7 @@ public sealed class EditorScreen : Component
         else if (!r.Finished)
         {
             var (name, done, total) = r.Playing;
-            var filled = total == 0 ? 0 : done * 20 / total;
-            lines.Add($"Rating: {(name.Length == 0 ? "starting the lab" : name)} [{new string('#', filled)}{new string('.', 20 - filled)}] {done}/{total}");
+            lines.Add(name.Length == 0 ? "Rating: starting the level lab" : $"Rating: {name} plays {done} of {total}");
         }
         else lines.Add("Rating done: pass rate at the first try");
         if (r.Rated.Count > 0) lines.Add(string.Join("  ", r.Rated.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Name} {p.PassRate:P0}"))));

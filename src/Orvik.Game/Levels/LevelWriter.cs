@@ -188,8 +188,8 @@ public static partial class LevelWriter
 
     /// <summary>
     /// The <paramref name="written"/> level with everything <paramref name="original"/> says beyond what a sketch holds: its
-    /// sections the writer has no part of, verbatim at the end, and in the sections both have, the fields the sketch does not own
-    /// with the original's values.
+    /// sections the writer has no part of, verbatim at the end, and in the sections both have, the fields the sketch does not
+    /// own as the original has them (with its values, or left out when the original leaves them to the game's defaults).
     /// </summary>
     public static string Keep(string written, string original)
     {
@@ -206,28 +206,44 @@ public static partial class LevelWriter
             }
             // The sketch holds every rule the file had, so its rules are the ones to keep.
             if (section.Name == "rules" || ours.ValueKind != JsonValueKind.Object || section.Value.ValueKind != JsonValueKind.Object) continue;
-            var start = new Regex($"^  {Regex.Escape(Quote(section.Name))}: \\{{", RegexOptions.Multiline).Match(o);
-            if (!start.Success) continue;
-            var extra = new List<string>();
+            var fields = new List<(string Name, string Value)>();
+            foreach (var field in ours.EnumerateObject())
+            {
+                if (Owned.Contains($"{section.Name}.{field.Name}")) fields.Add((field.Name, field.Value.GetRawText()));
+                else if (section.Value.TryGetProperty(field.Name, out var kept)) fields.Add((field.Name, kept.GetRawText()));
+            }
             foreach (var field in section.Value.EnumerateObject())
             {
-                if (Owned.Contains($"{section.Name}.{field.Name}")) continue;
-                if (!ours.TryGetProperty(field.Name, out var value)) extra.Add($"{Quote(field.Name)}: {field.Value.GetRawText()}");
-                else if (value.ValueKind is not (JsonValueKind.Object or JsonValueKind.Array) && value.GetRawText() != field.Value.GetRawText())
-                {
-                    // The writer puts a plain value on the section's lines; the original's takes its place.
-                    var at = new Regex($"{Regex.Escape(Quote(field.Name))}: [^,\\n}}]+").Match(o, start.Index);
-                    if (at.Success) o = o[..at.Index] + $"{Quote(field.Name)}: {field.Value.GetRawText()}" + o[(at.Index + at.Length)..];
-                }
+                if (!ours.TryGetProperty(field.Name, out _) && !Owned.Contains($"{section.Name}.{field.Name}")) fields.Add((field.Name, field.Value.GetRawText()));
             }
-            if (extra.Count == 0) continue;
-            var empty = !ours.EnumerateObject().Any();
-            var text = empty
-                ? string.Concat(extra.Select((e, i) => $"\n    {e}{(i + 1 < extra.Count ? "," : "\n  ")}"))
-                : string.Concat(extra.Select(e => $"\n    {e},"));
-            o = o.Insert(start.Index + start.Length, text);
+            var start = new Regex($"^  {Regex.Escape(Quote(section.Name))}: ", RegexOptions.Multiline).Match(o);
+            var from = start.Index + start.Length;
+            o = o[..from] + Section(fields) + o[(from + ours.GetRawText().Length)..];
         }
         return o;
+    }
+
+    // A section's fields a few to a line, and a field whose value spans lines (a board array) on lines of its own.
+    private static string Section(List<(string Name, string Value)> fields)
+    {
+        if (fields.Count == 0) return "{}";
+        var lines = new List<string>();
+        var line = "";
+        foreach (var (name, value) in fields)
+        {
+            var text = $"{Quote(name)}: {value}";
+            if (line.Length > 0 && (value.Contains('\n') || line.Length + text.Length > 96))
+            {
+                lines.Add(line);
+                line = "";
+            }
+            line = line.Length == 0 ? text : $"{line}, {text}";
+            if (!value.Contains('\n')) continue;
+            lines.Add(line);
+            line = "";
+        }
+        if (line.Length > 0) lines.Add(line);
+        return "{\n    " + string.Join(",\n    ", lines) + "\n  }";
     }
 
     [GeneratedRegex("\"rules\"\\s*:\\s*\\{")]

@@ -4,6 +4,14 @@ using Orvik.Levels;
 
 namespace Orvik.Game.Editor;
 
+/// <summary>The three edge arrays of a layout.</summary>
+public enum EdgeRow
+{
+    Below,
+    Left,
+    LeftAlt,
+}
+
 /// <summary>What one cell of an edited board holds: its panel layers (bottom first; none is the plain cell), a placed piece kind and a colour.</summary>
 public sealed record EditedCell(IReadOnlyList<(string Kind, int Strength)> Layers, int Piece, int Colour)
 {
@@ -64,15 +72,21 @@ public sealed class EditedLevel
         set => cells[x, y] = value;
     }
 
-    /// <summary>The wall strength on the bottom edge of cell (x, y), 0 for none; y = height is the top rim.</summary>
-    public int WallBelow(int x, int y) => Strength(wallTB[x, y]);
+    /// <summary>
+    /// The wall strength in an edge slot, 0 for none: <see cref="EdgeRow.Below"/> slot (x, y) is the bottom edge of cell
+    /// (x, y), <see cref="EdgeRow.Left"/> its left (on a hexagonal board, lower left) edge and <see cref="EdgeRow.LeftAlt"/>
+    /// slot (x, y + 1) a hexagon's upper left edge; the slots past the last row and column are the rims.
+    /// </summary>
+    public int Wall(EdgeRow row, int x, int y) => Strength(Edges(row)[x, y]);
 
-    /// <summary>The wall strength on the left edge of cell (x, y), 0 for none; x = width is the right rim.</summary>
-    public int WallLeft(int x, int y) => Strength(wallLR[x, y]);
+    public void SetWall(EdgeRow row, int x, int y, int strength) => Edges(row)[x, y] = strength > 0 ? (WallKind, strength) : default;
 
-    public void SetWallBelow(int x, int y, int strength) => wallTB[x, y] = strength > 0 ? (WallKind, strength) : default;
-
-    public void SetWallLeft(int x, int y, int strength) => wallLR[x, y] = strength > 0 ? (WallKind, strength) : default;
+    private (int Kind, int Strength)[,] Edges(EdgeRow row) => row switch
+    {
+        EdgeRow.Below => wallTB,
+        EdgeRow.Left => wallLR,
+        _ => wallLRAlt,
+    };
 
     // A wall the file gives no strength has its kind's own.
     private static int Strength((int Kind, int Strength) edge) => edge.Kind == 0 ? 0 : Math.Max(1, edge.Strength);

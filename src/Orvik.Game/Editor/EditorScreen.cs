@@ -144,9 +144,23 @@ public sealed class EditorScreen : Component
         }
         if (best.X < 0 || best.D > cell * cell * 0.36f) return null;
         var offset = (local - Centre(best.X, best.Y)) / cell;
-        var edge = MathF.Abs(offset.X) > MathF.Abs(offset.Y) && level.BoardType == BoardType.Square
-            ? offset.X < 0 ? CellEdge.Left : CellEdge.Right
-            : offset.Y < 0 ? CellEdge.Bottom : CellEdge.Top;
+        CellEdge edge;
+        if (hexagon)
+        {
+            // Six edges, a sixty-degree sector each, the bottom one centred straight down.
+            var degrees = (MathF.Atan2(offset.Y, offset.X) * 180 / MathF.PI + 360) % 360;
+            edge = (int)(degrees / 60) switch
+            {
+                0 => CellEdge.UpperRight,
+                1 => CellEdge.Top,
+                2 => CellEdge.UpperLeft,
+                3 => CellEdge.LowerLeft,
+                4 => CellEdge.Bottom,
+                _ => CellEdge.LowerRight,
+            };
+        }
+        else if (MathF.Abs(offset.X) > MathF.Abs(offset.Y)) edge = offset.X < 0 ? CellEdge.Left : CellEdge.Right;
+        else edge = offset.Y < 0 ? CellEdge.Bottom : CellEdge.Top;
         return (best.X, best.Y, edge);
     }
 
@@ -311,14 +325,18 @@ public sealed class EditorScreen : Component
                 foreach (var (kind, strength) in c.Layers.Where(l => PanelKindLooks.IsInFront(l.Kind))) PanelPicture(kind, strength, centre, tileSize);
             }
         }
+        // Every cell draws its bottom and left walls (on a hexagon, both left ones); the rims come with the cells beyond.
         for (var x = 0; x <= level.Width; x++)
         {
             for (var y = 0; y <= level.Height; y++)
             {
-                if (x < level.Width && level.WallBelow(x, y) is > 0 and var below)
-                    Wall(Centre(x, y) - new Vector2(0, cell / 2), below, horizontal: true);
-                if (y < level.Height && !hexagon && level.WallLeft(x, y) is > 0 and var left)
-                    Wall(Centre(x, y) - new Vector2(cell / 2, 0), left, horizontal: false);
+                var middle = Centre(x, y);
+                if (x < level.Width) Wall(level.Wall(EdgeRow.Below, x, y), middle - new Vector2(0, cell / 2), 90);
+                if (y < level.Height && !hexagon) Wall(level.Wall(EdgeRow.Left, x, y), middle - new Vector2(cell / 2, 0), 0);
+                if (!hexagon) continue;
+                // A flat-topped hexagon 1.156 cells wide: its lower left edge's middle lies 0.434 cells left and 0.25 down.
+                if (y < level.Height) Wall(level.Wall(EdgeRow.Left, x, y), middle + new Vector2(-0.434f, -0.25f) * cell, 30);
+                if (y > 0) Wall(level.Wall(EdgeRow.LeftAlt, x, y), Centre(x, y - 1) + new Vector2(-0.434f, 0.25f) * cell, -30);
             }
         }
     }
@@ -342,13 +360,14 @@ public sealed class EditorScreen : Component
             Picture("Pairing", centre, new Vector2(0.4f, 0.4f) * cell, PanelKindLooks.PortalNumber(strength));
     }
 
-    private void Wall(Vector2 at, int strength, bool horizontal)
+    private void Wall(int strength, Vector2 at, float degrees)
     {
+        if (strength == 0) return;
         var look = LookBook.Wall("wall", Math.Clamp(strength, 1, 3) - 1, hexagon);
         var length = hexagon ? WallLooks.HexLength : 1f;
         var image = Picture("Wall", at, new Vector2(look.Bounds.Size.X / look.Bounds.Size.Y * length, length) * cell, look);
         image.preserveAspect = false;
-        if (horizontal) image.transform.localEulerAngles = new Vector3(0, 0, 90);
+        image.transform.localEulerAngles = new Vector3(0, 0, degrees);
     }
 
     private Image Picture(string name, Vector2 at, Vector2 size, Look look)

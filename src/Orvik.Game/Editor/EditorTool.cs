@@ -18,13 +18,17 @@ public enum EditorTool
     Erase,
 }
 
-/// <summary>An edge of a cell, for walls.</summary>
+/// <summary>An edge of a cell, for walls; a square cell has the first four, a hexagon the bottom, the top and the four slanted ones.</summary>
 public enum CellEdge
 {
     Bottom,
     Top,
     Left,
     Right,
+    LowerLeft,
+    UpperLeft,
+    LowerRight,
+    UpperRight,
 }
 
 /// <summary>The tools' keys, captions and what each does to a cell.</summary>
@@ -115,17 +119,25 @@ public static class EditorTools
 
     private static bool SetWall(EditedLevel level, int x, int y, CellEdge edge, int strength)
     {
-        var (sx, sy, below) = edge switch
-        {
-            CellEdge.Bottom => (x, y, true),
-            CellEdge.Top => (x, y + 1, true),
-            CellEdge.Left => (x, y, false),
-            _ => (x + 1, y, false),
-        };
-        var now = below ? level.WallBelow(sx, sy) : level.WallLeft(sx, sy);
-        if (now == strength) return false;
-        if (below) level.SetWallBelow(sx, sy, strength);
-        else level.SetWallLeft(sx, sy, strength);
+        var (row, sx, sy) = Slot(x, y, edge);
+        if (level.Wall(row, sx, sy) == strength) return false;
+        level.SetWall(row, sx, sy, strength);
         return true;
+    }
+
+    /// <summary>The edge slot of an edge of cell (x, y); a hexagon's right edges are the left edges of the next column's cells.</summary>
+    public static (EdgeRow Row, int X, int Y) Slot(int x, int y, CellEdge edge)
+    {
+        var even = x % 2 == 0 ? 1 : 0;
+        return edge switch
+        {
+            CellEdge.Bottom => (EdgeRow.Below, x, y),
+            CellEdge.Top => (EdgeRow.Below, x, y + 1),
+            CellEdge.Left or CellEdge.LowerLeft => (EdgeRow.Left, x, y),
+            CellEdge.Right => (EdgeRow.Left, x + 1, y),
+            CellEdge.UpperLeft => (EdgeRow.LeftAlt, x, y + 1),
+            CellEdge.UpperRight => (EdgeRow.Left, x + 1, y + even),
+            _ => (EdgeRow.LeftAlt, x + 1, y + even),
+        };
     }
 }

@@ -78,7 +78,7 @@ public sealed class EditorTests : IDisposable
         Assert.All(Enumerable.Range(0, 3), x => Assert.Equal([("FrostPanel", 2)], level[x, 0].Layers));
         Assert.Equal((0, 3), (level[0, 2].Piece, level[0, 2].Colour));
         Assert.Equal(3, level[1, 1].Colour);
-        Assert.Equal(1, level.WallBelow(2, 2) + level.WallBelow(2, 3) + level.WallLeft(2, 2) + level.WallLeft(3, 2));
+        Assert.Equal(1, level.Wall(EdgeRow.Below, 2, 2) + level.Wall(EdgeRow.Below, 2, 3) + level.Wall(EdgeRow.Left, 2, 2) + level.Wall(EdgeRow.Left, 3, 2));
 
         Press(Key.Control, Key.Z);
         Press(Key.Control, Key.Z);
@@ -107,8 +107,27 @@ public sealed class EditorTests : IDisposable
         host.Tap(At(1, 1, new Vector2(0, 0.4f)));
         host.Tap(At(0, 0, new Vector2(-0.4f, 0)));
         host.Step();
-        Assert.Equal((2, 2), (Session.Level.WallBelow(1, 2), Session.Level.WallLeft(0, 0)));
-        Assert.Equal(0, Session.Level.WallBelow(1, 1));
+        Assert.Equal((2, 2), (Session.Level.Wall(EdgeRow.Below, 1, 2), Session.Level.Wall(EdgeRow.Left, 0, 0)));
+        Assert.Equal(0, Session.Level.Wall(EdgeRow.Below, 1, 1));
+    }
+
+    [Theory]
+    [InlineData(0f, -0.45f, EdgeRow.Below, 1, 1)]
+    [InlineData(0f, 0.45f, EdgeRow.Below, 1, 2)]
+    [InlineData(-0.4f, -0.22f, EdgeRow.Left, 1, 1)]
+    [InlineData(-0.4f, 0.22f, EdgeRow.LeftAlt, 1, 2)]
+    [InlineData(0.4f, 0.22f, EdgeRow.Left, 2, 1)]
+    [InlineData(0.4f, -0.22f, EdgeRow.LeftAlt, 2, 1)]
+    public void A_wall_on_a_hexagon_goes_on_the_edge_nearest_the_press(float dx, float dy, EdgeRow row, int x, int y)
+    {
+        Open(null);
+        Assert.True(host.Click("Type on"));
+        Press(Key.W);
+        Press(Key.Digit1);
+        host.Tap(At(1, 1, new Vector2(dx, dy)));
+        host.Step();
+        Assert.Equal(1, Session.Level.Wall(row, x, y));
+        Assert.NotNull(Session.Data());
     }
 
     [Theory]

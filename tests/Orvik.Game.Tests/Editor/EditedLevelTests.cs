@@ -30,6 +30,18 @@ public sealed class EditedLevelTests
         Assert.Equal(Sorted(before.Loading), Sorted(after.Loading));
     }
 
+    [Fact]
+    public void A_section_the_writer_does_not_know_is_carried_through_as_it_was()
+    {
+        var level = new EditedLevel();
+        const string intro = "{ \"title\": \"Frost\",\n    \"words\": [\"Break the ice\", \"twice\"] }";
+        var original = LevelWriter.Write(level.Sketch()).TrimEnd()[..^1].TrimEnd() + $",\n  \"intro\": {intro}\n}}\n";
+        var kept = LevelWriter.Keep(LevelWriter.Write(level.Sketch()), original);
+        Assert.Contains($"\"intro\": {intro}", kept, StringComparison.Ordinal);
+        using var doc = JsonDocument.Parse(kept);
+        Assert.Equal("twice", doc.RootElement.GetProperty("intro").GetProperty("words")[1].GetString());
+    }
+
     private static List<string> Cells(LevelData data)
     {
         var l = data.Layout;

@@ -51,8 +51,6 @@ public sealed class EditorScreen : Component
         if (session.Version != drawnVersion || canvas.size != drawnSize || rating != drawnRating) Draw(rating);
     }
 
-    protected override void OnDestroy() => session.Rating?.Stop();
-
     private void Keys()
     {
         var input = Engine.Input;

@@ -84,6 +84,8 @@ public sealed partial class LabRating
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
             rating.process = p;
+            // The rating goes on while the level is played, and ends with the game.
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => rating.Stop();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception or InvalidOperationException)
         {

@@ -91,6 +91,12 @@ public sealed class EditorScreen : Component
     private void Rate()
     {
         if (session.Rating is { Finished: false }) return;
+        if (session.Data() == null)
+        {
+            session.Status = "Cannot rate: the level has errors (shown in red)";
+            Redraw();
+            return;
+        }
         session.Rating = LabRating.Start(session.Level.Json(), Environment.ProcessorCount);
     }
 

@@ -279,14 +279,17 @@ public sealed class EditorTests : IDisposable
         Assert.True(Session.CanUndo);
     }
 
-    [Fact]
-    public void A_level_with_errors_is_not_played()
+    [Theory]
+    [InlineData(Key.P, "Cannot play")]
+    [InlineData(Key.R, "Cannot rate")]
+    public void A_level_with_errors_is_neither_played_nor_rated(Key key, string status)
     {
         Open(null);
         host.Click("Clear rock on");
         host.Step();
-        Press(Key.P);
+        Press(key);
         Assert.Equal(EditorScene.Name, host.Engine.Scenes.activeScene.name);
-        Assert.StartsWith("Cannot play", Session.Status, StringComparison.Ordinal);
+        Assert.StartsWith(status, Session.Status, StringComparison.Ordinal);
+        Assert.Null(Session.Rating);
     }
 }

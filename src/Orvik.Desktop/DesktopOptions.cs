@@ -29,6 +29,8 @@ public sealed record DesktopOptions
           --level N                 open level N (1-360, or higher when levels/NNN.json is there),
                                     skipping the start-up screen
           --level-file PATH         open a level file (as level N when named NNN.json)
+          --editor [PATH]           open the level editor on a level file (a new level when
+                                    PATH is left out or is not there yet)
           --scene NAME              open a scene by name: "Start", "Maps 1" ... "Maps 6",
                                     "ShopCoins", "Demo", and the galleries "Gallery Looks",
                                     "Gallery Effects", "Gallery Worlds", "Gallery Menus Pause",
@@ -66,6 +68,12 @@ public sealed record DesktopOptions
 
     /// <summary>Scene to open by name, if any.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The level editor opens instead of the game.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The level file the editor opens, if given.</summary>
+    public string? EditorFile { get; init; }
 
     /// <summary>Folder of the saved game, if given.</summary>
     public string? DataDir { get; init; }
@@ -128,6 +136,14 @@ public sealed record DesktopOptions
                 if (inline != null) return DesktopOptionsParse.Fail($"{arg} takes no value.");
                 if (arg == "--uncapped") options = options with { Uncapped = true };
                 if (arg == "--quick-start") options = options with { QuickStart = true };
+                continue;
+            }
+
+            if (arg == "--editor")
+            {
+                var file = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                if (file != null && !IsPath(file)) return DesktopOptionsParse.Fail($"--editor got '{PlainText.Shown(file)}' but that is not a file name.");
+                options = options with { Editor = true, EditorFile = file };
                 continue;
             }
 
@@ -204,6 +220,11 @@ public sealed record DesktopOptions
             return DesktopOptionsParse.Fail("--quick-start shortens the start-up screen, which --level, --level-file and --scene skip: pick one.");
         if (seen.Contains("--vsync") && options.Uncapped)
             return DesktopOptionsParse.Fail("--vsync and --uncapped cannot be used together: pick one.");
+        if (options.Editor)
+        {
+            var clash = new[] { "--level", "--level-file", "--scene", "--quick-start", "--replay" }.FirstOrDefault(seen.Contains);
+            if (clash != null) return DesktopOptionsParse.Fail($"--editor cannot be used together with {clash}: pick one.");
+        }
         if (options.FingerprintsFile != null && options.ReplayFile == null)
             return DesktopOptionsParse.Fail("--fingerprints only goes with --replay FILE.");
         if (options.ReplayFile != null)
@@ -214,7 +235,7 @@ public sealed record DesktopOptions
         return DesktopOptionsParse.Run(options);
     }
 
-    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--uncapped", "--quick-start", "--size", "--screenshot", "--after", "--replay", "--fingerprints", "--frame-times", "--icons" };
+    private static readonly HashSet<string> Known = new() { "--level", "--level-file", "--scene", "--data-dir", "--vsync", "--uncapped", "--quick-start", "--size", "--screenshot", "--after", "--replay", "--fingerprints", "--frame-times", "--icons", "--editor" };
 
     // A file the run will write: not a folder, and in a folder that is there.
     private static string? OutFileError(string option, string value)

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Orvik.Desktop.Audio;
 using Orvik.Desktop.Drawing;
+using Orvik.Game.Editor;
 using Orvik.Game.Replay;
 using Orvik.Game.Hosting;
 using Orvik.Game.Progress;
@@ -54,6 +55,31 @@ internal sealed class DesktopWindow
         (KeyboardKey.D, Key.D),
         (KeyboardKey.PageUp, Key.PageUp),
         (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.LeftControl, Key.Control),
+        (KeyboardKey.RightControl, Key.Control),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.I, Key.I),
+        (KeyboardKey.K, Key.K),
+        (KeyboardKey.L, Key.L),
+        (KeyboardKey.O, Key.O),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.U, Key.U),
+        (KeyboardKey.X, Key.X),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Zero, Key.Digit0),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5),
+        (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9),
     };
 
     private readonly DesktopOptions options;
@@ -136,7 +162,8 @@ internal sealed class DesktopWindow
                 QuickStart = options.QuickStart,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
-                StartServices = true,
+                // The editor is a designer's tool: no adverts or purchases over it.
+                StartServices = !options.Editor,
                 InterfaceSounds = true,
                 IntroCards = true,
             });
@@ -198,7 +225,8 @@ internal sealed class DesktopWindow
 
     private int FrameLoop(Rasterizer rasterizer, PartialRedraw? partial)
     {
-        if (!Replaying) FirstScene.Open(host, options.Level, options.LevelFile, options.Scene);
+        if (options.Editor) EditorScene.Open(host, options.EditorFile);
+        else if (!Replaying) FirstScene.Open(host, options.Level, options.LevelFile, options.Scene);
         var meter = new FrameMeter();
         var frameEnd = Stopwatch.GetTimestamp();
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())

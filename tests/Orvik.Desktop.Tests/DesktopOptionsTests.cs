@@ -59,6 +59,8 @@ public class DesktopOptionsTests
     [InlineData("--frame-times", "--frame-times", "needs a value")]
     [InlineData("--icons /no/such/folder", "--icons", "no such folder")]
     [InlineData("--icons /tmp --size 256x256", "--icons", "goes alone")]
+    [InlineData("--editor --level 3", "--level", "cannot be used together")]
+    [InlineData("--editor a.json --level-file b.json", "--level-file", "cannot be used together")]
     public void A_wrong_command_line_stops_with_code_2_and_names_the_option(string commandLine, string option, string expected)
     {
         var parsed = DesktopOptions.Parse(commandLine.Split(' '));
@@ -67,6 +69,18 @@ public class DesktopOptionsTests
         Assert.Equal(2, parsed.ExitCode);
         Assert.Contains(option, parsed.Message);
         Assert.Contains(expected, parsed.Message);
+    }
+
+    [Theory]
+    [InlineData("--editor", null)]
+    [InlineData("--editor --size 1280x720", null)]
+    [InlineData("--editor levels/new.json", "levels/new.json")]
+    [InlineData("--editor=a.json --vsync", "a.json")]
+    public void The_editor_opens_on_the_file_given_or_on_a_new_level(string commandLine, string? file)
+    {
+        var options = DesktopOptions.Parse(commandLine.Split(' ')).Options!;
+        Assert.True(options.Editor);
+        Assert.Equal(file, options.EditorFile);
     }
 
     [Fact]

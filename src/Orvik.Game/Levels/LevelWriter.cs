@@ -191,6 +191,74 @@ public static partial class LevelWriter
         return json.Insert(rules.Index + rules.Length, $"\n    \"{field}\": {number},");
     }
 
+    // What a level's board, size and colours are made of: the writer sets these from the sketch, or leaves an array out when it is all zeros.
+    private static readonly HashSet<string> Owned =
+    [
+        "gameManager.boardType", "gameManager.boardWidth", "gameManager.boardHeight", "gameManager.NumOfActiveType",
+        "layout.panelArray", "layout.pStrength", "layout.multiPanelArray", "layout.pieceArray", "layout.colorArray",
+        "layout.subPanelTBArray", "layout.spTBStrength", "layout.subPanelLRArray", "layout.spLRStrength", "layout.subPanelLRAltArray", "layout.spLRAltStrength",
+    ];
+
+    /// <summary>
+    /// The <paramref name="written"/> level with everything <paramref name="original"/> says beyond what a sketch holds: its
+    /// sections the writer has no part of, verbatim at the end, and in the sections both have, the fields the sketch does not
+    /// own as the original has them (with its values, or left out when the original leaves them to the game's defaults).
+    /// </summary>
+    public static string Keep(string written, string original)
+    {
+        using var mine = JsonDocument.Parse(written);
+        using var theirs = JsonDocument.Parse(original);
+        var o = written;
+        foreach (var section in theirs.RootElement.EnumerateObject())
+        {
+            if (!mine.RootElement.TryGetProperty(section.Name, out var ours))
+            {
+                var end = o.LastIndexOf('}');
+                o = $"{o[..end].TrimEnd()},\n  {Quote(section.Name)}: {section.Value.GetRawText()}\n}}\n";
+                continue;
+            }
+            // The sketch holds every rule the file had, so its rules are the ones to keep.
+            if (section.Name == "rules" || ours.ValueKind != JsonValueKind.Object || section.Value.ValueKind != JsonValueKind.Object) continue;
+            var fields = new List<(string Name, string Value)>();
+            foreach (var field in ours.EnumerateObject())
+            {
+                if (Owned.Contains($"{section.Name}.{field.Name}")) fields.Add((field.Name, field.Value.GetRawText()));
+                else if (section.Value.TryGetProperty(field.Name, out var kept)) fields.Add((field.Name, kept.GetRawText()));
+            }
+            foreach (var field in section.Value.EnumerateObject())
+            {
+                if (!ours.TryGetProperty(field.Name, out _) && !Owned.Contains($"{section.Name}.{field.Name}")) fields.Add((field.Name, field.Value.GetRawText()));
+            }
+            var start = new Regex($"^  {Regex.Escape(Quote(section.Name))}: ", RegexOptions.Multiline).Match(o);
+            var from = start.Index + start.Length;
+            o = o[..from] + Section(fields) + o[(from + ours.GetRawText().Length)..];
+        }
+        return o;
+    }
+
+    // A section's fields a few to a line, and a field whose value spans lines (a board array) on lines of its own.
+    private static string Section(List<(string Name, string Value)> fields)
+    {
+        if (fields.Count == 0) return "{}";
+        var lines = new List<string>();
+        var line = "";
+        foreach (var (name, value) in fields)
+        {
+            var text = $"{Quote(name)}: {value}";
+            if (line.Length > 0 && (value.Contains('\n') || line.Length + text.Length > 96))
+            {
+                lines.Add(line);
+                line = "";
+            }
+            line = line.Length == 0 ? text : $"{line}, {text}";
+            if (!value.Contains('\n')) continue;
+            lines.Add(line);
+            line = "";
+        }
+        if (line.Length > 0) lines.Add(line);
+        return "{\n    " + string.Join(",\n    ", lines) + "\n  }";
+    }
+
     [GeneratedRegex("\"rules\"\\s*:\\s*\\{")]
     private static partial Regex RulesStart();
 }

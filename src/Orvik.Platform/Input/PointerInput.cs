@@ -66,6 +66,78 @@ public enum Key
 
     /// <summary>The pointer's second button (the right mouse button): lets go of what the first one marked.</summary>
     SecondButton,
+
+    /// <summary>Either Control key.</summary>
+    Control,
+
+    /// <summary>The B key.</summary>
+    B,
+
+    /// <summary>The C key.</summary>
+    C,
+
+    /// <summary>The F key.</summary>
+    F,
+
+    /// <summary>The H key.</summary>
+    H,
+
+    /// <summary>The I key.</summary>
+    I,
+
+    /// <summary>The K key.</summary>
+    K,
+
+    /// <summary>The L key.</summary>
+    L,
+
+    /// <summary>The O key.</summary>
+    O,
+
+    /// <summary>The P key.</summary>
+    P,
+
+    /// <summary>The U key.</summary>
+    U,
+
+    /// <summary>The X key.</summary>
+    X,
+
+    /// <summary>The Y key.</summary>
+    Y,
+
+    /// <summary>The Z key.</summary>
+    Z,
+
+    /// <summary>The 0 key of the top row.</summary>
+    Digit0,
+
+    /// <summary>The 1 key of the top row.</summary>
+    Digit1,
+
+    /// <summary>The 2 key of the top row.</summary>
+    Digit2,
+
+    /// <summary>The 3 key of the top row.</summary>
+    Digit3,
+
+    /// <summary>The 4 key of the top row.</summary>
+    Digit4,
+
+    /// <summary>The 5 key of the top row.</summary>
+    Digit5,
+
+    /// <summary>The 6 key of the top row.</summary>
+    Digit6,
+
+    /// <summary>The 7 key of the top row.</summary>
+    Digit7,
+
+    /// <summary>The 8 key of the top row.</summary>
+    Digit8,
+
+    /// <summary>The 9 key of the top row.</summary>
+    Digit9,
 }
 
 /// <summary>A layer that may take pointer events before the world colliders (the interface).</summary>

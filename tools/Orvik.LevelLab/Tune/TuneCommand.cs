@@ -4,6 +4,7 @@ using Orvik.LevelLab.Cli;
 using Orvik.LevelLab.Generate;
 using Orvik.LevelLab.Plan;
 using Orvik.LevelLab.Play;
+using Orvik.LevelLab.Population;
 using Orvik.LevelLab.Report;
 using Orvik.Levels;
 
@@ -17,7 +18,7 @@ namespace Orvik.LevelLab.Tune;
 /// </summary>
 internal static class TuneCommand
 {
-    public const string Summary = "tune [--levels 1-360] [--plays 100] [--open-plays 300] [--seed S] [--resize] [--only limits|stars] [--shard K/N]";
+    public const string Summary = "tune [--levels 1-360] [--profile NAME] [--plays 100] [--open-plays 300] [--seed S] [--resize] [--only limits|stars] [--shard K/N]";
 
     /// <summary>Open runs stop here: a level that needs more is too big for its plan.</summary>
     public const int MostMoves = 70;
@@ -28,12 +29,18 @@ internal static class TuneCommand
     public const int Rounds = 5;
 
     private static readonly string Help = $"""
-        tune: sets each level's limit and star milestones from what the greedy bot does.
+        tune: sets each level's limit and star milestones from what the greedy bot (or, with --profile, the
+        simulated people of a profile) does.
 
           1. An open run: the bot plays each level --open-plays times with no limit short of {MostMoves} moves
              ({MostSeconds} s on a timed level) and notes when the goals were met. The level's limit becomes
              the smallest that wins its target share of those plays (levels 1-20: 97 %, then a sawtooth
-             that climbs through each group of ten and closes it with a hard level).
+             that climbs through each group of ten and closes it with a hard level). With --profile the runs
+             are played by that profile's people and the targets are the share passing on the first try:
+             95 % for levels 1-20, then the same sawtooth kinder (0.2 + 0.85 x (bot's target - 0.1)). In an
+             open run a person taps its booster at once (there is no near end) and meets the offer only past
+             the open limit, so the pick counts a play as won when its goals took up to 5 moves (33 s) more and
+             its player would buy the offer (its chance to buy, when its coins cover the price).
              With --resize, a level whose limit falls outside its band (10-20 moves for levels 1-10,
              14-30 up to level 60, 16-35 later, 20-40 for a group's closing level; 40-120 s or 60-150 s when
              timed) is generated again with bigger or smaller goals and tried again, up to {Rounds} rounds; one that
@@ -48,6 +55,7 @@ internal static class TuneCommand
 
         Options:
           --levels RANGE   which levels (default 1-360)
+          --profile NAME   tune against the people of that profile ({string.Join(", ", Profiles.All.Select(p => p.Name))}) instead of the greedy bot
           --plays N        plays per level in the stars run (default 100)
           --open-plays N   plays per level in an open run (default 300: the limit is picked where the win rate
                            climbs steeply, and the more plays the nearer a fresh run comes to the target)
@@ -65,7 +73,7 @@ internal static class TuneCommand
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var o = Options.Parse("tune", args, ["levels", "plays", "open-plays", "seed", "threads", "only", "dir", "tuning", "plan-seed", "shard"], ["resize"]);
+        var o = Options.Parse("tune", args, ["levels", "profile", "plays", "open-plays", "seed", "threads", "only", "dir", "tuning", "plan-seed", "shard"], ["resize"]);
         if (o.Help)
         {
             Console.WriteLine(Help);
@@ -78,6 +86,12 @@ internal static class TuneCommand
         var threads = o.Int("threads", Environment.ProcessorCount, 1, 1024);
         var planSeed = o.Int("plan-seed", GenerateCommand.DefaultSeed, int.MinValue, int.MaxValue);
         var resize = o.Has("resize");
+        var profile = o.Text("profile");
+        if (profile != null && Profiles.ByName(profile) == null)
+            throw new UsageException($"tune: --profile is one of {string.Join(", ", Profiles.All.Select(p => p.Name))}, not \"{profile}\"");
+        Func<IBot> player = () => PlayCommand.PlayerByName(profile ?? "greedy");
+        Func<int, double> targetOf = profile == null ? Difficulty.Target : Difficulty.PeopleTarget;
+        Func<int, double> lowestOf = profile == null ? Difficulty.Lowest : Difficulty.PeopleLowest;
         var only = o.Text("only");
         if (only is not (null or "limits" or "stars")) throw new UsageException($"tune: --only is limits or stars, not \"{only}\"");
         var dir = o.Text("dir") ?? LevelsFolder.Find();
@@ -95,7 +109,7 @@ internal static class TuneCommand
                 var loaded = PlayCommand.LoadLevels(dir, pending);
                 if (loaded == null) return 1;
                 var bar = new ProgressBar($"tune: open run {round}", loaded.Count * openPlays);
-                var open = PlayRun.Run(loaded, openPlays, () => new GreedyBot(), seed, threads,
+                var open = PlayRun.Run(loaded, openPlays, player, seed, threads,
                     l => LevelFeatures.LimitOf(l.Data).Timed ? new PlayLimits(Seconds: MostSeconds) : new PlayLimits(Moves: MostMoves), bar);
                 bar.Finish();
                 var byLevel = open.GroupBy(r => r.Level).ToDictionary(g => g.Key, g => g.ToList());
@@ -103,8 +117,8 @@ internal static class TuneCommand
                 foreach (var l in loaded)
                 {
                     var timed = LevelFeatures.LimitOf(l.Data).Timed;
-                    var needed = byLevel[l.Level].Select(r => timed ? r.GoalSeconds : r.GoalMoves).ToList();
-                    var target = Difficulty.Target(l.Level);
+                    var needed = PurseAllowance.Needed(byLevel[l.Level], Profiles.ByName(profile ?? ""), timed);
+                    var target = targetOf(l.Level);
                     var band = Difficulty.LimitBand(l.Level, timed);
                     var picked = LimitChoice.Pick(needed, target, timed ? 20 : 8, timed ? MostSeconds : MostMoves);
                     var old = tuning.For(l.Level);
@@ -116,7 +130,7 @@ internal static class TuneCommand
                     history.Add((size, picked, won));
                     var newSize = resize && round < Rounds ? Resized(history.Select(t => (t.Size, t.Limit)).ToList(), band) : size;
                     var note = picked == null ? "target out of reach" : picked < band.Least ? "short" : picked > band.Most ? "long" : "";
-                    if (picked == null && newSize == size && LimitChoice.Pick(needed, Difficulty.Lowest(l.Level), timed ? 20 : 8, timed ? MostSeconds : MostMoves) is { } longer)
+                    if (picked == null && newSize == size && LimitChoice.Pick(needed, lowestOf(l.Level), timed ? 20 : 8, timed ? MostSeconds : MostMoves) is { } longer)
                     {
                         // Goals can shrink no further: the level gets the limit that wins the least share its target allows, past the band if need be.
                         picked = longer;
@@ -155,7 +169,7 @@ internal static class TuneCommand
             var loaded = PlayCommand.LoadLevels(dir, levels);
             if (loaded == null) return 1;
             var bar = new ProgressBar("tune: stars run", loaded.Count * plays);
-            var run = PlayRun.Run(loaded, plays, () => new GreedyBot(), seed + 1, threads, bar: bar);
+            var run = PlayRun.Run(loaded, plays, player, seed + 1, threads, bar: bar);
             bar.Finish();
             var byLevel = run.GroupBy(r => r.Level).ToDictionary(g => g.Key, g => g.ToList());
             foreach (var l in loaded)

@@ -42,8 +42,11 @@ internal static class Difficulty
     public static double PeopleTarget(int level) =>
         level <= EasyUntil ? (WorldPlan.SlotOf(level) == 9 ? 0.94 : 0.95) : 0.2 + 0.85 * (Target(level) - Floor);
 
+    /// <summary>The least share of people passing first try that any level keeps after level 20: the floor and a margin for a fresh run's luck.</summary>
+    public const double PeopleLeast = Floor + 0.08;
+
     /// <summary>The smallest share of people passing first try that <see cref="PeopleTarget"/> allows when the tuning cannot hit it exactly.</summary>
-    public static double PeopleLowest(int level) => level <= EasyUntil ? 0.92 : Math.Max(Floor + 0.08, PeopleTarget(level) - 0.12);
+    public static double PeopleLowest(int level) => level <= EasyUntil ? 0.92 : Math.Max(PeopleLeast, PeopleTarget(level) - 0.12);
 
     /// <summary>0 to 1: how much the designer asks of the level (goal sizes, strengths, colours).</summary>
     public static double Grade(int level)

@@ -92,6 +92,7 @@ internal static class TuneCommand
         Func<IBot> player = () => PlayCommand.PlayerByName(profile ?? "greedy");
         Func<int, double> targetOf = profile == null ? Difficulty.Target : Difficulty.PeopleTarget;
         Func<int, double> lowestOf = profile == null ? Difficulty.Lowest : Difficulty.PeopleLowest;
+        var leastKept = profile == null ? Difficulty.Floor + 0.05 : Difficulty.PeopleLeast;
         var only = o.Text("only");
         if (only is not (null or "limits" or "stars")) throw new UsageException($"tune: --only is limits or stars, not \"{only}\"");
         var dir = o.Text("dir") ?? LevelsFolder.Find();
@@ -130,9 +131,12 @@ internal static class TuneCommand
                     history.Add((size, picked, won));
                     var newSize = resize && round < Rounds ? Resized(history.Select(t => (t.Size, t.Limit)).ToList(), band) : size;
                     var note = picked == null ? "target out of reach" : picked < band.Least ? "short" : picked > band.Most ? "long" : "";
-                    if (picked == null && newSize == size && LimitChoice.Pick(needed, lowestOf(l.Level), timed ? 20 : 8, timed ? MostSeconds : MostMoves) is { } longer)
+                    if (picked == null && newSize == size
+                        && (LimitChoice.Pick(needed, lowestOf(l.Level), timed ? 20 : 8, timed ? MostSeconds : MostMoves)
+                            ?? LimitChoice.Pick(needed, leastKept, timed ? 20 : 8, timed ? MostSeconds : MostMoves)) is { } longer)
                     {
-                        // Goals can shrink no further: the level gets the limit that wins the least share its target allows, past the band if need be.
+                        // Goals can shrink no further: the level gets the limit that wins the least share its target allows (or, when
+                        // even that is out of reach, the least any level keeps), past the band if need be.
                         picked = longer;
                         won = LimitChoice.WinRateAt(needed, Limit(picked, band));
                         history[^1] = (size, picked, won);
@@ -141,7 +145,7 @@ internal static class TuneCommand
                     var rate = won.ToString("P0", CultureInfo.InvariantCulture);
                     var rewrite = newSize != size;
                     if (rewrite) note += $"; goals to {newSize} %";
-                    else if (resize && note.Length > 0 && history.MinBy(t => Off(t, target, band)) is var best && Off(best, target, band) < Off(history[^1], target, band))
+                    else if (resize && note.Length > 0 && history.MinBy(t => Off(t, target, band, timed)) is var best && Off(best, target, band, timed) < Off(history[^1], target, band, timed))
                     {
                         // The search is over and an earlier size came nearer: the level goes back to it, with the limit it needed then.
                         (newSize, picked, _) = best;
@@ -223,12 +227,13 @@ internal static class TuneCommand
     private static int Limit(int? picked, (int Least, int Most) band) => Math.Clamp(picked ?? band.Most, band.Least, Math.Max(band.Most, picked ?? 0));
 
     // How far a tried size came from what the level wants: chiefly its win rate against the target, then how far its
-    // limit falls outside the band (half a point a move), so a long limit that wins the target share beats a short one that wins them all.
-    private static double Off((int Size, int? Limit, double Rate) t, double target, (int Least, int Most) band)
+    // limit falls outside the band (half a point a move, a tenth of a point a second), so a long limit that wins the
+    // target share beats a short one that wins them all.
+    private static double Off((int Size, int? Limit, double Rate) t, double target, (int Least, int Most) band, bool timed)
     {
         var limit = Limit(t.Limit, band);
         var outside = limit < band.Least ? band.Least - limit : limit > band.Most ? limit - band.Most : 0;
-        return Math.Abs(t.Rate - target) + 0.005 * outside;
+        return Math.Abs(t.Rate - target) + (timed ? 0.001 : 0.005) * outside;
     }
 
     private static void Patch(string dir, int level, params (string Field, int Value)[] fields)

@@ -18,7 +18,7 @@ namespace Orvik.LevelLab.Tune;
 /// </summary>
 internal static class TuneCommand
 {
-    public const string Summary = "tune [--levels 1-360] [--profile NAME] [--plays 100] [--open-plays 300] [--seed S] [--resize] [--only limits|stars] [--shard K/N]";
+    public const string Summary = "tune [--levels 1-360] [--profile NAME] [--plays 100] [--open-plays 300] [--seed S] [--resize] [--only limits|settle|stars] [--shard K/N]";
 
     /// <summary>Open runs stop here: a level that needs more is too big for its plan.</summary>
     public const int MostMoves = 70;
@@ -46,6 +46,9 @@ internal static class TuneCommand
              timed) is generated again with bigger or smaller goals and tried again, up to {Rounds} rounds; one that
              never lands in its band goes back to the size whose win rate came nearest its target, and one whose
              goals can shrink no further gets the limit that wins the least share its target allows.
+          With --profile, runs of --plays at the new limits then settle them: a level whose people pass it more
+             than {SettleAbove:P0} above its target, or below the least its target allows, has its limit stepped
+             towards the target and is played again, up to {Rounds} rounds.
           2. A run of --plays at the new limits: the star milestones are set so that about {Milestones.TwoStarShare:P0} of the wins
              earn two stars and {Milestones.ThreeStarShare:P0} three.
 
@@ -63,7 +66,7 @@ internal static class TuneCommand
                            the tuning on games it was not tuned on)
           --threads N      games side by side (default {Environment.ProcessorCount})
           --resize         resize the goals of levels whose limit falls outside its band
-          --only WHAT      limits or stars: one of the two steps
+          --only WHAT      limits, settle (with --profile) or stars: one of the steps
           --dir DIR        the folder holding NNN.json (default: the levels folder)
           --tuning FILE    the tuning table (default tools/Orvik.LevelLab/Plan/{Tuning.FileName})
           --shard K/N      tunes only the levels L with (L - 1) mod N = K - 1; give each shard its own --tuning
@@ -94,13 +97,13 @@ internal static class TuneCommand
         Func<int, double> lowestOf = profile == null ? Difficulty.Lowest : Difficulty.PeopleLowest;
         var leastKept = profile == null ? Difficulty.Floor + 0.05 : Difficulty.PeopleLeast;
         var only = o.Text("only");
-        if (only is not (null or "limits" or "stars")) throw new UsageException($"tune: --only is limits or stars, not \"{only}\"");
+        if (only is not (null or "limits" or "settle" or "stars")) throw new UsageException($"tune: --only is limits, settle or stars, not \"{only}\"");
         var dir = o.Text("dir") ?? LevelsFolder.Find();
         if (dir == null) throw new UsageException("tune: no levels folder; give --dir");
         var tuningPath = o.Text("tuning", Tuning.DefaultPath());
         var tuning = Tuning.Load(tuningPath);
 
-        if (only != "stars")
+        if (only is (null or "limits"))
         {
             var pending = levels.ToList();
             var tried = new Dictionary<int, List<(int Size, int? Limit, double Rate)>>();
@@ -168,7 +171,10 @@ internal static class TuneCommand
             }
         }
 
-        if (only != "limits")
+        if (profile != null && only is (null or "settle") && !Settle(levels, dir, tuning, tuningPath, player, plays, seed + 2, threads, targetOf, lowestOf))
+            return 1;
+
+        if (only is (null or "stars"))
         {
             var loaded = PlayCommand.LoadLevels(dir, levels);
             if (loaded == null) return 1;
@@ -196,6 +202,54 @@ internal static class TuneCommand
         Console.WriteLine($"tuning table: {tuningPath}");
         return 0;
     }
+
+    /// <summary>
+    /// People's runs at the levels' own limits, for a tuning against a profile: the open run only estimates what a
+    /// person's booster and offer are worth at the limit, so a level whose people pass it more than
+    /// <see cref="SettleAbove"/> above its target, or below the least its target allows, has its limit stepped towards
+    /// the target (a group's closing level more than <see cref="CloserAbove"/> above; by half the missing share of the limit, one move or five seconds at least, ten moves or fifty
+    /// seconds at most) and is played again, up to <see cref="Rounds"/> rounds.
+    /// </summary>
+    private static bool Settle(IReadOnlyList<int> levels, string dir, Tuning tuning, string tuningPath, Func<IBot> player, int plays, int seed,
+        int threads, Func<int, double> targetOf, Func<int, double> lowestOf)
+    {
+        var pending = levels.ToList();
+        for (var round = 1; round <= Rounds && pending.Count > 0; round++)
+        {
+            var loaded = PlayCommand.LoadLevels(dir, pending);
+            if (loaded == null) return false;
+            var bar = new ProgressBar($"tune: settling run {round}", loaded.Count * plays);
+            var run = PlayRun.Run(loaded, plays, player, seed + round, threads, bar: bar);
+            bar.Finish();
+            var rates = run.GroupBy(r => r.Level).ToDictionary(g => g.Key, g => g.Count(r => r.Won) / (double)g.Count());
+            pending = [];
+            foreach (var l in loaded)
+            {
+                var (timed, limit) = LevelFeatures.LimitOf(l.Data);
+                var rate = rates[l.Level];
+                var target = targetOf(l.Level);
+                if (rate >= lowestOf(l.Level) && rate <= target + (WorldPlan.SlotOf(l.Level) == 9 ? CloserAbove : SettleAbove)) continue;
+                var unit = timed ? 5 : 1;
+                var step = Math.Clamp((int)Math.Round(Math.Abs(target - rate) * limit / 2 / unit), 1, 10) * unit * (rate < target ? 1 : -1);
+                var next = Math.Clamp((int)limit + step, timed ? 20 : 8, timed ? MostSeconds : MostMoves);
+                if (next == (int)limit) continue;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"settle {round}  level {l.Level,3}  target {target,4:P0}  passed {rate,4:P0} at {limit} {(timed ? "s" : "mv")}: {next} {(timed ? "s" : "mv")}"));
+                var old = tuning.For(l.Level);
+                tuning.Set(new TunedLevel(l.Level, next, old?.Size ?? 100, old?.Milestone2 ?? LevelFeatures.Milestone(l.Data, 2), old?.Milestone3 ?? LevelFeatures.Milestone(l.Data, 3)));
+                Patch(dir, l.Level, (timed ? "TimeGiven" : "allowedMoves", next));
+                pending.Add(l.Level);
+            }
+            tuning.Save(tuningPath);
+        }
+        return true;
+    }
+
+    /// <summary>How far above its target a level's people may pass it before settling shortens its limit.</summary>
+    public const double SettleAbove = 0.08;
+
+    /// <summary>The same for a group's closing level, held nearer so that it stays the hardest of its group.</summary>
+    public const double CloserAbove = 0.03;
 
     /// <summary>
     /// The goal size to try next, from the sizes tried so far and the limits they needed (null: the target was out

@@ -48,7 +48,7 @@ internal static class TuneCommand
              goals can shrink no further gets the limit that wins the least share its target allows.
           With --profile, runs of --plays at the new limits then settle them: a level whose people pass it more
              than {SettleAbove:P0} above its target, or below the least its target allows, has its limit stepped
-             towards the target and is played again, up to {Rounds} rounds.
+             towards the target (never shortened below its band, but a group's closing level) and is played again, up to {Rounds} rounds.
           2. A run of --plays at the new limits: the star milestones are set so that about {Milestones.TwoStarShare:P0} of the wins
              earn two stars and {Milestones.ThreeStarShare:P0} three.
 
@@ -208,7 +208,7 @@ internal static class TuneCommand
     /// person's booster and offer are worth at the limit, so a level whose people pass it more than
     /// <see cref="SettleAbove"/> above its target, or below the least its target allows, has its limit stepped towards
     /// the target (a group's closing level more than <see cref="CloserAbove"/> above; by half the missing share of the limit, one move or five seconds at least, ten moves or fifty
-    /// seconds at most) and is played again, up to <see cref="Rounds"/> rounds.
+    /// seconds at most; never shortened below the least of its band, but for a group's closing level) and is played again, up to <see cref="Rounds"/> rounds.
     /// </summary>
     private static bool Settle(IReadOnlyList<int> levels, string dir, Tuning tuning, string tuningPath, Func<IBot> player, int plays, int seed,
         int threads, Func<int, double> targetOf, Func<int, double> lowestOf)
@@ -232,6 +232,9 @@ internal static class TuneCommand
                 var unit = timed ? 5 : 1;
                 var step = Math.Clamp((int)Math.Round(Math.Abs(target - rate) * limit / 2 / unit), 1, 10) * unit * (rate < target ? 1 : -1);
                 var next = Math.Clamp((int)limit + step, timed ? 20 : 8, timed ? MostSeconds : MostMoves);
+                // A level too easy at the least of its band wants bigger goals, not a handful of moves; a group's closing
+                // level may go below its band to stay the hardest of its group.
+                if (step < 0 && WorldPlan.SlotOf(l.Level) != 9) next = Math.Max(next, Difficulty.LimitBand(l.Level, timed).Least);
                 if (next == (int)limit) continue;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"settle {round}  level {l.Level,3}  target {target,4:P0}  passed {rate,4:P0} at {limit} {(timed ? "s" : "mv")}: {next} {(timed ? "s" : "mv")}"));

@@ -48,7 +48,9 @@ internal static class TuneCommand
              goals can shrink no further gets the limit that wins the least share its target allows.
           With --profile, runs of --plays at the new limits then settle them: a level whose people pass it more
              than {SettleAbove:P0} above its target, or below the least its target allows, has its limit stepped
-             towards the target (never shortened below its band, but a group's closing level) and is played again, up to {Rounds} rounds.
+             towards the target (never shortened below its band, but a group's closing level, nor below the
+             limit at which the greedy bot wins {SwapsAloneShare:P0} of an open run, {SwapsAloneCloser:P0} on a group's
+             closing level: no level is won only with a booster or the offer) and is played again, up to {Rounds} rounds.
           2. A run of --plays at the new limits: the star milestones are set so that about {Milestones.TwoStarShare:P0} of the wins
              earn two stars and {Milestones.ThreeStarShare:P0} three.
 
@@ -208,11 +210,15 @@ internal static class TuneCommand
     /// person's booster and offer are worth at the limit, so a level whose people pass it more than
     /// <see cref="SettleAbove"/> above its target, or below the least its target allows, has its limit stepped towards
     /// the target (a group's closing level more than <see cref="CloserAbove"/> above; by half the missing share of the limit, one move or five seconds at least, ten moves or fifty
-    /// seconds at most; never shortened below the least of its band, but for a group's closing level) and is played again, up to <see cref="Rounds"/> rounds.
+    /// seconds at most; never shortened below the least of its band, but for a group's closing level, nor below the limit
+    /// at which the greedy bot wins <see cref="SwapsAloneShare"/> of its plays) and is played again, up to <see cref="Rounds"/> rounds.
     /// </summary>
     private static bool Settle(IReadOnlyList<int> levels, string dir, Tuning tuning, string tuningPath, Func<IBot> player, int plays, int seed,
         int threads, Func<int, double> targetOf, Func<int, double> lowestOf)
     {
+        var all = PlayCommand.LoadLevels(dir, levels);
+        if (all == null) return false;
+        var swapsAlone = SwapsAlone(all, plays, seed, threads);
         var pending = levels.ToList();
         for (var round = 1; round <= Rounds && pending.Count > 0; round++)
         {
@@ -228,13 +234,16 @@ internal static class TuneCommand
                 var (timed, limit) = LevelFeatures.LimitOf(l.Data);
                 var rate = rates[l.Level];
                 var target = targetOf(l.Level);
-                if (rate >= lowestOf(l.Level) && rate <= target + (WorldPlan.SlotOf(l.Level) == 9 ? CloserAbove : SettleAbove)) continue;
+                var floor = swapsAlone.GetValueOrDefault(l.Level, 0);
+                var settled = rate >= lowestOf(l.Level) && rate <= target + (WorldPlan.SlotOf(l.Level) == 9 ? CloserAbove : SettleAbove);
+                if (settled && limit >= floor) continue;
                 var unit = timed ? 5 : 1;
-                var step = Math.Clamp((int)Math.Round(Math.Abs(target - rate) * limit / 2 / unit), 1, 10) * unit * (rate < target ? 1 : -1);
+                var step = settled ? 0 : Math.Clamp((int)Math.Round(Math.Abs(target - rate) * limit / 2 / unit), 1, 10) * unit * (rate < target ? 1 : -1);
                 var next = Math.Clamp((int)limit + step, timed ? 20 : 8, timed ? MostSeconds : MostMoves);
                 // A level too easy at the least of its band wants bigger goals, not a handful of moves; a group's closing
                 // level may go below its band to stay the hardest of its group.
                 if (step < 0 && WorldPlan.SlotOf(l.Level) != 9) next = Math.Max(next, Difficulty.LimitBand(l.Level, timed).Least);
+                next = Math.Max(next, floor);
                 if (next == (int)limit) continue;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"settle {round}  level {l.Level,3}  target {target,4:P0}  passed {rate,4:P0} at {limit} {(timed ? "s" : "mv")}: {next} {(timed ? "s" : "mv")}"));
@@ -247,6 +256,32 @@ internal static class TuneCommand
         }
         return true;
     }
+
+    /// <summary>
+    /// Per level, the least limit at which the greedy bot wins <see cref="SwapsAloneShare"/> of an open run: a person's
+    /// booster or offer may carry a try, but no level should be won only by paying for one.
+    /// </summary>
+    private static Dictionary<int, int> SwapsAlone(IReadOnlyList<LevelToPlay> levels, int plays, int seed, int threads)
+    {
+        var bar = new ProgressBar("tune: swaps alone", levels.Count * plays);
+        var open = PlayRun.Run(levels, plays, () => new GreedyBot(), seed, threads,
+            l => LevelFeatures.LimitOf(l.Data).Timed ? new PlayLimits(Seconds: MostSeconds) : new PlayLimits(Moves: MostMoves), bar);
+        bar.Finish();
+        var floors = new Dictionary<int, int>();
+        foreach (var g in open.GroupBy(r => r.Level))
+        {
+            var timed = LevelFeatures.LimitOf(levels.First(l => l.Level == g.Key).Data).Timed;
+            var needed = g.Select(r => timed ? r.GoalSeconds : r.GoalMoves).ToList();
+            floors[g.Key] = LimitChoice.Pick(needed, WorldPlan.SlotOf(g.Key) == 9 ? SwapsAloneCloser : SwapsAloneShare, timed ? 20 : 8, timed ? MostSeconds : MostMoves) ?? (timed ? MostSeconds : MostMoves);
+        }
+        return floors;
+    }
+
+    /// <summary>The share of its plays the greedy bot wins at a people-tuned level's limit, at least.</summary>
+    public const double SwapsAloneShare = 0.5;
+
+    /// <summary>The same for a group's closing level, which may be as hard as the greedy tuning made its closers.</summary>
+    public const double SwapsAloneCloser = 0.25;
 
     /// <summary>How far above its target a level's people may pass it before settling shortens its limit.</summary>
     public const double SettleAbove = 0.08;

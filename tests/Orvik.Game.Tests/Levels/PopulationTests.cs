@@ -113,6 +113,20 @@ public class PopulationTests
         Assert.Equal((wholeRun.Bot, wholeRun.Seed, wholeRun.Plays, wholeRun.Levels), (mergedRun.Bot, mergedRun.Seed, mergedRun.Plays, mergedRun.Levels));
     }
 
+    [Theory]
+    // The whole first-run gift at level 1, half of it halfway to the level it is spent by, none after.
+    [InlineData(1, 5000, 5)]
+    [InlineData(31, 2500, 2)]
+    [InlineData(61, 0, 0)]
+    [InlineData(300, 0, 0)]
+    public void A_players_purse_holds_what_is_left_of_the_first_run_gift_at_that_level(int level, int coins, int eachBooster)
+    {
+        var person = new HumanBot(Person(noticed: 3, think: 1) with { GiftSpentBy = 60 });
+        person.Begin(new Random(Seed), level);
+        Assert.Equal(coins, person.Coins);
+        Assert.All(person.Boosters, n => Assert.Equal(eachBooster, n));
+    }
+
     [Fact]
     public void Merge_refuses_shards_that_hold_the_same_level()
     {

@@ -33,6 +33,21 @@ internal static class Difficulty
     /// <summary>The smallest win rate a level's target allows when the tuning cannot hit it exactly.</summary>
     public static double Lowest(int level) => level <= EasyUntil ? 0.90 : Math.Max(Floor + 0.05, Target(level) - 0.12);
 
+    /// <summary>
+    /// The share of a profile's players who should pass the level on the first try: the same sawtooth, kinder. Levels
+    /// 1-20 are passed by 95 % (their floor is 90 %); after them the greedy bot's target is squeezed towards the top,
+    /// so that a group's closing level keeps three players in ten or more where the bot's floor of one in ten would
+    /// leave a person with ten tries and more.
+    /// </summary>
+    public static double PeopleTarget(int level) =>
+        level <= EasyUntil ? (WorldPlan.SlotOf(level) == 9 ? 0.94 : 0.95) : 0.2 + 0.85 * (Target(level) - Floor);
+
+    /// <summary>The least share of people passing first try that any level keeps after level 20: the floor and a margin for a fresh run's luck.</summary>
+    public const double PeopleLeast = Floor + 0.08;
+
+    /// <summary>The smallest share of people passing first try that <see cref="PeopleTarget"/> allows when the tuning cannot hit it exactly.</summary>
+    public static double PeopleLowest(int level) => level <= EasyUntil ? 0.92 : Math.Max(PeopleLeast, PeopleTarget(level) - 0.12);
+
     /// <summary>0 to 1: how much the designer asks of the level (goal sizes, strengths, colours).</summary>
     public static double Grade(int level)
     {

@@ -12,7 +12,9 @@ namespace Orvik.LevelLab.Play;
 
 /// <summary>
 /// Limits a play may be given in place of the level's own, so that one open run shows how many moves or
-/// seconds the goals take; an open run skips the end bonus, which comes after the verdict is certain.
+/// seconds the goals take; an open run skips the end bonus, which comes after the verdict is certain. A person
+/// in an open run, which has no near end, taps its booster as soon as it can: a try that is being lost
+/// gets the booster's worth at the real limit, and this way the moves counted include it.
 /// </summary>
 internal sealed record PlayLimits(int? Moves = null, double? Seconds = null);
 
@@ -41,7 +43,7 @@ internal static class Player
         var wall = Stopwatch.StartNew();
         var human = bot as HumanBot;
         var rng = new Random(seed);
-        human?.Begin(rng);
+        human?.Begin(rng, level);
         var session = LevelSession.Open(data, level, seed, FrameRate, human == null ? null : store => Stock(store, human));
         var gm = session.Gm;
         var wc = session.Wc;
@@ -82,7 +84,7 @@ internal static class Player
                     // A person looks for a while before moving, whatever the level; the clock of a timed one runs on.
                     session.Host.Advance(human.Think(rng));
                     if (!session.TakesAMove) continue;
-                    if (!boosted && NearTheEnd(gm, wc, human) && UseBooster(session, judge, rng))
+                    if (!boosted && (NearTheEnd(gm, wc, human) || (limits != null && human.Boosters.Any(n => n > 0))) && UseBooster(session, judge, rng))
                     {
                         boosted = true;
                         continue;

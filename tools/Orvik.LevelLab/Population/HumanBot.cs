@@ -2,6 +2,7 @@ using Orvik.AddOns.Boosters;
 using Orvik.Game.Boards;
 using Orvik.LevelLab.Play;
 using Orvik.Game.Match;
+using Orvik.Game.Progress;
 
 namespace Orvik.LevelLab.Population;
 
@@ -34,11 +35,12 @@ internal sealed class HumanBot(Profile profile) : IBot
     /// <summary>Units of each booster kind, in the order of the bar, the player holds at the start of this play.</summary>
     public int[] Boosters { get; } = new int[BoosterKinds.All.Count];
 
-    /// <summary>Draws this play's traits from the profile's ranges, before the level opens.</summary>
-    public void Begin(Random rng)
+    /// <summary>Draws this play's traits from the profile's ranges, and its purse from what is left of the gift at <paramref name="level"/>, before the level opens.</summary>
+    public void Begin(Random rng, int level)
     {
-        Coins = (int)profile.Coins.Draw(rng);
-        for (var i = 0; i < Boosters.Length; i++) Boosters[i] = (int)profile.BoosterStock.Draw(rng);
+        var gift = profile.GiftLeft(level);
+        Coins = (int)(gift * FirstRunGift.Coins + profile.Coins.Draw(rng));
+        for (var i = 0; i < Boosters.Length; i++) Boosters[i] = (int)(gift * FirstRunGift.EachBooster + profile.BoosterStock.Draw(rng));
         noticed = profile.Noticed.Draw(rng);
         bottomBias = profile.BottomBias.Draw(rng);
         recentBias = profile.RecentBias.Draw(rng);

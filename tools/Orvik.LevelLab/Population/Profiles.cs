@@ -30,10 +30,17 @@ internal sealed record Profile(
     TraitRange BoosterStock,
     // Moves (or tenths of the time) left at which a player short of the goals reaches for a booster.
     int BoosterAtMovesLeft,
-    // Coins the player holds when the level starts; the offer of more moves or time costs 300 to 749.
+    // Coins the player holds when the level starts, besides what is left of the first-run gift; the offer of more moves or time costs 300 to 749.
     TraitRange Coins,
     // Chance that the player buys the offer when the coins suffice.
-    double BuyChance);
+    double BuyChance,
+    // The level by which the first-run gift (5000 coins, 5 of each booster) is spent: before it the player still holds
+    // the part 1 − (level − 1) / GiftSpentBy of it on top of Coins and BoosterStock; 0 for a player without the gift.
+    int GiftSpentBy = 0)
+{
+    /// <summary>The share of the first-run gift still held at the start of <paramref name="level"/>.</summary>
+    public double GiftLeft(int level) => GiftSpentBy <= 0 ? 0 : Math.Clamp(1 - (level - 1) / (double)GiftSpentBy, 0, 1);
+}
 
 /// <summary>How players leave the game, level by level.</summary>
 internal sealed record ChurnModel(
@@ -51,12 +58,27 @@ internal sealed record ChurnModel(
 /// <summary>The named profiles, the bounds they are judged between, and the churn model.</summary>
 internal static class Profiles
 {
+    // What each profile holds, worked out from the game's economy: the first-run gift is 5000 coins and 5 of each of
+    // the six boosters; a win pays 30, 70 or 120 coins for one, two or three stars (once a level); the offer costs
+    // 300-749 coins, a booster in the shop 500-1000. A simulated player reaches for one booster on a try it is losing
+    // near the end and meets the offer on every lost try, so what it spends grows with the tries it loses:
+    // - new: loses about one try in three from the start, reaches for a booster late and seldom buys; the 30
+    //   boosters are gone in about 30 levels. Afterwards it holds what two stars a level save (0-500 coins) and
+    //   hardly ever a booster (one of a kind a twentieth of the time).
+    // - casual: loses few tries over levels 1-20 and about one a level after them; the boosters and the coins the
+    //   offer takes (a third of the time, about 525 each) last until about level 60. Afterwards two stars a level
+    //   (70 coins) buy an offer or a booster every seven or eight levels: it holds 0-700 coins and a booster of a
+    //   kind a twentieth of the time.
+    // - regular: loses fewer tries, buys more often; the gift lasts until about level 90, then two to three stars
+    //   a level save 0-1500 coins and a booster of a kind one time in ten.
+    // - expert: seldom loses, earns three stars (120 coins) on most wins; the gift lasts until about level 150 and
+    //   it keeps 500-3000 coins and a booster of a kind one time in five.
     public static readonly IReadOnlyList<Profile> All =
     [
-        new("new", 0.30, new(2, 4), new(0.8, 1.5), new(0.5, 1.0), new(3.0, 6.0), new(0.25, 0.40), new(0.2, 0.5), new(0, 0), 2, new(0, 0), 0.0),
-        new("casual", 0.40, new(3, 6), new(0.5, 1.2), new(0.3, 0.8), new(2.0, 4.0), new(0.15, 0.30), new(0.4, 0.8), new(0, 1.2), 2, new(0, 1200), 0.3),
-        new("regular", 0.20, new(5, 10), new(0.2, 0.8), new(0.2, 0.5), new(1.2, 2.5), new(0.05, 0.15), new(0.7, 1.0), new(0, 2), 3, new(0, 2500), 0.5),
-        new("expert", 0.10, new(10, 20), new(0.0, 0.3), new(0.0, 0.2), new(0.6, 1.5), new(0.0, 0.05), new(0.9, 1.0), new(0, 3), 3, new(500, 4000), 0.7),
+        new("new", 0.30, new(2, 4), new(0.8, 1.5), new(0.5, 1.0), new(3.0, 6.0), new(0.25, 0.40), new(0.2, 0.5), new(0, 1.05), 1, new(0, 500), 0.2, GiftSpentBy: 30),
+        new("casual", 0.40, new(3, 6), new(0.5, 1.2), new(0.3, 0.8), new(2.0, 4.0), new(0.15, 0.30), new(0.4, 0.8), new(0, 1.05), 2, new(0, 700), 0.3, GiftSpentBy: 60),
+        new("regular", 0.20, new(5, 10), new(0.2, 0.8), new(0.2, 0.5), new(1.2, 2.5), new(0.05, 0.15), new(0.7, 1.0), new(0, 1.1), 3, new(0, 1500), 0.5, GiftSpentBy: 90),
+        new("expert", 0.10, new(10, 20), new(0.0, 0.3), new(0.0, 0.2), new(0.6, 1.5), new(0.0, 0.05), new(0.9, 1.0), new(0, 1.2), 3, new(500, 3000), 0.7, GiftSpentBy: 150),
     ];
 
     public static readonly ChurnModel Churn = new(QuitFirst: 0.02, QuitGrowth: 0.02, BoredAfter: 20, BoredQuit: 0.005, MostTries: 50);

@@ -139,10 +139,10 @@ internal sealed class PopulationReport
     /// <summary>The profiles' parameters as a Markdown table.</summary>
     public static string ParameterTable()
     {
-        var o = new StringBuilder("| profile | share | swaps noticed | bottom bias | last-move bias | thinking (s) | slip | spots combos | boosters each | booster at moves left | coins | buys the offer |\n");
-        o.Append("|---|---|---|---|---|---|---|---|---|---|---|---|\n");
+        var o = new StringBuilder("| profile | share | swaps noticed | bottom bias | last-move bias | thinking (s) | slip | spots combos | boosters each | booster at moves left | coins | buys the offer | gift spent by level |\n");
+        o.Append("|---|---|---|---|---|---|---|---|---|---|---|---|---|\n");
         foreach (var p in Profiles.All)
-            o.Append(F($"| {p.Name} | {p.Share:P0} | {R(p.Noticed)} | {R(p.BottomBias)} | {R(p.RecentBias)} | {R(p.ThinkSeconds)} | {R(p.Slip)} | {R(p.ComboEye)} | {R(p.BoosterStock)} | {p.BoosterAtMovesLeft} | {R(p.Coins)} | {p.BuyChance:P0} |\n"));
+            o.Append(F($"| {p.Name} | {p.Share:P0} | {R(p.Noticed)} | {R(p.BottomBias)} | {R(p.RecentBias)} | {R(p.ThinkSeconds)} | {R(p.Slip)} | {R(p.ComboEye)} | {R(p.BoosterStock)} | {p.BoosterAtMovesLeft} | {R(p.Coins)} | {p.BuyChance:P0} | {p.GiftSpentBy} |\n"));
         return o.ToString();
     }
 

@@ -11,13 +11,10 @@ internal static class GenerateCommand
     /// <summary>The seed the checked-in levels were made with.</summary>
     public const int DefaultSeed = 360;
 
-    /// <summary>
-    /// Whether the checked-in levels carry the introduction levels' intro sections: not yet, so generate and tune leave
-    /// them out unless asked (--intros); the levels are written with them once, and this becomes true with them.
-    /// </summary>
-    public static readonly bool IntrosByDefault = false;
+    /// <summary>Whether generate and tune write the introduction levels' intro sections; the checked-in levels carry them.</summary>
+    public static readonly bool IntrosByDefault = true;
 
-    public const string Summary = "generate [--seed S] [--levels 1-360] [--out DIR] [--tuning FILE|none] [--intros] [--show-intros]";
+    public const string Summary = "generate [--seed S] [--levels 1-360] [--out DIR] [--tuning FILE|none] [--show-intros]";
 
     private const string Help = """
         generate: writes the level files from the plan (tools/Orvik.LevelLab/Plan), a seed and the tuning table.
@@ -29,19 +26,18 @@ internal static class GenerateCommand
           --out DIR         the folder to write NNN.json into (default: the levels folder)
           --tuning FILE     the tuning table of limits and star milestones (default tools/Orvik.LevelLab/Plan/tuning.csv);
                             "none" writes the plan's first guesses
-          --intros          give each introduction level the intro section of the mechanic it brings (its card's words)
           --show-intros     write nothing; print the intro section each introduction level would carry, level by level
         """;
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var o = Options.Parse("generate", args, ["seed", "levels", "out", "tuning"], ["intros", "show-intros"]);
+        var o = Options.Parse("generate", args, ["seed", "levels", "out", "tuning"], ["show-intros"]);
         if (o.Help)
         {
             Console.WriteLine(Help);
             return 0;
         }
-        var intros = IntrosByDefault || o.Has("intros");
+        var intros = IntrosByDefault;
         var seed = o.Int("seed", DefaultSeed, int.MinValue, int.MaxValue);
         var levels = o.Levels("levels", "1-360");
         var outDir = o.Text("out") ?? LevelsFolder.Find() ?? LevelsFolder.Name;

@@ -8,7 +8,9 @@ namespace Orvik.Desktop.Drawing;
 /// <summary>
 /// Drawing for a software rasteriser, which pays for every pixel: the picture is kept in a texture, and
 /// each frame only the screen tiles whose items changed (moved, recoloured, added, gone) are drawn again.
-/// The texture is then copied to the window.
+/// The texture is then copied to the window, unless nothing in it changed: a software rasteriser keeps the
+/// window's back buffer as it was after showing it (it is one buffer, copied to the screen), so the last copy
+/// still stands there and the frame is shown again without the work.
 /// A shaken camera moves the whole world by a few pixels each frame and would have every tile under it
 /// drawn again: while the camera only moves near where it rested, the world is kept in a second, larger
 /// texture as the resting camera sees it (again redrawn tile by tile), copied into the picture shifted by
@@ -37,6 +39,7 @@ internal sealed class PartialRedraw : IDisposable
     private List<(int Depth, ulong Hash, int Start)> lastDepths = new();
     private Matrix3x2? lastView;
     private Matrix3x2? rest;
+    private (int Width, int Height) copiedTo;
 
     public PartialRedraw(Rasterizer rasterizer)
     {
@@ -56,8 +59,11 @@ internal sealed class PartialRedraw : IDisposable
         var redrawn = shift is Vector2 by ? Shaken(list, by, split, width, height) : screen.DrawLayered(list, split, fresh);
         LastFrame = (redrawn, screen.Tiles);
 
+        var window = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (!fresh && !screen.Changed && window == copiedTo) return;
+        copiedTo = window;
         // The copy is a plain block transfer, far cheaper for a software rasteriser than drawing a textured quad.
-        Copy(screen.Texture, 0, 0, 0, width, height, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Copy(screen.Texture, 0, 0, 0, width, height, 0, 0, window.Item1, window.Item2);
     }
 
     public void Dispose()
@@ -156,6 +162,9 @@ internal sealed class PartialRedraw : IDisposable
 
         public int Height => tiles.Height;
 
+        // Whether the last Draw wrote anything into the texture.
+        public bool Changed { get; private set; }
+
         public int Tiles => (tiles.Width + Tile - 1) / Tile * ((tiles.Height + Tile - 1) / Tile);
 
         // A new texture for a new size; true when everything must be drawn.
@@ -195,6 +204,8 @@ internal sealed class PartialRedraw : IDisposable
                 tiles.Add(items[i], box, source != null && i < keptBelow);
             }
             var redrawn = tiles.Regions(regions, source == null ? null : kept, all, keptExact);
+            Changed = regions.Count > 0 || (source != null && kept.Count > 0);
+            if (!Changed) return redrawn;
             if (source != null)
                 foreach (var k in kept) CopyFrom(source, k, dx, dy);
             Raylib.BeginTextureMode(Texture);

@@ -8,9 +8,9 @@ namespace Orvik.Desktop.Drawing;
 /// <summary>
 /// Drawing for a software rasteriser, which pays for every pixel: the picture is kept in a texture, and
 /// each frame only the screen tiles whose items changed (moved, recoloured, added, gone) are drawn again.
-/// The texture is then copied to the window, unless nothing in it changed: a software rasteriser keeps the
-/// window's back buffer as it was after showing it (it is one buffer, copied to the screen), so the last copy
-/// still stands there and the frame is shown again without the work.
+/// What changed in the texture is then copied to the window: a software rasteriser keeps the window's back
+/// buffer as it was after showing it (it is one buffer, copied to the screen), so the rest of the last picture
+/// still stands there, and a frame where nothing changed is shown again without any work.
 /// A shaken camera moves the whole world by a few pixels each frame and would have every tile under it
 /// drawn again: while the camera only moves near where it rested, the world is kept in a second, larger
 /// texture as the resting camera sees it (again redrawn tile by tile), copied into the picture shifted by
@@ -59,11 +59,13 @@ internal sealed class PartialRedraw : IDisposable
         var redrawn = shift is Vector2 by ? Shaken(list, by, split, width, height) : screen.DrawLayered(list, split, fresh);
         LastFrame = (redrawn, screen.Tiles);
 
-        var window = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (!fresh && !screen.Changed && window == copiedTo) return;
-        copiedTo = window;
         // The copy is a plain block transfer, far cheaper for a software rasteriser than drawing a textured quad.
-        Copy(screen.Texture, 0, 0, 0, width, height, 0, 0, window.Item1, window.Item2);
+        var window = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (fresh || window != copiedTo || window != (width, height))
+            Copy(screen.Texture, 0, 0, 0, width, height, 0, 0, window.Item1, window.Item2);
+        else
+            screen.CopyWrittenTo(0);
+        copiedTo = window;
     }
 
     public void Dispose()
@@ -162,9 +164,6 @@ internal sealed class PartialRedraw : IDisposable
 
         public int Height => tiles.Height;
 
-        // Whether the last Draw wrote anything into the texture.
-        public bool Changed { get; private set; }
-
         public int Tiles => (tiles.Width + Tile - 1) / Tile * ((tiles.Height + Tile - 1) / Tile);
 
         // A new texture for a new size; true when everything must be drawn.
@@ -204,8 +203,8 @@ internal sealed class PartialRedraw : IDisposable
                 tiles.Add(items[i], box, source != null && i < keptBelow);
             }
             var redrawn = tiles.Regions(regions, source == null ? null : kept, all, keptExact);
-            Changed = regions.Count > 0 || (source != null && kept.Count > 0);
-            if (!Changed) return redrawn;
+            if (source == null) kept.Clear();
+            if (regions.Count == 0 && kept.Count == 0) return redrawn;
             if (source != null)
                 foreach (var k in kept) CopyFrom(source, k, dx, dy);
             Raylib.BeginTextureMode(Texture);
@@ -222,6 +221,19 @@ internal sealed class PartialRedraw : IDisposable
             // Framebuffer rows count from the bottom.
             int h = Height, sh = source.Height;
             Copy(source.Texture, Texture.Id, x0 + dx, sh - (y1 + dy), x1 + dx, sh - (y0 + dy), x0, h - y1, x1, h - y0);
+        }
+
+        // Copies what the last Draw wrote to the same place of a framebuffer of the same size.
+        public void CopyWrittenTo(uint target)
+        {
+            foreach (var box in regions) CopyTo(target, box);
+            foreach (var box in kept) CopyTo(target, box);
+        }
+
+        private void CopyTo(uint target, Bounds2 box)
+        {
+            int x0 = (int)box.Min.X, y0 = (int)box.Min.Y, x1 = (int)box.Max.X, y1 = (int)box.Max.Y, h = Height;
+            Copy(Texture, target, x0, h - y1, x1, h - y0, x0, h - y1, x1, h - y0);
         }
 
         public void Dispose()

@@ -179,7 +179,12 @@ internal sealed class DesktopWindow
     private int Loop()
     {
         var software = DisplayProbe.SoftwareRendering();
-        if (software) log.Info("Drawing in software (no direct rendering on this display): without multisampling, only what changed.");
+        if (software)
+        {
+            log.Info("Drawing in software (no direct rendering on this display): without multisampling, only what changed.");
+            var opening = Playing && !options.SizeGiven ? WindowPlacement.Load(dataFolder, log) : null;
+            RasterizerThreads.Choose(opening?.Width ?? options.Width, opening?.Height ?? options.Height);
+        }
         // Multisampling multiplies a software rasteriser's work per pixel; there the edges stay hard.
         var flags = ConfigFlags.ResizableWindow;
         if (!software) flags |= ConfigFlags.Msaa4xHint;

@@ -8,7 +8,9 @@ namespace Orvik.Desktop.Drawing;
 /// <summary>
 /// Drawing for a software rasteriser, which pays for every pixel: the picture is kept in a texture, and
 /// each frame only the screen tiles whose items changed (moved, recoloured, added, gone) are drawn again.
-/// The texture is then copied to the window.
+/// What changed in the texture is then copied to the window: a software rasteriser keeps the window's back
+/// buffer as it was after showing it (it is one buffer, copied to the screen), so the rest of the last picture
+/// still stands there, and a frame where nothing changed is shown again without any work.
 /// A shaken camera moves the whole world by a few pixels each frame and would have every tile under it
 /// drawn again: while the camera only moves near where it rested, the world is kept in a second, larger
 /// texture as the resting camera sees it (again redrawn tile by tile), copied into the picture shifted by
@@ -37,6 +39,7 @@ internal sealed class PartialRedraw : IDisposable
     private List<(int Depth, ulong Hash, int Start)> lastDepths = new();
     private Matrix3x2? lastView;
     private Matrix3x2? rest;
+    private (int Width, int Height) copiedTo;
 
     public PartialRedraw(Rasterizer rasterizer)
     {
@@ -57,7 +60,12 @@ internal sealed class PartialRedraw : IDisposable
         LastFrame = (redrawn, screen.Tiles);
 
         // The copy is a plain block transfer, far cheaper for a software rasteriser than drawing a textured quad.
-        Copy(screen.Texture, 0, 0, 0, width, height, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var window = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (fresh || window != copiedTo || window != (width, height))
+            Copy(screen.Texture, 0, 0, 0, width, height, 0, 0, window.Item1, window.Item2);
+        else
+            screen.CopyWrittenTo(0);
+        copiedTo = window;
     }
 
     public void Dispose()
@@ -195,6 +203,8 @@ internal sealed class PartialRedraw : IDisposable
                 tiles.Add(items[i], box, source != null && i < keptBelow);
             }
             var redrawn = tiles.Regions(regions, source == null ? null : kept, all, keptExact);
+            if (source == null) kept.Clear();
+            if (regions.Count == 0 && kept.Count == 0) return redrawn;
             if (source != null)
                 foreach (var k in kept) CopyFrom(source, k, dx, dy);
             Raylib.BeginTextureMode(Texture);
@@ -211,6 +221,19 @@ internal sealed class PartialRedraw : IDisposable
             // Framebuffer rows count from the bottom.
             int h = Height, sh = source.Height;
             Copy(source.Texture, Texture.Id, x0 + dx, sh - (y1 + dy), x1 + dx, sh - (y0 + dy), x0, h - y1, x1, h - y0);
+        }
+
+        // Copies what the last Draw wrote to the same place of a framebuffer of the same size.
+        public void CopyWrittenTo(uint target)
+        {
+            foreach (var box in regions) CopyTo(target, box);
+            foreach (var box in kept) CopyTo(target, box);
+        }
+
+        private void CopyTo(uint target, Bounds2 box)
+        {
+            int x0 = (int)box.Min.X, y0 = (int)box.Min.Y, x1 = (int)box.Max.X, y1 = (int)box.Max.Y, h = Height;
+            Copy(Texture, target, x0, h - y1, x1, h - y0, x0, h - y1, x1, h - y0);
         }
 
         public void Dispose()

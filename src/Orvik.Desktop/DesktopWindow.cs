@@ -179,10 +179,12 @@ internal sealed class DesktopWindow
     private int Loop()
     {
         var software = DisplayProbe.SoftwareRendering();
+        // Read once: the rasteriser's threads follow the size the window opens with, and the window is placed by it.
+        var remembered = Playing ? WindowPlacement.Load(dataFolder, log) : null;
         if (software)
         {
             log.Info("Drawing in software (no direct rendering on this display): without multisampling, only what changed.");
-            var opening = Playing && !options.SizeGiven ? WindowPlacement.Load(dataFolder, log) : null;
+            var opening = options.SizeGiven ? null : remembered;
             RasterizerThreads.Choose(opening?.Width ?? options.Width, opening?.Height ?? options.Height);
         }
         // Multisampling multiplies a software rasteriser's work per pixel; there the edges stay hard.
@@ -197,7 +199,7 @@ internal sealed class DesktopWindow
             return 1;
         }
         appliedVSync = WantVSync();
-        if (Playing) PlaceWindow();
+        if (Playing) PlaceWindow(remembered);
         SetWindowIcon();
         using var stopOnTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var stopOnInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
@@ -382,13 +384,13 @@ internal sealed class DesktopWindow
     }
 
     // Opens the window where it was left; a first run fits a portrait window to the monitor; --size gives the size.
-    private void PlaceWindow()
+    private void PlaceWindow(WindowPlacement? remembered)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var at = Raylib.GetMonitorPosition(monitor);
         var (mx, my, mw, mh) = ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var known = mw > 0 && mh > 0;
-        var place = WindowPlacement.Load(dataFolder, log)
+        var place = remembered
             ?? (known ? WindowPlacement.FirstRun(mx, my, mw, mh) : new WindowPlacement(0, 0, options.Width, options.Height, false));
         if (known) place = place.FittedTo(mx, my, mw, mh);
         if (options.SizeGiven) place = place with { Width = options.Width, Height = options.Height };
